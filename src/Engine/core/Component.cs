@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The engine calls the hooks below in the order of a frame
+/// (docs/frame-order.md):
+/// <list type="number">
+/// <item>input is sampled;</item>
+/// <item>fixed steps of 0.02 s of scaled time: <see cref="OnPhysicsStep"/>, the physics step, contact hooks, routines waiting for the physics step;</item>
+/// <item><see cref="OnStart"/> of components that have not started;</item>
+/// <item>pointer events of the interface, <see cref="OnFrame"/>, routines waiting for a frame or for time, delayed calls;</item>
+/// <item><see cref="OnAfterFrame"/>;</item>
+/// <item>rendering, then routines waiting for the end of the frame;</item>
+/// <item>deferred destruction, then a pending scene load.</item>
+/// </list>
+/// <see cref="OnCreated"/> runs once, when the component exists on an active object and its object's
+/// hierarchy is complete; an object created inactive creates its components at its first activation.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private List<Routine>? _routines;
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public SceneNode Node => SceneObject.Node;
+
+    /// <summary>The name of the scene object the component sits on.</summary>
+    public override string Name
+    {
+        get => SceneObject?.Name ?? "";
+        set => SceneObject.Name = value;
+    }
+
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Whether the component takes part in frames; turning it off and on runs the disabled and enabled hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            SceneObject?.Engine.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>True while the component is enabled on an active object and has been created.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    protected GameEngine Engine => SceneObject.Engine;
+
+    protected Clock Time => SceneObject.Engine.Time;
+
+    internal bool IsCreated { get; set; }
+    internal bool IsLive { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsStartQueued { get; set; }
+    internal int[] HookSlots { get; } = [-1, -1, -1];
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    // ---- Life cycle hooks: each says when the engine calls it. ----
+
+    /// <summary>Once, when the component is created on an active object (after its template's whole hierarchy exists).</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Each time the component becomes enabled on an active object, right after creation the first time.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>Each time the component stops being enabled on an active object, and before it is destroyed.</summary>
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Once, before the component's first frame.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Once per frame while enabled.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Once per frame after every component's frame hook.</summary>
+    protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>Once per fixed step of 0.02 s of scaled time, before the physics step.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>When the component or its object is destroyed, if it had been created.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>A trigger contact between a collider of this object and <paramref name="other"/> began.</summary>
+    protected internal virtual void OnTriggerEnter(Collider2D other) { }
+
+    /// <summary>Every physics step while a trigger contact lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider2D other) { }
+
+    /// <summary>A trigger contact ended (also when the other collider was disabled or destroyed).</summary>
+    protected internal virtual void OnTriggerExit(Collider2D other) { }
+
+    /// <summary>A collision between two solid colliders began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision2D collision) { }
+
+    /// <summary>Every physics step while a collision lasts.</summary>
+    protected internal virtual void OnCollisionStay(Collision2D collision) { }
+
+    /// <summary>A collision ended.</summary>
+    protected internal virtual void OnCollisionExit(Collision2D collision) { }
+
+    // ---- Timed routines and delayed calls ----
+
+    /// <summary>
+    /// Starts a routine owned by this component. Its first step runs at once; it ends when the
+    /// component's object is deactivated or destroyed. A name lets <see cref="StopRoutine(string)"/> find it.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> body, string? name = null)
+    {
+        var routine = new Routine(this, body, name);
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            routine.Stop();
+            return routine;
+        }
+
+        (_routines ??= []).Add(routine);
+        Engine.Routines.Start(routine);
+        PruneRoutines();
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this))
+        {
+            routine.Stop();
+        }
+    }
+
+    /// <summary>Stops every running routine of this component started with this name.</summary>
+    public void StopRoutine(string name)
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in _routines)
+        {
+            if (routine.Name == name)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in _routines)
+        {
+            routine.Stop();
+        }
+
+        _routines.Clear();
+    }
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(string name, Action action, float delay) => Engine.DelayedCalls.Add(this, name, action, delay, 0f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(string name, Action action, float delay, float rate)
+    {
+        if (rate <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rate), rate, "A repeated call needs a positive rate");
+        }
+
+        Engine.DelayedCalls.Add(this, name, action, delay, rate);
+    }
+
+    /// <summary>Cancels this component's delayed calls with this name, or all of them without a name.</summary>
+    public void CancelInvoke(string? name = null) => Engine.DelayedCalls.Cancel(this, name);
+
+    public bool IsInvoking(string? name = null) => Engine.DelayedCalls.IsPending(this, name);
+
+    // ---- Shortcuts for creating and destroying objects ----
+
+    public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
+        GameEngine.Current.Instantiate(template, position, angle, parent);
+
+    public static SceneObject Instantiate(Template template, SceneNode? parent = null) =>
+        GameEngine.Current.Instantiate(template, parent);
+
+    /// <summary>Destroys an object or component at the end of the frame.</summary>
+    public static void Destroy(EngineObject? target) => GameEngine.Current.Lifecycle.Destroy(target);
+
+    /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static void Destroy(EngineObject? target, float delay) => GameEngine.Current.Lifecycle.Destroy(target, delay);
+
+    public static void DestroyImmediate(EngineObject? target) => GameEngine.Current.Lifecycle.DestroyNow(target);
+
+    internal void StopRoutinesForDeactivation()
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        foreach (var routine in _routines)
+        {
+            routine.Stop();
+        }
+
+        _routines.Clear();
+    }
+
+    private void PruneRoutines()
+    {
+        if (_routines!.Count < 16)
+        {
+            return;
+        }
+
+        _routines.RemoveAll(r => !r.IsRunning);
+    }
+}

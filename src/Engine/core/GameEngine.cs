@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// One running engine: the clock, the random source, the scenes and every subsystem, and the frame loop.
+/// Game code reaches it through <see cref="Current"/>, which a test replaces by creating its own engine.
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+
+    public GameEngine(EngineOptions options)
+    {
+        Options = options;
+        Time = new Clock();
+        Random = options.Random ?? new SeededRandom(options.Seed);
+        Log = new GameLog(options.LogToConsole, options.LogFile);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Time);
+        DelayedCalls = new DelayedCallScheduler(Time);
+        Scenes = new SceneManager(this);
+        Screen = new Screen();
+        Device = new Device(options.DataDirectory, options.Language);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log);
+        Resources = new ContentResources(options.ContentRoot);
+        Physics = new PhysicsWorld(this);
+        Render = new RenderWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this, options.AudioOutput ?? new NullAudioOutput());
+        Input = new InputState(options.InputSource ?? new ScriptedInput());
+        _current = this;
+    }
+
+    /// <summary>The engine game code runs in; the last engine created, unless set otherwise.</summary>
+    public static GameEngine Current
+    {
+        get => _current ?? throw new InvalidOperationException("No engine is running");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current is not null;
+
+    public EngineOptions Options { get; }
+    public Clock Time { get; }
+    public IRandomSource Random { get; set; }
+    public GameLog Log { get; }
+    public SceneManager Scenes { get; }
+    public Device Device { get; }
+    public Screen Screen { get; }
+    public SettingsStore Settings { get; }
+    public ContentResources Resources { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderWorld Render { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public InputState Input { get; }
+
+    /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time, in the documented order.</summary>
+    public void Step(float realDelta)
+    {
+        _current = this;
+
+        // 1. Input.
+        Time.BeginFrame(realDelta);
+        Input.Sample(Time.UnscaledDeltaTime);
+
+        // 2. Fixed steps of scaled time; none while the time scale is 0.
+        while (Time.TryTakeFixedStep())
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(Clock.FixedDeltaTime);
+                Routines.RunPhysicsStep();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        // 3. Starts before first frames.
+        Lifecycle.RunStarts();
+
+        // 4. Interface events, frame hooks, routines and delayed calls.
+        Ui.DispatchPointer();
+        Lifecycle.RunFrame();
+        Routines.RunFrame();
+        DelayedCalls.Run();
+
+        // 5. After all frame hooks.
+        Lifecycle.RunAfterFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
+
+        // 6. Rendering, then end-of-frame routines.
+        Renderer?.Render(this);
+        Routines.RunEndOfFrame();
+
+        // 7. Deferred destruction, then a pending scene load.
+        Lifecycle.RunDestruction();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>
+    public SceneObject CreateObject(string name, SceneNode? parent = null, Action<SceneObject>? build = null)
+    {
+        var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
+        var obj = new SceneObject(this, name, scene);
+        if (parent is null)
+        {
+            scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.Node.SetParentOnCreation(parent);
+        }
+
+        if (build is null)
+        {
+            Lifecycle.ObjectCreated(obj);
+        }
+        else
+        {
+            Lifecycle.Construct(() =>
+            {
+                Lifecycle.ObjectCreated(obj);
+                build(obj);
+            });
+        }
+
+        return obj;
+    }
+
+    /// <summary>Builds a template's hierarchy at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
+        CreateObject(template.Name, parent, obj =>
+        {
+            template.Build(obj);
+            obj.Node.Position = position;
+            obj.Node.Angle = angle;
+        });
+
+    /// <summary>Builds a template's hierarchy at its own local placement under a parent (or at the top level).</summary>
+    public SceneObject Instantiate(Template template, SceneNode? parent = null) =>
+        CreateObject(template.Name, parent, template.Build);
+
+    /// <summary>The first active object with this exact name in the active scene, then among the kept objects.</summary>
+    public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name) ?? Scenes.KeptScene.Find(name);
+
+    public T? FindComponent<T>() where T : class =>
+        Scenes.ActiveScene.FindComponent<T>() ?? Scenes.KeptScene.FindComponent<T>();
+}

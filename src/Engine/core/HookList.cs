@@ -1,0 +1,82 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// The live components that override one frame hook. Adding during a pass takes effect from the next pass;
+/// removing leaves a hole that is closed after the pass, so iteration never sees a list being reshaped.
+/// </summary>
+internal sealed class HookList(int slot)
+{
+    private readonly List<Component?> _items = [];
+    private int _holes;
+    private int _passes;
+
+    public int Count => _items.Count - _holes;
+
+    public void Add(Component component)
+    {
+        component.HookSlots[slot] = _items.Count;
+        _items.Add(component);
+    }
+
+    public void Remove(Component component)
+    {
+        var index = component.HookSlots[slot];
+        if (index < 0)
+        {
+            return;
+        }
+
+        _items[index] = null;
+        component.HookSlots[slot] = -1;
+        _holes++;
+        if (_passes == 0)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Calls <paramref name="call"/> on each started component present when the pass began.</summary>
+    public void Run(Action<Component> call)
+    {
+        _passes++;
+        try
+        {
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = _items[i];
+                if (component is not null && component.IsLive && component.IsStarted)
+                {
+                    call(component);
+                }
+            }
+        }
+        finally
+        {
+            _passes--;
+            if (_passes == 0 && _holes > 0)
+            {
+                Compact();
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _items.Count; read++)
+        {
+            var component = _items[read];
+            if (component is null)
+            {
+                continue;
+            }
+
+            component.HookSlots[slot] = write;
+            _items[write++] = component;
+        }
+
+        _items.RemoveRange(write, _items.Count - write);
+        _holes = 0;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace IronLanes.Engine;
+
+/// <summary>Which frame hooks a component type overrides, so the engine calls only the components that need it.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Frame = 1,
+    AfterFrame = 2,
+    PhysicsStep = 4,
+}
+
+internal static class HookMasks
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static HookMask Compute(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            mask |= HookMask.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnAfterFrame)))
+        {
+            mask |= HookMask.AfterFrame;
+        }
+
+        if (Overrides(type, nameof(Component.OnPhysicsStep)))
+        {
+            mask |= HookMask.PhysicsStep;
+        }
+
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

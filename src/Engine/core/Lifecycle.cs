@@ -1,0 +1,346 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Runs the component life cycle: creation (held back while a scene or template is being built),
+/// enabling and disabling, the start queue, the per-frame hook lists, and deferred destruction.
+/// </summary>
+internal sealed class Lifecycle(GameEngine engine)
+{
+    private const int FrameSlot = 0;
+    private const int AfterFrameSlot = 1;
+    private const int PhysicsSlot = 2;
+
+    private readonly HookList _frame = new(FrameSlot);
+    private readonly HookList _afterFrame = new(AfterFrameSlot);
+    private readonly HookList _physics = new(PhysicsSlot);
+    private readonly List<SceneObject> _pendingConstruction = [];
+    private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<(EngineObject Target, float DueAt)> _timedDestroy = [];
+    private List<Component> _startQueue = [];
+    private List<Component> _startWork = [];
+    private int _constructionDepth;
+
+    public int FrameHookCount => _frame.Count;
+
+    /// <summary>Builds objects with their creation hooks held back, then creates them all in creation order.</summary>
+    public void Construct(Action build)
+    {
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+
+        if (_constructionDepth == 0)
+        {
+            FinishConstruction();
+        }
+    }
+
+    public void ObjectCreated(SceneObject obj)
+    {
+        if (_constructionDepth > 0)
+        {
+            _pendingConstruction.Add(obj);
+            return;
+        }
+
+        obj.IsConstructed = true;
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        var obj = component.SceneObject;
+        if (obj.IsConstructed && obj.ActiveInHierarchy)
+        {
+            Activate(component);
+        }
+    }
+
+    public void EnabledChanged(Component component)
+    {
+        var obj = component.SceneObject;
+        if (!obj.IsConstructed || !obj.ActiveInHierarchy || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            Activate(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
+    }
+
+    public void HierarchyActivationChanged(SceneObject obj, bool active)
+    {
+        if (!obj.IsConstructed)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            ActivateTree(obj);
+        }
+        else
+        {
+            DeactivateTree(obj);
+        }
+    }
+
+    public void RunStarts()
+    {
+        (_startQueue, _startWork) = (_startWork, _startQueue);
+        try
+        {
+            foreach (var component in _startWork)
+            {
+                component.IsStartQueued = false;
+                if (component.IsLive && !component.IsStarted)
+                {
+                    component.IsStarted = true;
+                    component.OnStart();
+                }
+            }
+        }
+        finally
+        {
+            _startWork.Clear();
+        }
+    }
+
+    public void RunFrame() => _frame.Run(static c => c.OnFrame());
+
+    public void RunAfterFrame() => _afterFrame.Run(static c => c.OnAfterFrame());
+
+    public void RunPhysicsStep() => _physics.Run(static c => c.OnPhysicsStep());
+
+    public void Destroy(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed || target.IsDestroyPending)
+        {
+            return;
+        }
+
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    public void Destroy(EngineObject? target, float delay)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        _timedDestroy.Add((target, engine.Time.Time + delay));
+    }
+
+    /// <summary>End of frame: objects whose destruction was asked for go now, including any their destruction asks for.</summary>
+    public void RunDestruction()
+    {
+        for (var i = _timedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (engine.Time.Time >= _timedDestroy[i].DueAt)
+            {
+                Destroy(_timedDestroy[i].Target);
+                _timedDestroy.RemoveAt(i);
+            }
+        }
+
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyNow(_pendingDestroy[i]);
+        }
+
+        _pendingDestroy.Clear();
+    }
+
+    public void DestroyNow(EngineObject? target)
+    {
+        switch (target)
+        {
+            case SceneObject obj when !obj.IsDestroyed:
+                DestroyObject(obj);
+                break;
+            case Component component when !component.IsDestroyed:
+                Deactivate(component);
+                component.StopRoutinesForDeactivation();
+                engine.DelayedCalls.Cancel(component, null);
+                if (component.IsCreated)
+                {
+                    component.OnDestroyed();
+                }
+
+                component.IsDestroyed = true;
+                component.SceneObject.RemoveComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        if (obj.ActiveInHierarchy && obj.IsConstructed)
+        {
+            DeactivateTree(obj);
+        }
+
+        MarkDestroyed(obj);
+        var parent = obj.Node.Parent;
+        if (parent is null)
+        {
+            obj.Scene.RemoveRoot(obj);
+        }
+        else
+        {
+            parent.DetachChild(obj.Node);
+            obj.Node.ClearParent();
+        }
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            engine.DelayedCalls.Cancel(component, null);
+            if (component.IsCreated && !component.IsDestroyed)
+            {
+                component.OnDestroyed();
+            }
+
+            component.IsDestroyed = true;
+        }
+
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Node.Children)
+        {
+            MarkDestroyed(child.SceneObject);
+        }
+    }
+
+    private void FinishConstruction()
+    {
+        // Creation hooks may build more objects; a nested build finishes on its own before the rest of this one.
+        var built = _pendingConstruction.ToArray();
+        _pendingConstruction.Clear();
+        foreach (var obj in built)
+        {
+            obj.IsConstructed = true;
+        }
+
+        foreach (var obj in built)
+        {
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+            {
+                ActivateOwn(obj);
+            }
+        }
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActivateOwn(obj);
+        for (var i = 0; i < obj.Node.ChildCount; i++)
+        {
+            ActivateTree(obj.Node.GetChild(i).SceneObject);
+        }
+    }
+
+    private void ActivateOwn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Activate(components[i]);
+        }
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            Deactivate(component);
+            component.StopRoutinesForDeactivation();
+        }
+
+        foreach (var child in obj.Node.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                DeactivateTree(child.SceneObject);
+            }
+        }
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.IsCreated)
+        {
+            component.IsCreated = true;
+            component.OnCreated();
+        }
+
+        // The creation hook may have disabled the component or deactivated its object.
+        if (component.IsLive || !component.Enabled || !component.SceneObject.ActiveInHierarchy || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.IsLive = true;
+        var mask = HookMasks.Of(component.GetType());
+        if ((mask & HookMask.Frame) != 0)
+        {
+            _frame.Add(component);
+        }
+
+        if ((mask & HookMask.AfterFrame) != 0)
+        {
+            _afterFrame.Add(component);
+        }
+
+        if ((mask & HookMask.PhysicsStep) != 0)
+        {
+            _physics.Add(component);
+        }
+
+        if (!component.IsStarted && !component.IsStartQueued)
+        {
+            component.IsStartQueued = true;
+            _startQueue.Add(component);
+        }
+
+        component.OnEnabled();
+    }
+
+    private void Deactivate(Component component)
+    {
+        if (!component.IsLive)
+        {
+            return;
+        }
+
+        component.IsLive = false;
+        _frame.Remove(component);
+        _afterFrame.Remove(component);
+        _physics.Remove(component);
+        component.OnDisabled();
+    }
+}

@@ -1,0 +1,22 @@
+namespace IronLanes.Engine;
+
+/// <summary>The pixel size of the game's viewport (the letterboxed 9:16 area of the window).</summary>
+public sealed class Screen
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; internal set; } = DefaultWidth;
+    public int Height { get; internal set; } = DefaultHeight;
+
+    public bool FullScreen { get; set; }
+
+    public float Aspect => Height == 0 ? 1f : Width / (float)Height;
+
+    /// <summary>Called by a host when its viewport changes size.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

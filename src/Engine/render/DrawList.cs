@@ -1,0 +1,31 @@
+namespace IronLanes.Engine;
+
+/// <summary>The commands of one frame, in drawing order (later ones over earlier ones). Reused from frame to frame.</summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+
+    public int Count { get; private set; }
+
+    /// <summary>The viewport the commands were laid out for, in pixels.</summary>
+    public int ViewportWidth { get; internal set; }
+
+    public int ViewportHeight { get; internal set; }
+
+    /// <summary>The colour the world is cleared to before drawing.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public ref DrawCommand this[int index] => ref _commands[index];
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawCommand command)
+    {
+        if (Count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        _commands[Count++] = command;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>An object of a scene: a name, a tag, an active flag, a node in the hierarchy and its components.</summary>
+public sealed class SceneObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private string _tag = Untagged;
+
+    internal SceneObject(GameEngine engine, string name, Scene scene)
+    {
+        Engine = engine;
+        Name = name;
+        Scene = scene;
+        Node = new SceneNode(this);
+    }
+
+    public GameEngine Engine { get; }
+
+    public SceneNode Node { get; }
+
+    /// <summary>The scene the object belongs to; objects kept across loads belong to the engine's kept scene.</summary>
+    public Scene Scene { get; private set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+    }
+
+    public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and under active parents all the way up.</summary>
+    public bool ActiveInHierarchy => _activeSelf && (Node.Parent?.SceneObject.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    /// <summary>False while a scene or template that is still being built holds the object's creation back.</summary>
+    internal bool IsConstructed { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creates an object in the current engine's active scene, or under <paramref name="parent"/>.</summary>
+    public static SceneObject Create(string name, SceneNode? parent = null, Action<SceneObject>? build = null) =>
+        GameEngine.Current.CreateObject(name, parent, build);
+
+    /// <summary>The first active object with this exact name in the loaded scenes, or null.</summary>
+    public static SceneObject? Find(string name) => GameEngine.Current.FindObject(name);
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        var before = ActiveInHierarchy;
+        _activeSelf = active;
+        if (before != ActiveInHierarchy)
+        {
+            Engine.Lifecycle.HierarchyActivationChanged(this, ActiveInHierarchy);
+        }
+    }
+
+    /// <summary>Keeps this top-level object (and its children) alive when another scene is loaded.</summary>
+    public void KeepAcrossLoads()
+    {
+        if (Node.Parent is not null)
+        {
+            Node.SetParent(null);
+        }
+
+        MoveToScene(Engine.Scenes.KeptScene);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component; <paramref name="init"/> fills its fields before its creation hook runs.</summary>
+    public T AddComponent<T>(Action<T>? init) where T : Component, new()
+    {
+        var component = new T { SceneObject = this };
+        init?.Invoke(component);
+        _components.Add(component);
+        Engine.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first component of type T on this object or a descendant, depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Node.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Node.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = Node; node is not null; node = node.Parent)
+        {
+            var found = node.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
+        GameEngine.Current.Instantiate(template, position, angle, parent);
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (ReferenceEquals(scene, Scene))
+        {
+            return;
+        }
+
+        if (Node.Parent is null)
+        {
+            Scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+
+        Scene = scene;
+        foreach (var child in Node.Children)
+        {
+            child.SceneObject.MoveToScene(scene);
+        }
+    }
+
+    internal void OnParentChanged()
+    {
+        foreach (var component in _components)
+        {
+            if (component is IHierarchyListener listener)
+            {
+                listener.OnHierarchyChanged();
+            }
+        }
+    }
+}

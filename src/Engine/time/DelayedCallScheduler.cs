@@ -1,0 +1,81 @@
+namespace IronLanes.Engine;
+
+/// <summary>Delayed and repeated calls by name, fired in the frame pass once their scaled time has come.</summary>
+internal sealed class DelayedCallScheduler(Clock clock)
+{
+    private List<DelayedCall> _calls = [];
+    private List<DelayedCall> _work = [];
+
+    public void Add(Component owner, string name, Action action, float delay, float repeatRate) =>
+        _calls.Add(new DelayedCall(owner, name, action, clock.Time + Math.Max(0f, delay), repeatRate));
+
+    /// <summary>Cancels the owner's calls with this name, or all of its calls when the name is null.</summary>
+    public void Cancel(Component owner, string? name)
+    {
+        foreach (var call in _calls)
+        {
+            if (ReferenceEquals(call.Owner, owner) && (name is null || call.Name == name))
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    public bool IsPending(Component owner, string? name)
+    {
+        foreach (var call in _calls)
+        {
+            if (!call.Cancelled && ReferenceEquals(call.Owner, owner) && (name is null || call.Name == name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void Run()
+    {
+        (_calls, _work) = (_work, _calls);
+        var i = 0;
+        try
+        {
+            for (; i < _work.Count; i++)
+            {
+                var call = _work[i];
+                if (call.Cancelled || call.Owner.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (clock.Time < call.DueAt)
+                {
+                    _calls.Add(call);
+                    continue;
+                }
+
+                if (call.RepeatRate > 0f)
+                {
+                    call.DueAt += call.RepeatRate;
+                    _calls.Add(call);
+                }
+                else
+                {
+                    call.Cancelled = true;
+                }
+
+                call.Action();
+            }
+        }
+        finally
+        {
+            // A call that threw must not take the calls after it down with it.
+            for (i++; i < _work.Count; i++)
+            {
+                _calls.Add(_work[i]);
+            }
+
+            _work.Clear();
+        }
+    }
+}
