@@ -1,11 +1,89 @@
+using System.Numerics;
+
 namespace IronLanes.Engine;
 
-/// <summary>This frame's input (filled in by the input work).</summary>
+/// <summary>
+/// This frame's input: the left mouse button as the first touch, keys and gamepad buttons, each with
+/// "held", "went down this frame" and "went up this frame".
+/// </summary>
 public sealed class InputState
 {
+    private readonly RawInput _now = new();
+    private readonly HashSet<Key> _keysBefore = [];
+    private readonly HashSet<PadButton> _padBefore = [];
+    private bool _pointerBefore;
+    private Vector2 _pointerPositionBefore;
+    private Touch _touch;
+    private bool _hasTouch;
+
     internal InputState(IInputSource source) => Source = source;
 
     public IInputSource Source { get; }
 
-    internal void Sample(float unscaledDelta) => _ = unscaledDelta;
+    /// <summary>0 or 1: the mouse is the only finger.</summary>
+    public int TouchCount => _hasTouch ? 1 : 0;
+
+    public Touch GetTouch(int index) =>
+        _hasTouch && index == 0 ? _touch : throw new ArgumentOutOfRangeException(nameof(index), index, "There is no such touch");
+
+    /// <summary>The pointer's position in viewport pixels from the bottom-left.</summary>
+    public Vector2 PointerPosition => _now.PointerPosition;
+
+    public bool PointerHeld => _now.PointerDown;
+
+    public bool PointerPressed => _now.PointerDown && !_pointerBefore;
+
+    public bool PointerReleased => !_now.PointerDown && _pointerBefore;
+
+    public bool GetKey(Key key) => _now.KeysDown.Contains(key);
+
+    public bool GetKeyDown(Key key) => _now.KeysDown.Contains(key) && !_keysBefore.Contains(key);
+
+    public bool GetKeyUp(Key key) => !_now.KeysDown.Contains(key) && _keysBefore.Contains(key);
+
+    public bool GetButton(PadButton button) => _now.PadButtonsDown.Contains(button);
+
+    public bool GetButtonDown(PadButton button) => _now.PadButtonsDown.Contains(button) && !_padBefore.Contains(button);
+
+    public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
+
+    internal void Sample(float unscaledDelta)
+    {
+        _ = unscaledDelta;
+        _keysBefore.Clear();
+        _keysBefore.UnionWith(_now.KeysDown);
+        _padBefore.Clear();
+        _padBefore.UnionWith(_now.PadButtonsDown);
+        _pointerBefore = _now.PointerDown;
+        _pointerPositionBefore = _now.PointerPosition;
+
+        Source.Read(_now);
+        UpdateTouch();
+    }
+
+    private void UpdateTouch()
+    {
+        var position = _now.PointerPosition;
+        if (_now.PointerDown && !_pointerBefore)
+        {
+            _touch = new Touch(0, position, Vector2.Zero, TouchPhase.Began, position);
+            _hasTouch = true;
+        }
+        else if (_now.PointerDown)
+        {
+            var delta = position - _pointerPositionBefore;
+            var phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touch = new Touch(0, position, delta, phase, _touch.PressPosition);
+            _hasTouch = true;
+        }
+        else if (_pointerBefore)
+        {
+            _touch = new Touch(0, position, position - _pointerPositionBefore, TouchPhase.Ended, _touch.PressPosition);
+            _hasTouch = true;
+        }
+        else
+        {
+            _hasTouch = false;
+        }
+    }
 }

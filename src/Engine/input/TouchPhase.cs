@@ -1,0 +1,18 @@
+namespace IronLanes.Engine;
+
+public enum TouchPhase
+{
+    /// <summary>The finger touched the screen this frame.</summary>
+    Began,
+
+    /// <summary>The finger moved this frame.</summary>
+    Moved,
+
+    /// <summary>The finger is on the screen and did not move this frame.</summary>
+    Stationary,
+
+    /// <summary>The finger left the screen this frame.</summary>
+    Ended,
+
+    Canceled,
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// A rectangle of a texture shown in the world: its size in units is its pixel size divided by the pixels per
+/// unit (100 by default), and its pivot (0..1 from the bottom-left of the rectangle) sits at its object's position.
+/// </summary>
+public sealed class Sprite
+{
+    public const float DefaultPixelsPerUnit = 100f;
+
+    public Sprite(string name, Texture texture, RectInt rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0
+            || rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
+        {
+            throw new ArgumentException($"The sprite '{name}' rectangle {rect} lies outside its texture {texture}");
+        }
+
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A sprite of a whole texture with its pivot at the centre.</summary>
+    public Sprite(string name, Texture texture)
+        : this(name, texture, new RectInt(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f))
+    {
+    }
+
+    public string Name { get; }
+    public Texture Texture { get; }
+
+    /// <summary>The sprite's pixels in its texture, from the texture's top-left.</summary>
+    public RectInt Rect { get; }
+
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>The sprite's box in its own units: centred on the pivot's offset, sized in world units at scale 1.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var size = new Vector2(Rect.Width, Rect.Height) / PixelsPerUnit;
+            var center = (new Vector2(0.5f, 0.5f) - Pivot) * size;
+            return new Bounds(new Vector3(center, 0f), new Vector3(size, 0f));
+        }
+    }
+
+    public override string ToString() => $"Sprite '{Name}'";
+}
