@@ -1,9 +1,142 @@
+using System.Numerics;
+using StbImageSharp;
+
 namespace IronLanes.Engine;
 
-/// <summary>Loads shipped content by path (filled in by the resources work).</summary>
+/// <summary>
+/// The content shipped with the game, loaded by paths relative to the content folder ("Sound/shot.wav").
+/// A path may not be absolute or leave the folder. Textures, sprites and clips are decoded once and cached by
+/// path; a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
+/// Templates are built in code and registered under the path the game loads them by.
+/// </summary>
 public sealed class ContentResources
 {
-    internal ContentResources(string root) => Root = root;
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Vector2 Pivot, float PixelsPerUnit), Sprite> _sprites = [];
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
+    internal ContentResources(string root) =>
+        Root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(root));
+
+    /// <summary>The content folder, as a full path.</summary>
     public string Root { get; }
+
+    /// <summary>The full path of a content file; refuses absolute paths and paths that lead out of the content folder.</summary>
+    public string ResolvePath(string relative)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(relative);
+        var portable = relative.Replace('\\', '/');
+        if (System.IO.Path.IsPathRooted(portable))
+        {
+            throw new ArgumentException($"The content path '{relative}' is absolute; content paths are relative to {Root}", nameof(relative));
+        }
+
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, portable));
+        var inside = full.Length > Root.Length
+            && full.StartsWith(Root, StringComparison.Ordinal)
+            && full[Root.Length] == System.IO.Path.DirectorySeparatorChar;
+        if (!inside)
+        {
+            throw new ArgumentException($"The content path '{relative}' leads out of the content folder {Root}", nameof(relative));
+        }
+
+        return full;
+    }
+
+    public bool Exists(string path) => File.Exists(ResolvePath(path));
+
+    public string LoadText(string path) => File.ReadAllText(FindFile(path, null), System.Text.Encoding.UTF8);
+
+    public byte[] LoadBytes(string path) => File.ReadAllBytes(FindFile(path, null));
+
+    /// <summary>Opens a content file for reading.</summary>
+    public Stream OpenRead(string path) => File.OpenRead(FindFile(path, null));
+
+    /// <summary>A PNG decoded to RGBA, named after its file; loaded once per path.</summary>
+    public Texture LoadTexture(string path) => TextureAt(FindFile(path, ".png"), path);
+
+    /// <summary>A sprite of a whole texture, its pivot at the centre unless given; loaded once per path, pivot and scale.</summary>
+    public Sprite LoadSprite(string path, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
+    {
+        var file = FindFile(path, ".png");
+        var spritePivot = pivot ?? new Vector2(0.5f, 0.5f);
+        var key = (file, spritePivot, pixelsPerUnit);
+        if (!_sprites.TryGetValue(key, out var sprite))
+        {
+            var texture = TextureAt(file, path);
+            sprite = new Sprite(texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height), spritePivot, pixelsPerUnit);
+            _sprites.Add(key, sprite);
+        }
+
+        return sprite;
+    }
+
+    /// <summary>A WAV file as a clip, named after its file; loaded once per path.</summary>
+    public AudioClip LoadClip(string path)
+    {
+        var file = FindFile(path, ".wav");
+        if (!_clips.TryGetValue(file, out var clip))
+        {
+            clip = WavReader.Read(path, File.ReadAllBytes(file));
+            _clips.Add(file, clip);
+        }
+
+        return clip;
+    }
+
+    /// <summary>Makes a template loadable by a path; registering again under the same path replaces it.</summary>
+    public void RegisterTemplate(string path, Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        _templates[TemplateKey(path)] = template;
+    }
+
+    public Template LoadTemplate(string path) =>
+        _templates.TryGetValue(TemplateKey(path), out var template)
+            ? template
+            : throw new InvalidOperationException($"There is no template at '{path}'");
+
+    private Texture TextureAt(string file, string path)
+    {
+        if (_textures.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not IOException)
+        {
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {e.Message}", e);
+        }
+
+        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), image.Width, image.Height, image.Data);
+        _textures.Add(file, texture);
+        return texture;
+    }
+
+    /// <summary>Templates are keyed by their path inside the content folder, with forward slashes.</summary>
+    private string TemplateKey(string path) =>
+        System.IO.Path.GetRelativePath(Root, ResolvePath(path)).Replace('\\', '/');
+
+    /// <summary>The full path of an existing content file, trying <paramref name="extension"/> when the path has none.</summary>
+    private string FindFile(string path, string? extension)
+    {
+        var full = ResolvePath(path);
+        if (File.Exists(full))
+        {
+            return full;
+        }
+
+        if (extension is not null && !System.IO.Path.HasExtension(full) && File.Exists(full + extension))
+        {
+            return full + extension;
+        }
+
+        throw new FileNotFoundException($"There is no content file '{path}' in {Root}", path);
+    }
 }

@@ -1,9 +1,159 @@
+using System.Numerics;
+
 namespace IronLanes.Engine;
 
-/// <summary>The interface's canvases and pointer events (filled in by the interface work).</summary>
+/// <summary>
+/// The live canvases, their layout and drawing, and the pointer's interface events. Each pass lays every
+/// enabled canvas out in order (by sorting order, then by when it was enabled), parent before children and
+/// siblings in order, and records the elements the pointer can hit; the last one recorded is the topmost.
+/// </summary>
 public sealed class UiSystem
 {
-    internal UiSystem(GameEngine engine) => _ = engine;
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
+    private readonly List<UiHit> _hits = [];
+    private readonly PointerDispatcher _pointer = new();
 
-    internal void DispatchPointer() { }
+    internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>True when the pointer is over an element that takes the pointer this frame (game input ignores such touches).</summary>
+    public bool IsPointerOverInterface { get; private set; }
+
+    /// <summary>How far, in viewport pixels, a press must move before a drag begins.</summary>
+    public float DragThreshold
+    {
+        get => _pointer.DragThreshold;
+        set => _pointer.DragThreshold = value;
+    }
+
+    /// <summary>The enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Appends the commands of every enabled canvas, in order, after what the list already holds (the world).</summary>
+    public void BuildInterface(DrawList list) => Layout(list);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Start of the frame pass: lays the canvases out and sends this frame's pointer events.</summary>
+    internal void DispatchPointer()
+    {
+        Layout(null);
+        var input = _engine.Input;
+        var hit = FindHit(input.PointerPosition);
+        IsPointerOverInterface = hit.Target is not null;
+        _pointer.Dispatch(input, hit);
+    }
+
+    private UiHit FindHit(Vector2 position)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            if (_hits[i].ScreenRect.Contains(position))
+            {
+                return _hits[i];
+            }
+        }
+
+        return default;
+    }
+
+    private void Layout(DrawList? list)
+    {
+        _hits.Clear();
+        SortCanvases();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var canvas = _ordered[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                var viewport = new UiViewport(canvas.ScaleFactor, _engine.Screen.Height);
+                Visit(canvas.SceneObject, canvas.RootPlacement, canvas.SceneObject, viewport, new GroupState(1f, true, true), list);
+            }
+        }
+    }
+
+    // Stable: canvases of equal sorting order keep the order they were enabled in.
+    private void SortCanvases()
+    {
+        _ordered.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].SortingOrder > canvas.SortingOrder)
+            {
+                at--;
+            }
+
+            _ordered.Insert(at, canvas);
+        }
+    }
+
+    private void Visit(SceneObject obj, in UiPlacement placement, SceneObject root, in UiViewport viewport, GroupState groups, DrawList? list)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is OpacityGroup { IsActiveAndEnabled: true } group)
+            {
+                groups = new GroupState(groups.Alpha * group.Alpha, groups.Interactable && group.Interactable, groups.BlocksInput && group.BlocksInput);
+            }
+        }
+
+        var takesPointer = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (component is UiGraphic graphic)
+            {
+                if (list is not null)
+                {
+                    graphic.Draw(list, placement, viewport, groups.Alpha);
+                }
+
+                takesPointer |= graphic.RaycastTarget;
+            }
+            else if (component is IPointerEventHandler)
+            {
+                takesPointer = true;
+            }
+        }
+
+        if (takesPointer && groups.BlocksInput)
+        {
+            _hits.Add(new UiHit(obj, root, viewport.ToPixels(placement.Rect), groups.Interactable));
+        }
+
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+
+            var rect = child.GetComponent<UiRect>();
+            if (rect is not null)
+            {
+                Visit(child, rect.PlaceUnder(placement), root, viewport, groups, list);
+            }
+        }
+    }
+
+    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput);
 }

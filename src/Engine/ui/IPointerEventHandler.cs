@@ -1,0 +1,6 @@
+namespace IronLanes.Engine;
+
+/// <summary>Any component that takes pointer events; an element carrying one is hit by the pointer even without an image.</summary>
+public interface IPointerEventHandler
+{
+}

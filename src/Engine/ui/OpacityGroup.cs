@@ -1,0 +1,23 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// A group of interface elements: its object and everything under it. The opacities of nested groups multiply
+/// into every element's drawn colour; the input flags of all groups above an element must allow it to take the pointer.
+/// </summary>
+public sealed class OpacityGroup : Component
+{
+    private float _alpha = 1f;
+
+    /// <summary>Opacity 0..1 of everything under the group.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>False: the elements under the group still catch the pointer but receive no events.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>False: the pointer passes through the elements under the group to whatever lies beneath.</summary>
+    public bool BlocksInput { get; set; } = true;
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text;
+using IronLanes.Engine;
+
+namespace IronLanes.Engine.Tests.Resources;
+
+public sealed class ContentResourcesTests : IDisposable
+{
+    private static readonly byte[] Pixels =
+    [
+        255, 0, 0, 255, /**/ 0, 255, 0, 128,
+        0, 0, 255, 0, /**/ 10, 20, 30, 40,
+        1, 2, 3, 4, /**/ 250, 251, 252, 253,
+    ];
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "iron-lanes-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentResources _resources;
+
+    public ContentResourcesTests()
+    {
+        Directory.CreateDirectory(_root);
+        _resources = new ContentResources(_root + "/");
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private void Put(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("/etc/passwd")]
+    [InlineData("a/../../x")]
+    [InlineData("..")]
+    [InlineData("a\\..\\..\\x")]
+    public void Paths_that_are_absolute_or_leave_the_content_folder_are_refused_by_name(string path)
+    {
+        foreach (var use in new Action[] { () => _resources.ResolvePath(path), () => _resources.Exists(path), () => _resources.LoadText(path) })
+        {
+            var error = Assert.Throws<ArgumentException>(use);
+            Assert.Contains($"'{path}'", error.Message);
+        }
+    }
+
+    [Fact]
+    public void A_path_that_wanders_but_stays_inside_resolves_under_the_root()
+    {
+        Put("Maps/m.tmj", [1]);
+
+        Assert.Equal(Path.Combine(_root, "Maps", "m.tmj"), _resources.ResolvePath("Tiles/../Maps/./m.tmj"));
+        Assert.True(_resources.Exists("Maps/m.tmj"));
+        Assert.False(_resources.Exists("Maps/none.tmj"));
+    }
+
+    [Fact]
+    public void Text_bytes_and_streams_read_the_file_as_shipped()
+    {
+        byte[] shipped = [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("Start\nСтарт\n")];
+        Put("Text/keys.txt", shipped);
+
+        Assert.Equal("Start\nСтарт\n", _resources.LoadText("Text/keys.txt"));
+        Assert.Equal(shipped, _resources.LoadBytes("Text/keys.txt"));
+        using var stream = _resources.OpenRead("Text/keys.txt");
+        Assert.Equal(0xEF, stream.ReadByte());
+    }
+
+    [Fact]
+    public void A_missing_file_is_named_by_its_content_path()
+    {
+        Assert.Contains("'Text/none.txt'", Assert.Throws<FileNotFoundException>(() => _resources.LoadText("Text/none.txt")).Message);
+        Assert.Contains("'Sound/none'", Assert.Throws<FileNotFoundException>(() => _resources.LoadClip("Sound/none")).Message);
+        Assert.Contains("'Art/none'", Assert.Throws<FileNotFoundException>(() => _resources.LoadSprite("Art/none")).Message);
+    }
+
+    [Fact]
+    public void A_png_loads_as_rgba_rows_from_the_top_and_is_decoded_once()
+    {
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
+
+        var texture = _resources.LoadTexture("Art/tank.png");
+
+        Assert.Equal("tank", texture.Name);
+        Assert.Equal((2, 3), (texture.Width, texture.Height));
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.Same(texture, _resources.LoadTexture("Art/tank"));
+    }
+
+    [Fact]
+    public void A_sprite_covers_its_whole_texture_and_is_cached_per_pivot_and_scale()
+    {
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
+
+        var centred = _resources.LoadSprite("Art/tank");
+        var footed = _resources.LoadSprite("Art/tank.png", new Vector2(0.5f, 0f), 32f);
+
+        Assert.Equal(new RectInt(0, 0, 2, 3), centred.Rect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), centred.Pivot);
+        Assert.Equal(Sprite.DefaultPixelsPerUnit, centred.PixelsPerUnit);
+        Assert.Equal((new Vector2(0.5f, 0f), 32f), (footed.Pivot, footed.PixelsPerUnit));
+        Assert.Same(centred.Texture, footed.Texture);
+        Assert.Same(centred, _resources.LoadSprite("Art/tank.png"));
+        Assert.NotSame(centred, footed);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_png_is_refused_by_its_path()
+    {
+        Put("Art/broken.png", Encoding.ASCII.GetBytes("not an image at all"));
+
+        var error = Assert.Throws<InvalidDataException>(() => _resources.LoadTexture("Art/broken.png"));
+
+        Assert.Contains("'Art/broken.png'", error.Message);
+    }
+
+    [Fact]
+    public void A_clip_loads_from_wav_and_is_decoded_once()
+    {
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3])));
+
+        var clip = _resources.LoadClip("Sound/shot");
+
+        Assert.Equal("shot", clip.Name);
+        Assert.Equal(new short[] { 1, 2, 3 }, clip.Samples);
+        Assert.Same(clip, _resources.LoadClip("Sound/shot.wav"));
+    }
+
+    [Fact]
+    public void Templates_load_by_the_path_they_were_registered_under()
+    {
+        var tank = new Template("Tank", _ => { });
+        _resources.RegisterTemplate("Entities/Tank/Tank", tank);
+
+        Assert.Same(tank, _resources.LoadTemplate("Entities/Tank/Tank"));
+        Assert.Same(tank, _resources.LoadTemplate("Entities/Tank/../Tank/Tank"));
+        var error = Assert.Throws<InvalidOperationException>(() => _resources.LoadTemplate("Entities/Tower/Tower"));
+        Assert.Contains("'Entities/Tower/Tower'", error.Message);
+    }
+}
