@@ -1,0 +1,5 @@
+namespace IronLanes.Game.Tests.Fixtures;
+
+internal sealed class SoldierModel : AbstractModel
+{
+}
