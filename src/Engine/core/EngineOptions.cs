@@ -16,6 +16,9 @@ public sealed class EngineOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>Hears every log line from the engine's first one on, including those written while it starts.</summary>
+    public Action<string>? LogListener { get; init; }
+
     /// <summary>The seed of the default random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 

@@ -16,6 +16,11 @@ public sealed class GameEngine
         Time = new Clock();
         Random = options.Random ?? new SeededRandom(options.Seed);
         Log = new GameLog(options.LogToConsole, options.LogFile);
+        if (options.LogListener is not null)
+        {
+            Log.LineWritten += options.LogListener;
+        }
+
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
         DelayedCalls = new DelayedCallScheduler(Time);

@@ -20,8 +20,8 @@ public sealed class HeadlessHost
             LogToConsole = false,
             InputSource = Input,
             Language = "English",
+            LogListener = LogLines.Add,
         });
-        Engine.Log.LineWritten += LogLines.Add;
     }
 
     public GameEngine Engine { get; }
