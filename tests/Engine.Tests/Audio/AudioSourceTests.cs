@@ -258,9 +258,10 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_silent_output_is_announced_once_in_the_log_and_an_audible_one_not_at_all()
     {
+        // The headless engine has no sound device and says so while it starts.
         var host = new HeadlessHost();
+        Assert.Equal([AudioSystem.SilentLogLine], host.LogLines);
 
-        _ = new AudioSystem(host.Engine, new NullAudioOutput());
         _ = new AudioSystem(host.Engine, new RecordingAudioOutput());
 
         Assert.Equal([AudioSystem.SilentLogLine], host.LogLines);

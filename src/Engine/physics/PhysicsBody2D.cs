@@ -1,0 +1,10 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Marks its object (and the colliders of its children) as a moving body: contacts are reported only where at
+/// least one of the two colliders belongs to a body. The body is moved by its object's transform, never by forces
+/// or by the contacts themselves, and it feels no gravity.
+/// </summary>
+public sealed class PhysicsBody2D : Component
+{
+}
