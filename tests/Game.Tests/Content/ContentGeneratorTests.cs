@@ -1,0 +1,256 @@
+using IronLanes.ContentGen;
+using IronLanes.Engine;
+using StbImageSharp;
+
+namespace IronLanes.Game.Tests.Content;
+
+/// <summary>
+/// The generated art and sounds: regenerating gives the committed files byte for byte, and every file the game
+/// loads exists with the size, transparency and sound format it relies on.
+/// </summary>
+public sealed class ContentGeneratorTests : IDisposable
+{
+    private const int LightW = 32, LightH = 44, MediumW = 34, MediumH = 48, LargeW = 38, LargeH = 52;
+
+    /// <summary>-3 dBFS as a 16-bit sample.</summary>
+    private const int PeakSample = 23197;
+
+    private static readonly string Committed = RepositoryPaths.ContentFolder(AppContext.BaseDirectory);
+
+    private readonly string _temp = Directory.CreateTempSubdirectory("iron-lanes-content-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    /// <summary>Every image: its path, size, and whether it is a sprite whose corners must be see-through.</summary>
+    public static TheoryData<string, int, int, bool> Images()
+    {
+        var data = new TheoryData<string, int, int, bool>();
+        for (var i = 0; i < 12; i++)
+        {
+            var (w, h) = i switch
+            {
+                1 => (MediumW, MediumH),
+                2 or 7 or 9 => (LargeW, LargeH),
+                _ => (LightW, LightH),
+            };
+            data.Add($"art/tanks/skin_{i}.png", w, h, true);
+        }
+
+        data.Add("art/tanks/light_tank_tracks.png", LightW, 16, false);
+        data.Add("art/tanks/medium_tank_tracks.png", MediumW, 16, false);
+        data.Add("art/tanks/large_tank_tracks.png", LargeW, 16, false);
+        for (var i = 0; i < 4; i++)
+        {
+            data.Add($"art/effects/muzzle_{i}.png", 16, 16, true);
+            data.Add($"art/effects/smoke_{i}.png", 16, 16, true);
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            data.Add($"art/effects/explosion_{i}.png", 48, 48, true);
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            data.Add($"art/effects/wall_crash_{i}.png", 64, 32, false);
+        }
+
+        data.Add("art/effects/bullet_player.png", 6, 12, true);
+        data.Add("art/effects/bullet_enemy.png", 6, 12, true);
+        data.Add("art/ui/logo.png", 360, 140, true);
+        data.Add("art/ui/button_round.png", 96, 96, true);
+        data.Add("art/ui/button_wide.png", 240, 64, true);
+        data.Add("art/ui/panel.png", 420, 520, true);
+        data.Add("art/ui/fuel_bar_frame.png", 220, 28, true);
+        data.Add("art/ui/fuel_bar_fill.png", 212, 20, false);
+        data.Add("art/ui/progress_bar_frame.png", 300, 16, true);
+        data.Add("art/ui/progress_bar_fill.png", 294, 10, false);
+        foreach (var icon in new[] { "shoot", "left", "right", "restart", "menu", "continue", "video" })
+        {
+            data.Add($"art/ui/icon_{icon}.png", 48, 48, true);
+        }
+
+        foreach (var icon in new[] { "fuel", "coin", "star" })
+        {
+            data.Add($"art/ui/icon_{icon}.png", 24, 24, true);
+        }
+
+        data.Add("art/ui/pixel.png", 1, 1, false);
+        foreach (var theme in new[] { "meadow", "desert", "snow", "ruins" })
+        {
+            data.Add($"art/ground/ground_{theme}.png", 256, 128, false);
+        }
+
+        return data;
+    }
+
+    /// <summary>Every sound: its path, the range its length must fall in, and whether it loops.</summary>
+    public static TheoryData<string, double, double, bool> Sounds() => new()
+    {
+        { "sounds/shot.wav", 0.2, 1.0, false },
+        { "sounds/start.wav", 1.0, 1.5, false },
+        { "sounds/impact.wav", 0.1, 1.0, false },
+        { "sounds/engine_loop.wav", 1.8, 2.2, true },
+        { "sounds/engine_stop.wav", 0.5, 2.0, false },
+        { "sounds/explosion.wav", 0.8, 2.5, false },
+        { "sounds/death.wav", 1.5, 3.5, false },
+        { "sounds/wall_crash.wav", 0.6, 2.0, false },
+        { "sounds/bazooka.wav", 0.5, 1.5, false },
+        { "sounds/helicopter.wav", 1.8, 2.2, true },
+        { "sounds/air_bomber.wav", 2.5, 3.5, false },
+        { "sounds/click.wav", 0.02, 0.2, false },
+        { "sounds/coin.wav", 0.2, 1.0, false },
+        { "sounds/music_theme.wav", 30, 34, true },
+        { "sounds/jingle_start.wav", 1.8, 2.2, false },
+    };
+
+    [Fact]
+    public void Regenerating_writes_exactly_the_committed_files_byte_for_byte()
+    {
+        var written = ContentGenerator.Generate(_temp);
+
+        Assert.Equal(FilesUnder(Committed), FilesUnder(_temp));
+        Assert.Equal(Sorted(written), FilesUnder(_temp));
+        foreach (var file in written)
+        {
+            var same = File.ReadAllBytes(Path.Combine(_temp, file)).AsSpan()
+                .SequenceEqual(File.ReadAllBytes(Path.Combine(Committed, file)));
+            Assert.True(same, $"{file} differs from the committed file; run `dotnet run --project tools/ContentGen` and commit the result");
+        }
+    }
+
+    [Fact]
+    public void The_generator_writes_every_file_the_game_loads_and_nothing_else()
+    {
+        var expected = new List<string>();
+        foreach (var row in Images())
+        {
+            expected.Add((string)row[0]);
+        }
+
+        foreach (var row in Sounds())
+        {
+            expected.Add((string)row[0]);
+        }
+
+        Assert.Equal(Sorted(expected), Sorted(ContentGenerator.Generate(_temp)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Images))]
+    public void Image_is_rgba_of_its_size_with_clear_corners_when_it_is_a_sprite(string path, int width, int height, bool sprite)
+    {
+        var image = LoadImage(path);
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        if (sprite)
+        {
+            foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1) })
+            {
+                Assert.True(Alpha(image, x, y) == 0, $"{path} is not see-through at its corner ({x}, {y})");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ruins")]
+    public void Ground_tiles_are_opaque_and_the_prop_row_is_see_through_around_each_prop(string theme)
+    {
+        var image = LoadImage($"art/ground/ground_{theme}.png");
+        const int tile = 32;
+
+        for (var y = 0; y < 3 * tile; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                Assert.True(Alpha(image, x, y) == 255, $"ground_{theme} tile pixel ({x}, {y}) is not opaque");
+            }
+        }
+
+        for (var column = 0; column < 8; column++)
+        {
+            var x0 = column * tile;
+            Assert.Equal(0, Alpha(image, x0, 3 * tile));
+            var drawn = 0;
+            for (var y = 3 * tile; y < 4 * tile; y++)
+            {
+                for (var x = x0; x < x0 + tile; x++)
+                {
+                    drawn += Alpha(image, x, y) > 0 ? 1 : 0;
+                }
+            }
+
+            Assert.True(drawn > tile * tile / 8, $"ground_{theme} prop {column} is nearly empty ({drawn} pixels)");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Sound_is_mono_22050_hz_peaking_at_minus_3_dbfs_and_starts_and_ends_cleanly(
+        string path, double minSeconds, double maxSeconds, bool loops)
+    {
+        var clip = WavReader.ReadFile(Path.Combine(Committed, path));
+
+        Assert.Equal((22050, 1), (clip.SampleRate, clip.Channels));
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        var peak = 0;
+        var jumps = new int[clip.Samples.Length - 1];
+        for (var i = 0; i < clip.Samples.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs((int)clip.Samples[i]));
+            if (i > 0)
+            {
+                jumps[i - 1] = Math.Abs(clip.Samples[i] - clip.Samples[i - 1]);
+            }
+        }
+
+        Assert.InRange(peak, PeakSample - 40, PeakSample + 40);
+        var first = clip.Samples[0];
+        var last = clip.Samples[^1];
+        if (loops)
+        {
+            // The wrap from the last sample to the first must be no harsher than what the sound does anyway.
+            Array.Sort(jumps);
+            var typical = jumps[jumps.Length * 99 / 100];
+            Assert.True(Math.Abs(last - first) <= typical, $"{path} jumps by {Math.Abs(last - first)} at its loop point (typical step {typical})");
+        }
+        else
+        {
+            Assert.True(Math.Abs((int)first) < 100 && Math.Abs((int)last) < 100, $"{path} starts at {first} and ends at {last}, which clicks");
+        }
+    }
+
+    private static ImageResult LoadImage(string path) =>
+        ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(Committed, path)), ColorComponents.RedGreenBlueAlpha);
+
+    private static int Alpha(ImageResult image, int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
+
+    /// <summary>The art and sound files under a content folder, relative, with '/' separators, in ordinal order.</summary>
+    private static List<string> FilesUnder(string root)
+    {
+        var files = new List<string>();
+        foreach (var folder in new[] { "art", "sounds" })
+        {
+            var dir = Path.Combine(root, folder);
+            if (Directory.Exists(dir))
+            {
+                foreach (var file in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+                {
+                    files.Add(Path.GetRelativePath(root, file).Replace('\\', '/'));
+                }
+            }
+        }
+
+        return Sorted(files);
+    }
+
+    private static List<string> Sorted(IEnumerable<string> paths)
+    {
+        var list = new List<string>(paths);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+}

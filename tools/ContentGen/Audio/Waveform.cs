@@ -1,0 +1,9 @@
+namespace IronLanes.ContentGen.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,27 @@
+using IronLanes.ContentGen.Art;
+using IronLanes.ContentGen.Sounds;
+
+namespace IronLanes.ContentGen;
+
+/// <summary>Writes every generated art and sound file of the game; the same call always writes the same bytes.</summary>
+public static class ContentGenerator
+{
+    /// <summary>Writes all files under <paramref name="outDir"/> and returns their paths relative to it, with '/'
+    /// separators, in the order they were written.</summary>
+    public static IReadOnlyList<string> Generate(string outDir)
+    {
+        var output = new ContentFolder(outDir);
+        TankArt.Write(output);
+        EffectsArt.Write(output);
+        UiArt.Write(output);
+        LogoArt.Write(output);
+        GroundArt.Write(output);
+        WeaponSounds.Write(output);
+        ExplosionSounds.Write(output);
+        EngineSounds.Write(output);
+        AircraftSounds.Write(output);
+        UiSounds.Write(output);
+        MusicSounds.Write(output);
+        return output.Written;
+    }
+}
