@@ -1,0 +1,52 @@
+using System.Numerics;
+using IronLanes.Engine;
+
+namespace Entities.Helpers;
+
+/// <summary>
+/// The rays with which shooters look straight down the screen (world −y, whatever their rotation) for the
+/// player's tank. Cast anew every frame; nothing is allocated.
+/// </summary>
+public static class PlayerDetection
+{
+    /// <summary>The detection length that shooters start with, in world units.</summary>
+    public const float DefaultDistance = 3f;
+
+    private static readonly Vector2 Down = new(0f, -1f);
+
+    // Hits beyond this many are cut, nearest kept; a lane never holds this many colliders within a ray's length.
+    private static readonly RaycastHit2D[] _hits = new RaycastHit2D[32];
+
+    /// <summary>The world position of a marker as a ray origin.</summary>
+    public static Vector2 Origin(SceneObject marker)
+    {
+        var position = marker.Node.Position;
+        return new Vector2(position.X, position.Y);
+    }
+
+    /// <summary>True when the first collider below <paramref name="origin"/> is the player's: anything in between hides it.</summary>
+    public static bool FirstHitIsPlayer(Vector2 origin, float distance)
+    {
+        var hit = Physics2D.Raycast(origin, Down, distance);
+        return hit.SceneObject is { } seen && BulletRules.IsPlayer(seen);
+    }
+
+    /// <summary>True when any collider below <paramref name="origin"/> is the player's: nothing in between hides it.</summary>
+    public static bool AnyHitIsPlayer(Vector2 origin, float distance)
+    {
+        var count = Physics2D.RaycastAll(origin, Down, distance, _hits);
+        var seen = false;
+        for (var i = 0; i < count; i++)
+        {
+            if (!seen && _hits[i].SceneObject is { } other && BulletRules.IsPlayer(other))
+            {
+                seen = true;
+            }
+
+            // The buffer is shared; holding no colliders keeps destroyed objects collectable.
+            _hits[i] = default;
+        }
+
+        return seen;
+    }
+}
