@@ -1,0 +1,99 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace IronLanes.Engine.MonoGame;
+
+/// <summary>
+/// The desktop's devices as the engine reads them: the left mouse button is the touch (its position in viewport
+/// pixels from the bottom-left), the keyboard keys the game knows, and the first gamepad, whose left stick pushed
+/// past half way also counts as its directional pad.
+/// </summary>
+public sealed class DesktopInputSource : IInputSource
+{
+    private const float StickThreshold = 0.5f;
+
+    private static readonly (Keys From, Key To)[] _keyMap =
+    [
+        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+        (Keys.A, Key.A), (Keys.D, Key.D), (Keys.W, Key.W), (Keys.S, Key.S),
+        (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape),
+        (Keys.Back, Key.Backspace), (Keys.Tab, Key.Tab), (Keys.F11, Key.F11),
+    ];
+
+    private static readonly (Buttons From, PadButton To)[] _padMap =
+    [
+        (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
+        (Buttons.Start, PadButton.Start), (Buttons.Back, PadButton.Back),
+        (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
+        (Buttons.DPadUp, PadButton.DPadUp), (Buttons.DPadDown, PadButton.DPadDown),
+        (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
+    ];
+
+    /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
+    public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
+
+    public void Read(RawInput state)
+    {
+        ReadMouse(state);
+        ReadKeyboard(state);
+        ReadGamePad(state);
+    }
+
+    private void ReadMouse(RawInput state)
+    {
+        var mouse = Mouse.GetState();
+        var pixel = new Point(mouse.X, mouse.Y);
+        var down = mouse.LeftButton == ButtonState.Pressed;
+
+        // A press starts only on the viewport; once held, a drag may leave it and still counts.
+        var onViewport = Viewport.Contains(pixel);
+        state.PointerDown = down && (state.PointerDown || onViewport);
+        state.PointerPresent = onViewport || state.PointerDown;
+        state.PointerPosition = Letterbox.ToViewport(pixel, Viewport);
+    }
+
+    private static void ReadKeyboard(RawInput state)
+    {
+        var keyboard = Keyboard.GetState();
+        state.KeysDown.Clear();
+        foreach (var (from, to) in _keyMap)
+        {
+            if (keyboard.IsKeyDown(from))
+            {
+                state.KeysDown.Add(to);
+            }
+        }
+    }
+
+    private static void ReadGamePad(RawInput state)
+    {
+        state.PadButtonsDown.Clear();
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (!pad.IsConnected)
+        {
+            return;
+        }
+
+        foreach (var (from, to) in _padMap)
+        {
+            if (pad.IsButtonDown(from))
+            {
+                state.PadButtonsDown.Add(to);
+            }
+        }
+
+        var stick = pad.ThumbSticks.Left;
+        AddIf(state, stick.X < -StickThreshold, PadButton.DPadLeft);
+        AddIf(state, stick.X > StickThreshold, PadButton.DPadRight);
+        AddIf(state, stick.Y > StickThreshold, PadButton.DPadUp);
+        AddIf(state, stick.Y < -StickThreshold, PadButton.DPadDown);
+    }
+
+    private static void AddIf(RawInput state, bool condition, PadButton button)
+    {
+        if (condition)
+        {
+            state.PadButtonsDown.Add(button);
+        }
+    }
+}

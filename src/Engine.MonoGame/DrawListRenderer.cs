@@ -1,0 +1,143 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace IronLanes.Engine.MonoGame;
+
+/// <summary>
+/// Collects each frame's draw list when the engine renders (world first, then the interface) and executes it with
+/// a sprite batch when MonoGame draws: point sampling for the pixel art, premultiplied alpha throughout (textures
+/// are converted on upload, colours at draw time), solid rectangles from a 1x1 white texture.
+/// </summary>
+public sealed class DrawListRenderer : IFrameRenderer, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly TextPainter _text;
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    public DrawListRenderer(GraphicsDevice device, Action<string> report)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+        _text = new TextPainter(FontFaces.Open(device, report));
+    }
+
+    /// <summary>The commands of the last frame the engine rendered.</summary>
+    public DrawList List { get; } = new();
+
+    public void Render(GameEngine engine)
+    {
+        List.Clear();
+        engine.Render.BuildWorld(List);
+        engine.Ui.BuildInterface(List);
+    }
+
+    /// <summary>Clears the back buffer to black and draws the last list into the viewport rectangle.</summary>
+    public void Draw(Rectangle viewport)
+    {
+        // The whole buffer first, bars included: no scissor may be left on from the last frame's batch.
+        var buffer = _device.PresentationParameters;
+        _device.Viewport = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.Clear(XnaColor.Black);
+
+        // Sprites that reach past the viewport stop at its edge instead of drawing over the bars.
+        _device.ScissorRectangle = viewport;
+
+        // Commands are laid out for the list's viewport; a window resized since then stretches them to fit.
+        var scale = List.ViewportWidth > 0 && List.ViewportHeight > 0
+            ? Matrix.CreateScale(viewport.Width / (float)List.ViewportWidth, viewport.Height / (float)List.ViewportHeight, 1f)
+            : Matrix.Identity;
+        var transform = scale * Matrix.CreateTranslation(viewport.X, viewport.Y, 0f);
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, _rasterizer, null, transform);
+        _batch.Draw(_white, new Rectangle(0, 0, List.ViewportWidth, List.ViewportHeight), Premultiplied(List.ClearColor));
+        for (var i = 0; i < List.Count; i++)
+        {
+            ref var command = ref List[i];
+            if (command.Kind == DrawKind.Text)
+            {
+                _text.Draw(_batch, command, Premultiplied(command.Color));
+            }
+            else
+            {
+                DrawSprite(command);
+            }
+        }
+
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        _rasterizer.Dispose();
+        (_text.Face as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Straight-alpha RGBA as premultiplied, the form the alpha blend state expects.</summary>
+    public static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var alpha = rgba[i + 3];
+            result[i] = (byte)(((rgba[i] * alpha) + 127) / 255);
+            result[i + 1] = (byte)(((rgba[i + 1] * alpha) + 127) / 255);
+            result[i + 2] = (byte)(((rgba[i + 2] * alpha) + 127) / 255);
+            result[i + 3] = alpha;
+        }
+
+        return result;
+    }
+
+    private static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    private void DrawSprite(in DrawCommand command)
+    {
+        var color = Premultiplied(command.Color);
+        var effects = (command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
+                      (command.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        var source = command.Source;
+        if (command.Texture is null)
+        {
+            if (source.Width <= 0 || source.Height <= 0)
+            {
+                return;
+            }
+
+            // A solid rectangle of the source's size: the white texel stretched, the origin as a fraction of it.
+            var size = new Vector2(source.Width, source.Height);
+            _batch.Draw(_white, ToXna(command.Position), null, color, command.Rotation,
+                ToXna(command.Origin) / size, ToXna(command.Scale) * size, effects, 0f);
+            return;
+        }
+
+        _batch.Draw(Upload(command.Texture), ToXna(command.Position), new Rectangle(source.X, source.Y, source.Width, source.Height),
+            color, command.Rotation, ToXna(command.Origin), ToXna(command.Scale), effects, 0f);
+    }
+
+    private Texture2D Upload(Texture texture)
+    {
+        if (texture.HostHandle is Texture2D uploaded)
+        {
+            return uploaded;
+        }
+
+        var gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+        gpu.SetData(Premultiply(texture.Pixels));
+        texture.HostHandle = gpu;
+        return gpu;
+    }
+
+    private static Vector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,68 @@
+using System.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace IronLanes.Engine.MonoGame;
+
+/// <summary>Draws a text command: its lines stacked and each aligned in the command's box.</summary>
+internal sealed class TextPainter
+{
+    private readonly StringBuilder _line = new();
+
+    public TextPainter(IFontFace face) => Face = face;
+
+    public IFontFace Face { get; }
+
+    public void Draw(SpriteBatch batch, in DrawCommand command, XnaColor color)
+    {
+        var text = command.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var size = MathF.Max(1f, MathF.Round(command.FontSize));
+        var lineHeight = Face.LineHeight(size);
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+
+        var (horizontal, vertical) = Factors(command.Align);
+        var y = command.Position.Y + Offset(command.BoxSize.Y, lines * lineHeight, vertical);
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+
+            var length = end - start;
+            if (length > 0 && text[end - 1] == '\r')
+            {
+                length--;
+            }
+
+            _line.Clear().Append(text, start, length);
+            var x = command.Position.X + Offset(command.BoxSize.X, Face.MeasureWidth(_line, size), horizontal);
+
+            // Whole pixels keep point-sampled glyphs crisp.
+            Face.Draw(batch, _line, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    // Where a block of this size sits in the box along one axis, by the alignment's factor (0, ½ or 1).
+    private static float Offset(float box, float size, float factor) => (box - size) * factor;
+
+    // The alignment names run left-centre-right within upper, middle, lower: column and row give the factors.
+    private static (float Horizontal, float Vertical) Factors(TextAlign align) => ((int)align % 3 / 2f, (int)align / 3 / 2f);
+}

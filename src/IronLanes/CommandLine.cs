@@ -1,0 +1,122 @@
+using IronLanes.Engine.MonoGame;
+
+namespace IronLanes;
+
+/// <summary>The executable's options: <c>--seed N</c>, <c>--scene NAME</c>, <c>--windowed</c>/<c>--fullscreen</c>, <c>--frames N</c>, <c>--help</c>.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: IronLanes [options]
+          --seed N        seed the game's random source with N (default: from the clock)
+          --scene NAME    start at the scene NAME instead of the first one
+          --windowed      start in a 540x960 window (the default)
+          --fullscreen    start in full screen (F11 toggles while playing)
+          --frames N      quit after N frames
+          --help          show this text
+        """;
+
+    public int? Seed { get; private init; }
+
+    public string? Scene { get; private init; }
+
+    public bool FullScreen { get; private init; }
+
+    public int? Frames { get; private init; }
+
+    public bool ShowHelp { get; private init; }
+
+    /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
+    public string? Error { get; private init; }
+
+    public DesktopHostOptions HostOptions => new() { FullScreen = FullScreen, FrameLimit = Frames };
+
+    /// <summary>Reads the arguments; an unknown option or a bad value ends up in <see cref="Error"/>.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        try
+        {
+            return Read(args);
+        }
+        catch (ArgumentException e)
+        {
+            return new CommandLine { Error = e.Message };
+        }
+    }
+
+    /// <summary>For help or bad arguments: prints the usage (after the error) and returns the exit code; else null.</summary>
+    public int? EarlyExit(TextWriter output, TextWriter errors)
+    {
+        if (Error is not null)
+        {
+            errors.WriteLine(Error);
+            errors.WriteLine(Usage);
+            return 2;
+        }
+
+        if (ShowHelp)
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+
+        return null;
+    }
+
+    private static CommandLine Read(IReadOnlyList<string> args)
+    {
+        int? seed = null, frames = null;
+        string? scene = null;
+        bool fullScreen = false, help = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--seed":
+                    seed = Integer(args, ref i, int.MinValue);
+                    break;
+                case "--scene":
+                    scene = Value(args, ref i);
+                    break;
+                case "--windowed":
+                    fullScreen = false;
+                    break;
+                case "--fullscreen":
+                    fullScreen = true;
+                    break;
+                case "--frames":
+                    frames = Integer(args, ref i, 1);
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'");
+            }
+        }
+
+        return new CommandLine { Seed = seed, Scene = scene, FullScreen = fullScreen, Frames = frames, ShowHelp = help };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        if (++i >= args.Count || args[i].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"The option '{option}' needs a value");
+        }
+
+        return args[i];
+    }
+
+    private static int Integer(IReadOnlyList<string> args, ref int i, int minimum)
+    {
+        var option = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            throw new ArgumentException($"The option '{option}' needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not '{text}'");
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,13 @@
+namespace IronLanes.EndToEnd.Tests.Harness;
+
+/// <summary>Where and how <see cref="GameProcess"/> runs the game.</summary>
+public sealed class GameProcessOptions
+{
+    /// <summary>The virtual screen's size when the fixture starts its own Xvfb (ignored when DISPLAY is set).</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Extra environment variables for the game.</summary>
+    public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
+}

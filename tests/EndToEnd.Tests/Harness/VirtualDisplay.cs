@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace IronLanes.EndToEnd.Tests.Harness;
+
+/// <summary>A private Xvfb server on a display number it picks itself; stopped when disposed.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _server;
+
+    private VirtualDisplay(Process server, string name)
+    {
+        _server = server;
+        Name = name;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":101".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Start(int width, int height)
+    {
+        var xvfb = DesktopTools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install -y xvfb)");
+
+        // -displayfd makes the server choose a free display and print its number once it accepts clients.
+        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        string? number;
+        try
+        {
+            number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException)
+        {
+            number = null;
+        }
+
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb started but named no display within 15 s");
+        }
+
+        return new VirtualDisplay(server, ":" + number.Trim());
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+
+        _server.Dispose();
+    }
+}

@@ -1,0 +1,67 @@
+namespace IronLanes.EndToEnd.Tests.Host;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_start_windowed_at_the_first_scene_with_a_clock_seed_and_no_frame_limit()
+    {
+        var command = CommandLine.Parse([]);
+        Assert.Null(command.Seed);
+        Assert.Null(command.Scene);
+        Assert.False(command.FullScreen);
+        Assert.Null(command.Frames);
+        Assert.Null(command.HostOptions.FrameLimit);
+        Assert.True(command.HostOptions.VSync);
+        Assert.Null(command.Error);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_engine_and_the_host()
+    {
+        var command = CommandLine.Parse(["--seed", "-7", "--scene", "Menu", "--fullscreen", "--frames", "30"]);
+        Assert.Equal(-7, command.Seed);
+        Assert.Equal("Menu", command.Scene);
+        Assert.True(command.HostOptions.FullScreen);
+        Assert.Equal(30, command.HostOptions.FrameLimit);
+        Assert.False(command.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, false)]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, true)]
+    public void The_last_window_option_wins(string[] args, bool fullScreen) =>
+        Assert.Equal(fullScreen, CommandLine.Parse(args).FullScreen);
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string option) => Assert.True(CommandLine.Parse([option]).ShowHelp);
+
+    [Theory]
+    [InlineData(new[] { "--speed", "2" }, "Unknown option '--speed'")]
+    [InlineData(new[] { "--seed" }, "'--seed' needs a value")]
+    [InlineData(new[] { "--scene", "--fullscreen" }, "'--scene' needs a value")]
+    [InlineData(new[] { "--seed", "abc" }, "'--seed' needs a whole number, not 'abc'")]
+    [InlineData(new[] { "--frames", "0" }, "'--frames' needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "1.5" }, "'--frames' needs a whole number of at least 1, not '1.5'")]
+    public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
+    {
+        var command = CommandLine.Parse(args);
+        Assert.Contains(message, command.Error);
+
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, command.EarlyExit(output, errors));
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith(command.Error + Environment.NewLine + CommandLine.Usage, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_ends_well_while_good_arguments_go_on()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Parse(["--help"]).EarlyExit(output, TextWriter.Null));
+        Assert.Contains("--scene NAME", output.ToString(), StringComparison.Ordinal);
+        Assert.Null(CommandLine.Parse(["--seed", "3"]).EarlyExit(TextWriter.Null, TextWriter.Null));
+    }
+}
