@@ -25,6 +25,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Point _windowedPosition;
     private bool _fullScreen;
     private bool? _neverSleep;
+    private bool _screenshotTaken;
     private int _frames;
     private volatile bool _stopRequested;
 
@@ -103,7 +104,35 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer?.Draw(_viewport);
+        TakeScreenshotWhenDue();
         base.Draw(gameTime);
+    }
+
+    // The picture is read back from the frame just drawn, before it is presented.
+    private void TakeScreenshotWhenDue()
+    {
+        if (_options.ScreenshotPath is not { } path || _screenshotTaken || _engine.Time.UnscaledTime < _options.ScreenshotAfter)
+        {
+            return;
+        }
+
+        _screenshotTaken = true;
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var pixels = new Microsoft.Xna.Framework.Color[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        using (var picture = new Texture2D(GraphicsDevice, width, height))
+        using (var file = File.Create(path))
+        {
+            picture.SetData(pixels);
+            picture.SaveAsPng(file, width, height);
+        }
+
+        _engine.Log.Write($"Screenshot saved to {path}");
+        if (_options.QuitAfterScreenshot)
+        {
+            _stopRequested = true;
+        }
     }
 
     protected override void Dispose(bool disposing)

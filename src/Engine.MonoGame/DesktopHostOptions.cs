@@ -9,4 +9,12 @@ public sealed class DesktopHostOptions
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? FrameLimit { get; init; }
+
+    /// <summary>Save a picture of the window (PNG) here once <see cref="ScreenshotAfter"/> seconds have passed.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public float ScreenshotAfter { get; init; }
+
+    /// <summary>Quit right after the screenshot.</summary>
+    public bool QuitAfterScreenshot { get; init; }
 }

@@ -2,7 +2,7 @@ using IronLanes.Engine.MonoGame;
 
 namespace IronLanes;
 
-/// <summary>The executable's options: <c>--seed N</c>, <c>--scene NAME</c>, <c>--windowed</c>/<c>--fullscreen</c>, <c>--frames N</c>, <c>--help</c>.</summary>
+/// <summary>The executable's options, as <see cref="Usage"/> lists them.</summary>
 public sealed class CommandLine
 {
     public const string Usage = """
@@ -12,6 +12,9 @@ public sealed class CommandLine
           --windowed      start in a 540x960 window (the default)
           --fullscreen    start in full screen (F11 toggles while playing)
           --frames N      quit after N frames
+          --screenshot F  save a PNG picture of the window to the file F
+          --after S       take that picture S seconds after the start (default 3)
+          --quit          quit right after the picture
           --help          show this text
         """;
 
@@ -25,10 +28,23 @@ public sealed class CommandLine
 
     public bool ShowHelp { get; private init; }
 
+    public string? ScreenshotPath { get; private init; }
+
+    public float ScreenshotAfter { get; private init; } = 3f;
+
+    public bool QuitAfterScreenshot { get; private init; }
+
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
 
-    public DesktopHostOptions HostOptions => new() { FullScreen = FullScreen, FrameLimit = Frames };
+    public DesktopHostOptions HostOptions => new()
+    {
+        FullScreen = FullScreen,
+        FrameLimit = Frames,
+        ScreenshotPath = ScreenshotPath,
+        ScreenshotAfter = ScreenshotAfter,
+        QuitAfterScreenshot = QuitAfterScreenshot,
+    };
 
     /// <summary>Reads the arguments; an unknown option or a bad value ends up in <see cref="Error"/>.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -65,8 +81,9 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null;
-        string? scene = null;
-        bool fullScreen = false, help = false;
+        string? scene = null, screenshot = null;
+        var after = 3f;
+        bool fullScreen = false, help = false, quit = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -86,6 +103,15 @@ public sealed class CommandLine
                 case "--frames":
                     frames = Integer(args, ref i, 1);
                     break;
+                case "--screenshot":
+                    screenshot = Value(args, ref i);
+                    break;
+                case "--after":
+                    after = Seconds(args, ref i);
+                    break;
+                case "--quit":
+                    quit = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -94,7 +120,17 @@ public sealed class CommandLine
             }
         }
 
-        return new CommandLine { Seed = seed, Scene = scene, FullScreen = fullScreen, Frames = frames, ShowHelp = help };
+        return new CommandLine
+        {
+            Seed = seed,
+            Scene = scene,
+            FullScreen = fullScreen,
+            Frames = frames,
+            ShowHelp = help,
+            ScreenshotPath = screenshot,
+            ScreenshotAfter = after,
+            QuitAfterScreenshot = quit,
+        };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
@@ -106,6 +142,19 @@ public sealed class CommandLine
         }
 
         return args[i];
+    }
+
+    private static float Seconds(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        var text = Value(args, ref i);
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            || !float.IsFinite(value) || value < 0f)
+        {
+            throw new ArgumentException($"The option '{option}' needs a number of seconds, not '{text}'");
+        }
+
+        return value;
     }
 
     private static int Integer(IReadOnlyList<string> args, ref int i, int minimum)

@@ -8,6 +8,12 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
+if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return DisplayCheck.ExitCode;
+}
+
 GameEngine? engine = null;
 try
 {

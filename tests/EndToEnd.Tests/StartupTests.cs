@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace IronLanes.EndToEnd.Tests;
+
+/// <summary>How the executable starts and stops: without a display, and with the screenshot options.</summary>
+public sealed class StartupTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var start = new ProcessStartInfo("dotnet", [GameProcess.GameAssembly()])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(30_000), "the game did not exit");
+
+        Assert.Equal(3, game.ExitCode);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("needs a display", line, StringComparison.Ordinal);
+    }
+
+    [EndToEndFact]
+    public void The_screenshot_options_save_the_window_and_quit()
+    {
+        using var game = GameProcess.Start("--seed", "1", "--screenshot", "window.png", "--after", "2", "--quit");
+        game.WaitUntil(() => game.HasExited, "the game to quit after its screenshot", TimeSpan.FromSeconds(40));
+
+        Assert.Equal(0, game.Stop());
+        var shot = Screenshot.Load(Path.Combine(game.Folder, "window.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 16, $"{shot} is nearly one colour");
+    }
+}
