@@ -1,0 +1,136 @@
+using IronLanes.Engine;
+using Kesh;
+
+namespace IronLanes.Game.Tests.Player;
+
+/// <summary>How the tank judges its trigger contacts: deadly bodies and fire, survivable fire, and what it ignores.</summary>
+public sealed class PlayerContactTests
+{
+    private const float Speed = 3f;
+    private const int Fuel = 100;
+
+    [Theory]
+    [InlineData("Tank")]
+    [InlineData("Tower")]
+    [InlineData("BomberMan")]
+    [InlineData("AirBomb")]
+    [InlineData("HeavyTank_2")]
+    public void Touching_an_enemy_body_ends_the_run_and_destroys_the_tank(string name)
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
+        rig.Contact(name);
+        rig.Step(2);
+
+        AssertDestroyed(rig);
+    }
+
+    [Theory]
+    [InlineData("Tank")]
+    [InlineData("Choper")]
+    [InlineData("LightTank_1")]
+    public void A_tank_or_helicopter_bullet_ends_the_run(string shooter)
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
+        rig.BulletFrom(rig.Engine.CreateObject(shooter));
+        rig.Step(2);
+
+        AssertDestroyed(rig);
+    }
+
+    [Theory]
+    [InlineData("RocketMan", 10, 0.2f)]
+    [InlineData("Tower", 20, 0.3f)]
+    [InlineData("RocketMan_Fast", 10, 0.2f)]
+    public void Rocket_man_and_tower_bullets_cost_fuel_and_speed_without_a_report(string shooter, int fuelCost, float speedCost)
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        var shown = rig.FuelBar.ValuePercent;
+        rig.BulletFrom(rig.Engine.CreateObject(shooter));
+        rig.Step(2);
+
+        Assert.Equal(Fuel - fuelCost, rig.Model.FuelValue);
+        Assert.Equal(Speed - speedCost, rig.Game.Speed, 5);
+        Assert.Equal(shown, rig.FuelBar.ValuePercent);
+        Assert.False(GameState.GAME_FINISHED);
+        Assert.False(rig.Model.IsKilled());
+    }
+
+    [Theory]
+    [InlineData("Barrel")]
+    [InlineData("RocketMan")]
+    [InlineData("Infantry")]
+    [InlineData("Mine")]
+    public void Contacts_the_other_object_judges_itself_leave_the_tank_alone(string name)
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        rig.Contact(name);
+        rig.Step(2);
+
+        AssertUntouched(rig);
+    }
+
+    [Fact]
+    public void The_tanks_own_bullet_never_hurts_it()
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        rig.BulletFrom(rig.Tank);
+        rig.Step(2);
+
+        AssertUntouched(rig);
+    }
+
+    [Fact]
+    public void A_bullet_whose_shooter_is_gone_has_no_effect()
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        var shooter = rig.Engine.CreateObject("Tank");
+        rig.BulletFrom(shooter);
+        Component.DestroyImmediate(shooter);
+        rig.Step(2);
+
+        AssertUntouched(rig);
+    }
+
+    [Fact]
+    public void A_rocket_hit_can_leave_the_fuel_below_zero_until_the_next_tick_reports_zero_and_stops_the_run()
+    {
+        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 1);
+        rig.Model.FuelValue = 5;
+        rig.BulletFrom(rig.Engine.CreateObject("RocketMan"));
+        rig.Step(2);
+        Assert.Equal(-5, rig.Model.FuelValue);
+        Assert.False(GameState.GAME_FINISHED);
+
+        rig.StepSeconds(2f);
+        Assert.Equal(0, rig.Model.FuelValue);
+        Assert.Equal(0, rig.FuelBar.ValuePercent);
+        Assert.True(GameState.GAME_FINISHED);
+    }
+
+    [Fact]
+    public void A_tower_hit_can_push_the_speed_below_zero()
+    {
+        var rig = new PlayerRig(gameSpeed: 0.2f, burnPerTick: 0);
+        rig.BulletFrom(rig.Engine.CreateObject("Tower"));
+        rig.Step(2);
+
+        Assert.Equal(-0.1f, rig.Game.Speed, 5);
+    }
+
+    private static void AssertDestroyed(PlayerRig rig)
+    {
+        Assert.True(GameState.GAME_FINISHED);
+        Assert.True(rig.Model.IsKilled());
+        Assert.Equal(0f, rig.Game.Speed);
+        Assert.False(rig.Tank.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(rig.Tank.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    private static void AssertUntouched(PlayerRig rig)
+    {
+        Assert.False(GameState.GAME_FINISHED);
+        Assert.False(rig.Model.IsKilled());
+        Assert.Equal(Fuel, rig.Model.FuelValue);
+        Assert.Equal(Speed, rig.Game.Speed);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using IronLanes.Engine;
+using Kesh;
+using Kesh.Manager.Impl;
+
+namespace IronLanes.Game.Tests.Player;
+
+/// <summary>The first touch (the left mouse button), the on-screen buttons, the keys and the gates behind them.</summary>
+public sealed class PlayerInputTests
+{
+    private static readonly Vector2 Centre = new(270f, 480f);
+
+    [Theory]
+    [InlineData(-11f, 1)]
+    [InlineData(11f, 2)]
+    [InlineData(-10f, null)]
+    [InlineData(10f, null)]
+    public void A_drag_of_more_than_ten_pixels_in_a_frame_moves_and_a_held_press_does_not_shoot_again(float dx, int? lane)
+    {
+        var rig = new PlayerRig();
+        rig.Input.PointerTo(Centre, down: true);
+        rig.Step();
+        Assert.Equal(1, Bullets(rig));
+
+        // Held past the shot cool-down, then dragged: only a swipe acts, and nothing fires.
+        rig.StepSeconds(0.5f);
+        rig.Input.PointerTo(Centre + new Vector2(dx, 0f), down: true);
+        rig.Step();
+        rig.FinishMove();
+
+        Assert.Equal(lane, rig.Model.CurrentPosition);
+        Assert.Equal(1, Bullets(rig));
+    }
+
+    [Fact]
+    public void A_long_swipe_asks_every_frame_but_changes_one_lane()
+    {
+        var rig = new PlayerRig();
+        rig.Input.PointerTo(Centre, down: true);
+        rig.Step();
+        for (var i = 1; i <= 5; i++)
+        {
+            rig.Input.PointerTo(Centre - new Vector2(15f * i, 0f), down: true);
+            rig.Step();
+        }
+
+        rig.Input.PointerTo(Centre - new Vector2(75f, 0f), down: false);
+        rig.FinishMove();
+
+        Assert.Equal(1, rig.Model.CurrentPosition);
+        Assert.Equal(PlayerRig.Lanes[1], rig.TankX);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 1)]
+    [InlineData(0.4f, 2)]
+    public void Taps_closer_than_the_shot_cool_down_fire_once(float gap, int shots)
+    {
+        var rig = new PlayerRig();
+        rig.Tap();
+        rig.StepSeconds(gap - 2f / 60f);
+        rig.Tap();
+
+        Assert.Equal(shots, Bullets(rig));
+    }
+
+    [Fact]
+    public void A_shot_is_a_bullet_named_Bullet_fired_up_from_the_muzzle_by_the_tank()
+    {
+        var rig = new PlayerRig();
+        var muzzle = rig.Tank.Node.Find(PlayerModel.ShootMarkerName)!.Position;
+        rig.Controller.Shoot();
+
+        var bullet = rig.ShootsHolder.Node.GetChild(0).SceneObject;
+        var model = bullet.GetComponent<BulletModel>()!;
+        Assert.Equal("Bullet", bullet.Name);
+        Assert.Same(rig.Tank, model.Parent);
+        Assert.Equal(2f, model.Speed);
+        Assert.Equal(muzzle, bullet.Node.Position);
+
+        rig.Step(10);
+        Assert.True(bullet.Node.Position.Y > muzzle.Y);
+        Assert.Equal(muzzle.X, bullet.Node.Position.X);
+    }
+
+    [Fact]
+    public void The_on_screen_buttons_act_and_their_presses_do_not_also_shoot_through_the_touch()
+    {
+        var rig = new PlayerRig();
+        var left = rig.ScreenCentre(PlayerManager.LeftButtonName);
+        rig.Tap(left.X, left.Y);
+        rig.FinishMove();
+
+        Assert.Equal(1, rig.Model.CurrentPosition);
+        Assert.Equal(0, Bullets(rig));
+
+        var right = rig.ScreenCentre(PlayerManager.RightButtonName);
+        rig.Tap(right.X, right.Y);
+        rig.FinishMove();
+        Assert.Equal(2, rig.Model.CurrentPosition);
+
+        var shoot = rig.ScreenCentre(PlayerManager.ShootButtonName);
+        rig.Tap(shoot.X, shoot.Y);
+        Assert.Equal(1, Bullets(rig));
+    }
+
+    [Theory]
+    [InlineData(Key.Left, 1)]
+    [InlineData(Key.A, 1)]
+    [InlineData(Key.Right, 2)]
+    [InlineData(Key.D, 2)]
+    public void Keys_move_the_tank(Key key, int lane)
+    {
+        var rig = new PlayerRig();
+        rig.Input.Hold(key);
+        rig.Step();
+        rig.FinishMove();
+
+        // Holding the key does not repeat the move.
+        Assert.Equal(lane, rig.Model.CurrentPosition);
+    }
+
+    [Theory]
+    [InlineData(PadButton.DPadLeft, 1)]
+    [InlineData(PadButton.DPadRight, 2)]
+    public void The_pad_moves_the_tank(PadButton button, int lane)
+    {
+        var rig = new PlayerRig();
+        rig.Input.State.PadButtonsDown.Add(button);
+        rig.Step();
+        rig.FinishMove();
+
+        Assert.Equal(lane, rig.Model.CurrentPosition);
+    }
+
+    [Fact]
+    public void Space_and_the_pad_A_button_shoot()
+    {
+        var rig = new PlayerRig();
+        rig.Input.Hold(Key.Space);
+        rig.Step();
+        rig.Input.Release(Key.Space);
+        rig.StepSeconds(0.5f);
+        rig.Input.State.PadButtonsDown.Add(PadButton.A);
+        rig.Step();
+
+        Assert.Equal(2, Bullets(rig));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, false, true)]
+    public void A_stopped_run_refuses_moves_and_shots_and_a_wall_passage_refuses_only_moves(
+        bool finished, bool wall, bool moves, bool shoots)
+    {
+        var rig = new PlayerRig();
+        GameState.GAME_FINISHED = finished;
+        GameState.WallMap = wall;
+
+        rig.Controller.MoveLeft();
+        rig.Controller.Shoot();
+
+        Assert.Equal(moves, rig.Model.IsMoving);
+        Assert.Equal(shoots ? 1 : 0, Bullets(rig));
+    }
+
+    [Fact]
+    public void An_active_tutorial_step_lets_through_only_the_input_it_waits_for_and_releases_the_pause()
+    {
+        var rig = new PlayerRig(tutorialDone: false);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        var tutorial = rig.Engine.CreateObject("Tutorial").AddComponent<TutorialController>(t =>
+            t.tutorialSteps = [new TutorialStep { isAwaitLeft = true }]);
+        TutorialController.Instance = tutorial;
+        TutorialController.isActive = true;
+
+        rig.Controller.MoveRight();
+        rig.Controller.Shoot();
+        Assert.False(rig.Model.IsMoving);
+        Assert.Equal(0, Bullets(rig));
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+
+        rig.Controller.MoveLeft();
+        Assert.True(rig.Model.IsMoving);
+        Assert.Equal(1, rig.Model.CurrentPosition);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
+
+    private static int Bullets(PlayerRig rig) => rig.ShootsHolder.Node.ChildCount;
+}
