@@ -1,0 +1,302 @@
+using System.Numerics;
+using Extensions;
+using Fenmarrow.Core.Audio;
+using IronLanes.Engine;
+using Kesh.Core;
+using Kesh.Helpres;
+using Kesh.Manager;
+using Kesh.Types;
+
+namespace Kesh.Manager.Impl;
+
+/// <summary>
+/// The run: the game speed that rises one step per tick within the stage's range, the cell size and the four lane
+/// centres, the score and the run's coins, and the run's end (stop, end window, continue, restart, menu).
+/// </summary>
+/// <remarks>
+/// When created it needs the main camera live and the scene objects "Score" (a text element), "ProgressBar" (a
+/// <see cref="ProgressBar"/>) and "UI_EndGame" (still active: it is looked up and hidden here) to exist.
+/// </remarks>
+public sealed class GameManager : Component, IGameManager
+{
+    public const string ScoreObjectName = "Score";
+    public const string ProgressBarObjectName = "ProgressBar";
+    public const string GameNextScene = "GameNext";
+    public const string GameHardScene = "GameHard";
+
+    /// <summary>The speed a continued run resumes at.</summary>
+    public const float ContinueSpeed = 3.5f;
+
+    /// <summary>Seconds of scaled time between the stop and the end window.</summary>
+    public const float EndWindowDelay = 0.8f;
+
+    public const float MaxGameSpeed = 999f;
+
+    private const string SpeedRoutineName = "IncreaseSpeed";
+    private const string OpenEndGameUIName = nameof(OpenEndGameUI);
+    private const int LaneCount = 4;
+    private const int CellsAcrossView = 6;
+
+    /// <summary>The run's score when it begins: a few cells of travel before the first point.</summary>
+    private const float StartScore = -5f;
+
+    private ManagerStatus _status = ManagerStatus.Shutdown;
+    private float speed = 3f;
+
+    /// <summary>Lower bound for <see cref="ChangeGameSpeed"/>; replaced by the stage.</summary>
+    public float MinSpeed;
+
+    /// <summary>The speed the ticks climb to; replaced by the stage.</summary>
+    public float MaxSpeed;
+
+    /// <summary>Speed added per tick; replaced by the stage.</summary>
+    public float SpeedIncreasePerTick;
+
+    /// <summary>Seconds of scaled time per tick, read before every wait; 2 from the run's start.</summary>
+    public float TickTime = 2f;
+
+    /// <summary>The current stage's score limit; drives the stage progress bar.</summary>
+    public int LevelScoreLimit;
+
+    private float _cellSize;
+    private readonly float[] _linesXCoordinates = new float[LaneCount];
+    private Bounds _cameraBounds;
+    private UiText _scoreText = null!;
+    private float _scores;
+    private float coins;
+    private ProgressBar _progressBar = null!;
+    private WasStoppedGame? _wasStoppedGame;
+    private int _shownScore = int.MinValue;
+
+    /// <summary>A handler called when the run stops.</summary>
+    public delegate void WasStoppedGame();
+
+    public ManagerStatus status => _status;
+
+    /// <summary>The game speed in world units per second, at which the map slides down.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = value;
+    }
+
+    public float Scores => _scores;
+
+    /// <summary>Coins earned in this run and not yet banked.</summary>
+    public float Coins => coins;
+
+    protected override void OnCreated()
+    {
+        _scoreText = SceneObject.Find(ScoreObjectName)?.GetComponent<UiText>()
+            ?? throw new InvalidOperationException($"The run needs a text element on '{ScoreObjectName}'");
+        _progressBar = SceneObject.Find(ProgressBarObjectName)?.GetComponent<ProgressBar>()
+            ?? throw new InvalidOperationException($"The run needs a progress bar on '{ProgressBarObjectName}'");
+        _cameraBounds = MainCameraBounds();
+        var endPopup = ObjectDepot.GetEndPopupUI()
+            ?? throw new InvalidOperationException($"The run needs an active '{ObjectDepot.EndPopupName}' when created");
+        endPopup.SetActive(false);
+    }
+
+    public void Startup()
+    {
+        GameState.GAME_FINISHED = false;
+        GameState.WallMap = false;
+        // A run that stopped between a stage switch and the wall's start trigger left this set; a new run must
+        // tick and score from its start.
+        GameState.NoSpawn = false;
+        Engine.Log.Write("Game manager starting...");
+        CameraUtils.Setup();
+        _status = ManagerStatus.Started;
+    }
+
+    protected override void OnStart()
+    {
+        _scores = StartScore;
+        _cellSize = (MathF.Abs(_cameraBounds.Min.X) + MathF.Abs(_cameraBounds.Max.X)) / CellsAcrossView;
+        for (var i = 1; i <= LaneCount; i++)
+        {
+            _linesXCoordinates[i - 1] = _cameraBounds.Min.X + _cellSize * i + _cellSize * 0.5f;
+        }
+
+        StartSpeedRoutine();
+    }
+
+    /// <summary>Refreshes the score text and the stage progress.</summary>
+    protected override void OnPhysicsStep()
+    {
+        var shown = (int)_scores;
+        if (shown != _shownScore)
+        {
+            _shownScore = shown;
+            _scoreText.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(5, '0');
+        }
+
+        // A stage without a score limit (−1) or with none left to reach (0) shows a full bar.
+        _progressBar.Progress = LevelScoreLimit > 0 ? _scores / (LevelScoreLimit / 100f) : 100f;
+    }
+
+    public float GetGameSpeed() => speed;
+
+    /// <summary>Adds <paramref name="changer"/> with its sign, keeping the speed within [MinSpeed, 999].</summary>
+    public void ChangeGameSpeed(float changer) => speed = Math.Clamp(speed + changer, MinSpeed, MaxGameSpeed);
+
+    /// <summary>Adds to the score (doubled with the x2Coin booster) and 0.35 coin per point.</summary>
+    public void AddScores(float value)
+    {
+        if (GameState.IsBuyX2Points())
+        {
+            value += value;
+        }
+
+        _scores += value;
+        coins += value * 35f / 100f;
+    }
+
+    public void X2Coins() => coins *= 2f;
+
+    public float GetCellFullSize() => _cellSize;
+
+    /// <summary>The lane centres from left to right; the array itself, which other components keep.</summary>
+    public float[] GetLinesXCoordinates() => _linesXCoordinates;
+
+    public void RegisterWasStoppedGameHandler(WasStoppedGame del) => _wasStoppedGame += del;
+
+    /// <summary>
+    /// Stops the run: the speed drops to 0, the stop handlers run, the engine sound stops, and the end window opens
+    /// 0.8 s of scaled time later. Not guarded: every call repeats all of it.
+    /// </summary>
+    public void StopGame()
+    {
+        Engine.Log.Write("Stop Game!");
+        GameState.GAME_FINISHED = true;
+        StopRoutine(SpeedRoutineName);
+        speed = 0f;
+        _wasStoppedGame?.Invoke();
+        var audio = AudioController.Instance;
+        audio?.StopPlayerTanks();
+        audio?.PlayStopTanksClip();
+        Invoke(OpenEndGameUIName, OpenEndGameUI, EndWindowDelay);
+    }
+
+    /// <summary>Hides the interface, shows the end window, pauses the skin timers and freezes scaled time.</summary>
+    public void OpenEndGameUI()
+    {
+        SetOpacity(ObjectDepot.GetUI(), 0f);
+        var endPopup = ObjectDepot.GetEndPopupUI();
+        endPopup?.SetActive(true);
+        TimerForOpenSkin.PauseGame();
+        SetOpacity(endPopup, 1f);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Resumes a stopped run at speed 3.5; the score, coins, stage and NoSpawn stay as they are.</summary>
+    public void ContinueGame()
+    {
+        GameState.GAME_FINISHED = false;
+        GameState.WallMap = false;
+        // An end window still due from this stop (a second cause within the delay) must not close the continued run.
+        CancelInvoke(OpenEndGameUIName);
+        StartSpeedRoutine();
+        speed = ContinueSpeed;
+        Time.TimeScale = 1f;
+        AudioController.Instance?.PlayPlayerTanks();
+        SetOpacity(ObjectDepot.GetUI(), 1f);
+        var endPopup = ObjectDepot.GetEndPopupUI();
+        SetOpacity(endPopup, 0f);
+        endPopup?.SetActive(false);
+        TimerForOpenSkin.UnPauseGame();
+        ObjectDepot.GetPlayer<PlayerModel>()?.Continue();
+    }
+
+    /// <summary>Banks the coins and the best score, then reloads the scene of the current mode.</summary>
+    public void RestartGame()
+    {
+        var scene = BankRun();
+        if (scene is not null)
+        {
+            Engine.Scenes.Load(scene);
+        }
+    }
+
+    /// <summary>Banks the coins and the best score, then loads the first scene of the build (the menu).</summary>
+    public void LoadMenu()
+    {
+        BankRun();
+        Engine.Scenes.Load(0);
+    }
+
+    /// <summary>Scales the renderer's object so that its sprite is exactly one cell wide, keeping its proportions.</summary>
+    public void AdaptiveSpriteSize(SpriteRenderer renderer)
+    {
+        var scale = _cellSize / SpriteWidth(renderer.Sprite);
+        renderer.Node.LocalScale = new Vector3(scale, scale, 0f);
+    }
+
+    /// <summary>The size <paramref name="sprite"/> has once <see cref="AdaptiveSpriteSize"/> is applied.</summary>
+    public Size GetRealSizeForSprite(Sprite sprite)
+    {
+        var size = sprite.Bounds.Size;
+        var scale = _cellSize / size.X;
+        return new Size(scale * size.X, scale * size.Y);
+    }
+
+    internal static Bounds MainCameraBounds() =>
+        (Camera.Main ?? throw new InvalidOperationException("The run needs a live main camera")).OrthographicBounds();
+
+    private static float SpriteWidth(Sprite? sprite) =>
+        (sprite ?? throw new InvalidOperationException("A sprite to fit to a cell needs a sprite")).Bounds.Size.X;
+
+    private static void SetOpacity(SceneObject? target, float alpha)
+    {
+        var group = target?.GetComponent<OpacityGroup>();
+        if (group is not null)
+        {
+            group.Alpha = alpha;
+        }
+    }
+
+    /// <summary>Adds the run's whole coins and raises the mode's best score; the scene of that mode, if any.</summary>
+    private string? BankRun()
+    {
+        GameState.AddCoins((int)coins);
+        var score = (int)_scores;
+        switch (GameState.CurrentMod)
+        {
+            case GameMode.Company:
+                GameState.CurrentBestScoreCompany = Math.Max(GameState.CurrentBestScoreCompany, score);
+                return GameNextScene;
+            case GameMode.HardCore:
+                GameState.CurrentBestScoreHard = Math.Max(GameState.CurrentBestScoreHard, score);
+                return GameHardScene;
+            default:
+                return null;
+        }
+    }
+
+    private void StartSpeedRoutine()
+    {
+        StopRoutine(SpeedRoutineName);
+        StartRoutine(IncreaseSpeed(), SpeedRoutineName);
+    }
+
+    private IEnumerator<Wait> IncreaseSpeed()
+    {
+        while (true)
+        {
+            yield return Wait.ForSeconds(TickTime);
+            if (GameState.NoSpawn)
+            {
+                continue;
+            }
+
+            if (speed > MaxSpeed)
+            {
+                speed = MaxSpeed;
+            }
+            else if (speed < MaxSpeed)
+            {
+                speed += SpeedIncreasePerTick;
+            }
+        }
+    }
+}

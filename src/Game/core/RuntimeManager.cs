@@ -1,0 +1,143 @@
+using IronLanes.Engine;
+using Kesh.Core;
+using Kesh.Manager;
+using Kesh.Types.Stages;
+
+namespace Kesh.Manager.Impl;
+
+/// <summary>
+/// Stage progression: reads the stages document when created, sets the first stage before the first frame, and
+/// after every frame switches to the next stage through a wall passage once the run's score reaches the limit.
+/// In Company mode entering the stages with Id 2 and 3 unlocks skins 3 and 6, and completing the last stage
+/// unlocks skin 8 and ends the run.
+/// </summary>
+/// <remarks>
+/// When created it only reads its document (a refused one throws <see cref="StagesDocumentException"/>, so the
+/// run does not start). When it starts it hands the stage to <see cref="Managers.Game"/>, the player's tank
+/// (<see cref="ObjectDepot.GetPlayer{T}"/>), <see cref="Managers.Map"/> and <see cref="Managers.Enemy"/>: the registry
+/// must have been created and the tank built by then, and it should start before the run manager so that the
+/// first tick already waits the stage's tick time.
+/// </remarks>
+public sealed class RuntimeManager : Component, IGameManager
+{
+    /// <summary>The speed at which the map brings the wall segment in.</summary>
+    public const float WallApproachSpeed = 55f;
+
+    /// <summary>Seconds per speed tick from the run's start.</summary>
+    public const float RunTickTime = 2f;
+
+    public const int TargetFrameRate = 60;
+
+    private const int SkinForStage2 = 3;
+    private const int SkinForStage3 = 6;
+    private const int SkinForCampaign = 8;
+
+    private ManagerStatus _status = ManagerStatus.Shutdown;
+    private int _currentStageIndex = -1;
+    private Stage? _currentStage;
+    private StagesStructure _config = new();
+
+    /// <summary>The stages document's path under the content folder, for example "stages/company.json".</summary>
+    public string stages = "";
+
+    public ManagerStatus status => _status;
+
+    /// <summary>The current stage; null before the first frame.</summary>
+    public Stage? CurrentStage => _currentStage;
+
+    public void Startup()
+    {
+        Engine.Log.Write("Runtime manager starting...");
+        _status = ManagerStatus.Started;
+    }
+
+    protected override void OnCreated()
+    {
+        _config = StagesDocument.Load(stages, GameState.CurrentMod);
+        Time.TargetFrameRate = TargetFrameRate;
+    }
+
+    protected override void OnStart()
+    {
+        SelectNextStage();
+        var game = Managers.Game;
+        game.Speed = _currentStage!.Config.Speed.Min;
+        game.TickTime = RunTickTime;
+        HandOver();
+    }
+
+    /// <summary>The limit check, after every frame update so that the score holds all of this frame's gains.</summary>
+    protected override void OnAfterFrame()
+    {
+        // A stopped run (the campaign's end included) keeps its score at the limit: switching again on every frame
+        // would ask for a wall and stop the run over and over.
+        if (_currentStage is null || GameState.GAME_FINISHED)
+        {
+            return;
+        }
+
+        var limit = _currentStage.Config.PointLimit;
+        var game = Managers.Game;
+        if (limit == StagesDocument.NoPointLimit || game.Scores < limit)
+        {
+            return;
+        }
+
+        Managers.Map.NeedWall = true;
+        GameState.NoSpawn = true;
+        GameState.LastAverageSpeed = (game.MaxSpeed + game.MinSpeed) * 0.5f;
+        GameState.LastSpeed = game.Speed;
+        GameState.WallMap = true;
+        game.Speed = WallApproachSpeed;
+        SelectNextStage();
+        HandOver();
+    }
+
+    private void SelectNextStage()
+    {
+        if (_currentStageIndex + 1 >= _config.Stages.Count)
+        {
+            if (GameState.CurrentMod == GameMode.Company)
+            {
+                GameState.SetIsAvailableSkinByIndex(SkinForCampaign, true);
+                Managers.Game.StopGame();
+            }
+
+            return;
+        }
+
+        _currentStageIndex++;
+        _currentStage = _config.Stages[_currentStageIndex];
+        if (GameState.CurrentMod != GameMode.Company)
+        {
+            return;
+        }
+
+        if (_currentStage.Id == 3)
+        {
+            GameState.SetIsAvailableSkinByIndex(SkinForStage3, true);
+        }
+        else if (_currentStage.Id == 2)
+        {
+            GameState.SetIsAvailableSkinByIndex(SkinForStage2, true);
+        }
+    }
+
+    private void HandOver()
+    {
+        var stage = _currentStage!;
+        var game = Managers.Game;
+        game.LevelScoreLimit = stage.Config.PointLimit;
+        game.MinSpeed = stage.Config.Speed.Min;
+        game.MaxSpeed = stage.Config.Speed.Max;
+        game.SpeedIncreasePerTick = stage.Config.Increments.Tick;
+        var player = ObjectDepot.GetPlayer<PlayerModel>();
+        if (player is not null)
+        {
+            player.AmountSpendingFuelPerTick = stage.Config.Increments.DFuelPerTick;
+        }
+
+        Managers.Map.CurrentMapConfig = stage.Maps;
+        Managers.Enemy.StartWithTargetConfig(stage.Enemies);
+    }
+}
