@@ -43,7 +43,12 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
         var buffer = _device.PresentationParameters;
         _device.Viewport = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
         _device.RasterizerState = RasterizerState.CullNone;
-        _device.Clear(XnaColor.Black);
+
+        // Without bars the camera colour is a plain clear; a full-window quad would cost the software
+        // rasterizer as much as the whole scene.
+        var fillsWindow = viewport.X == 0 && viewport.Y == 0
+            && viewport.Width == buffer.BackBufferWidth && viewport.Height == buffer.BackBufferHeight;
+        _device.Clear(fillsWindow ? Premultiplied(List.ClearColor) : XnaColor.Black);
 
         // Sprites that reach past the viewport stop at its edge instead of drawing over the bars.
         _device.ScissorRectangle = viewport;
@@ -55,7 +60,11 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
         var transform = scale * Matrix.CreateTranslation(viewport.X, viewport.Y, 0f);
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, _rasterizer, null, transform);
-        _batch.Draw(_white, new Rectangle(0, 0, List.ViewportWidth, List.ViewportHeight), Premultiplied(List.ClearColor));
+        if (!fillsWindow)
+        {
+            _batch.Draw(_white, new Rectangle(0, 0, List.ViewportWidth, List.ViewportHeight), Premultiplied(List.ClearColor));
+        }
+
         for (var i = 0; i < List.Count; i++)
         {
             ref var command = ref List[i];

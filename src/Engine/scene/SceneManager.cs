@@ -92,6 +92,12 @@ public sealed class SceneManager
 
         var index = _pendingIndex;
         _pendingIndex = -1;
+        LoadScene(index);
+    }
+
+    // Kept apart from the per-frame check above: its closure would otherwise be allocated on every call.
+    private void LoadScene(int index)
+    {
         var old = ActiveScene;
         for (var i = old.Roots.Count - 1; i >= 0; i--)
         {
