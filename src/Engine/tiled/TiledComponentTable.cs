@@ -1,0 +1,27 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// The components that Tiled object classes stand for. An imported object whose class (Tiled 1.9 "class",
+/// 1.8 and 1.10+ "type") is registered gets that component, its public fields and settable properties filled
+/// from the object's custom properties of the same names. Registration is explicit; nothing is discovered.
+/// </summary>
+public sealed class TiledComponentTable
+{
+    private readonly Dictionary<string, TiledComponentBinding> _bindings = new(StringComparer.Ordinal);
+
+    /// <summary>Objects of the class <paramref name="className"/> get a <typeparamref name="T"/>.</summary>
+    public void Register<T>(string className) where T : Component, new()
+    {
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        if (_bindings.TryGetValue(className, out var existing) && existing.Type != typeof(T))
+        {
+            throw new ArgumentException($"The Tiled class '{className}' is already registered for {existing.Type.Name}", nameof(className));
+        }
+
+        _bindings[className] = TiledComponentBinding.For<T>();
+    }
+
+    public bool IsRegistered(string className) => _bindings.ContainsKey(className);
+
+    internal TiledComponentBinding? Find(string className) => _bindings.GetValueOrDefault(className);
+}

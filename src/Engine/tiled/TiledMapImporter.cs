@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Turns Tiled maps (.tmj, the JSON layout of Tiled 1.2 and later, orthogonal, finite) into map-segment templates
+/// (docs/tiled-maps.md). <see cref="Import"/> reads and checks the map, its tilesets and its images at once, so a
+/// broken map fails there with a <see cref="TiledMapException"/> and instantiating the template cannot fail.
+/// Tilesets, textures and tile sprites are read once and shared by every map this importer reads.
+/// </summary>
+public sealed class TiledMapImporter
+{
+    private readonly ContentResources _resources;
+    private readonly TiledComponentTable _components;
+    private readonly TiledImportOptions _options;
+    private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
+
+    public TiledMapImporter(ContentResources resources, TiledComponentTable components, TiledImportOptions? options = null)
+    {
+        _resources = resources;
+        _components = components;
+        _options = options ?? new TiledImportOptions();
+    }
+
+    /// <summary>
+    /// The template of the map at <paramref name="mapPath"/> (relative to the content folder, "maps/meadow_1.tmj"),
+    /// named after the file without its extension.
+    /// </summary>
+    public Template Import(string mapPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(mapPath);
+        var map = new TiledJson(default, mapPath, "");
+        string full;
+        try
+        {
+            full = _resources.ResolvePath(mapPath);
+        }
+        catch (ArgumentException)
+        {
+            throw map.Error($"the path is absolute or leads out of the content folder {_resources.Root}");
+        }
+
+        if (!File.Exists(full))
+        {
+            throw map.Error($"the file does not exist ({full})");
+        }
+
+        var folder = TiledContentPath.FolderOf(Path.GetRelativePath(_resources.Root, full).Replace('\\', '/'));
+        var name = Path.GetFileNameWithoutExtension(mapPath);
+        using var document = Parse(full, map);
+        var reader = new TiledMapReader(_resources, _components, _options, mapPath, folder, ExternalTileset);
+        return new Template(name, reader.Read(document.RootElement, name).Build);
+    }
+
+    /// <summary>The tileset at a content path, read the first time a map names it.</summary>
+    private TiledTileset ExternalTileset(string path, TiledJson reference)
+    {
+        if (!_tilesets.TryGetValue(path, out var tileset))
+        {
+            using var document = Parse(_resources.ResolvePath(path), reference);
+            tileset = TiledTileset.Read(reference.Child(document.RootElement, reference.Where), TiledContentPath.FolderOf(path), _resources);
+            _tilesets.Add(path, tileset);
+        }
+
+        return tileset;
+    }
+
+    /// <summary>Parses a JSON file; a syntax error is reported as an error of <paramref name="where"/>, with its line and position from 1.</summary>
+    private static JsonDocument Parse(string fullPath, TiledJson where)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(fullPath, System.Text.Encoding.UTF8));
+        }
+        catch (JsonException e)
+        {
+            var reason = e.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            throw where.Error($"is not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {(cut > 0 ? reason[..cut] : reason)}");
+        }
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Reads one Tiled map into the nodes of its template, checking everything on the way: the map's keys, its
+/// tilesets, every layer's data and every object. Pixels become world units at 100 per unit with y turned up.
+/// </summary>
+internal sealed class TiledMapReader
+{
+    private const float PixelsPerUnit = Sprite.DefaultPixelsPerUnit;
+
+    private readonly ContentResources _resources;
+    private readonly TiledComponentTable _components;
+    private readonly Func<string, TiledJson, TiledTileset> _externalTileset;
+    private readonly string _mapPath;
+    private readonly string _folder;
+    private readonly TiledGidTable _gids = new();
+    private int _nextSortingOrder;
+    private int _tileWidth;
+    private int _tileHeight;
+
+    /// <param name="mapPath">The map's path as the caller gave it, for messages.</param>
+    /// <param name="folder">The content folder of the map file, which the paths it holds are relative to.</param>
+    /// <param name="externalTileset">Gives the tileset of a content path (read once and shared by every map).</param>
+    public TiledMapReader(
+        ContentResources resources, TiledComponentTable components, TiledImportOptions options,
+        string mapPath, string folder, Func<string, TiledJson, TiledTileset> externalTileset)
+    {
+        _resources = resources;
+        _components = components;
+        _externalTileset = externalTileset;
+        _mapPath = mapPath;
+        _folder = folder;
+        _nextSortingOrder = options.BaseSortingOrder;
+    }
+
+    public TiledNode Read(JsonElement root, string name)
+    {
+        var map = new TiledJson(root, _mapPath, "").Child(root, "");
+        var orientation = map.String("orientation");
+        if (orientation != "orthogonal")
+        {
+            throw map.Error($"has the orientation '{orientation}'; only orthogonal maps are supported");
+        }
+
+        var renderOrder = map.String("renderorder", "right-down");
+        if (renderOrder != "right-down")
+        {
+            throw map.Error($"has the render order '{renderOrder}'; only right-down is supported");
+        }
+
+        if (map.Bool("infinite", false))
+        {
+            throw map.Error("is infinite; only finite maps are supported");
+        }
+
+        var width = map.PositiveInt("width");
+        var height = map.PositiveInt("height");
+        _tileWidth = map.PositiveInt("tilewidth");
+        _tileHeight = map.PositiveInt("tileheight");
+        ReadTilesets(map);
+
+        var node = new TiledNode(name)
+        {
+            Map = (width, height, _tileWidth, _tileHeight),
+            Properties = TiledPropertyReader.Read(map),
+        };
+        ReadLayers(map, node, 1f);
+        return node;
+    }
+
+    private void ReadTilesets(TiledJson map)
+    {
+        var number = 0;
+        foreach (var item in map.Array("tilesets").EnumerateArray())
+        {
+            number++;
+            var entry = map.Child(item, $"tileset {number}");
+            var firstGid = entry.Int("firstgid");
+            if (firstGid < 1)
+            {
+                throw entry.Error($"has the firstgid {firstGid}; it must be 1 or more");
+            }
+
+            string where;
+            TiledTileset tileset;
+            if (entry.Has("source"))
+            {
+                var source = entry.String("source");
+                where = $"tileset '{source}'";
+                var named = entry.At(where);
+                if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) || source.EndsWith(".xml", StringComparison.OrdinalIgnoreCase))
+                {
+                    throw named.Error("is an XML tileset; maps reference JSON tilesets (.tsj): export the tileset as JSON and point the map at it");
+                }
+
+                tileset = _externalTileset(TiledContentPath.Resolve(_resources, _folder, source, named, "tileset"), named);
+            }
+            else
+            {
+                where = $"tileset '{entry.String("name", "")}' (embedded)";
+                tileset = TiledTileset.Read(entry.At(where), _folder, _resources);
+            }
+
+            _gids.Add((uint)firstGid, tileset, where, map);
+        }
+    }
+
+    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity)
+    {
+        foreach (var item in owner.Array("layers").EnumerateArray())
+        {
+            var probe = owner.Child(item, owner.Inner("a layer"));
+            var name = probe.String("name", "");
+            var id = probe.Int("id", 0);
+            var layer = probe.At(id > 0 ? $"layer '{name}' (id {id})" : $"layer '{name}'");
+            var node = new TiledNode(name)
+            {
+                Position = Pixels(layer.Float("offsetx", 0f), layer.Float("offsety", 0f)),
+                Active = layer.Bool("visible", true),
+                Properties = TiledPropertyReader.Read(layer),
+            };
+            var alpha = opacity * layer.Float("opacity", 1f);
+            var type = layer.String("type");
+            switch (type)
+            {
+                case "tilelayer":
+                    ReadTileLayer(layer, node, alpha);
+                    break;
+                case "objectgroup":
+                    ReadObjectLayer(layer, node, alpha);
+                    break;
+                case "group":
+                    ReadLayers(layer, node, alpha);
+                    break;
+                case "imagelayer":
+                    throw layer.Error("is an image layer, which is not supported; put the picture on a tile layer or a tile object");
+                default:
+                    throw layer.Error($"has the type '{type}'; layers are tilelayer, objectgroup or group");
+            }
+
+            parent.Children.Add(node);
+        }
+    }
+
+    private void ReadTileLayer(TiledJson layer, TiledNode node, float alpha)
+    {
+        var width = layer.PositiveInt("width");
+        var height = layer.PositiveInt("height");
+        var ids = TiledLayerData.Read(layer, width, height);
+        var sortingOrder = _nextSortingOrder++;
+        var color = Color.White.WithAlpha(alpha);
+        for (var row = 0; row < height; row++)
+        {
+            for (var column = 0; column < width; column++)
+            {
+                var gid = ids[row * width + column];
+                if ((gid & ~TiledFlips.FlagBits) == 0)
+                {
+                    continue;
+                }
+
+                var (tileset, tile) = _gids.Resolve(gid, layer, $"cell ({column}, {row})");
+                var flips = TiledFlips.Of(gid);
+
+                // Tiled puts a tile's picture on the bottom-left corner of its cell; a taller or wider picture
+                // reaches up and right. The object sits at the picture's centre, which it mirrors and turns about.
+                var centreX = column * _tileWidth + tile.Width * 0.5f + tileset.TileOffset.X;
+                var centreY = (row + 1) * _tileHeight - tile.Height * 0.5f + tileset.TileOffset.Y;
+                node.Children.Add(new TiledNode($"Cell-{column}-{row}")
+                {
+                    Position = Pixels(centreX, centreY),
+                    Angle = flips.Angle,
+                    Sprite = new TiledSpriteDraw(tile.Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
+                    Properties = tile.Properties.Length > 0 ? tile.Properties : null,
+                });
+            }
+        }
+    }
+
+    private void ReadObjectLayer(TiledJson layer, TiledNode node, float alpha)
+    {
+        var sortingOrder = _nextSortingOrder++;
+        var color = Color.White.WithAlpha(alpha);
+        foreach (var item in layer.Array("objects").EnumerateArray())
+        {
+            var probe = layer.Child(item, layer.Inner("an object"));
+            var name = probe.String("name", "");
+            var obj = probe.At($"object {probe.Int("id")} '{name}'");
+            node.Children.Add(ReadObject(obj, name, sortingOrder, color));
+        }
+    }
+
+    private TiledNode ReadObject(TiledJson obj, string name, int sortingOrder, Color color)
+    {
+        if (obj.Has("template"))
+        {
+            throw obj.Error("is an instance of an object template, which is not supported; detach it in Tiled");
+        }
+
+        var x = obj.Float("x");
+        var y = obj.Float("y");
+        var width = obj.Float("width", 0f);
+        var height = obj.Float("height", 0f);
+        var rotation = obj.Float("rotation", 0f);
+        var className = obj.ClassName();
+        IReadOnlyList<TiledProperty> properties = TiledPropertyReader.Read(obj);
+        var node = new TiledNode(name) { Active = obj.Bool("visible", true), Angle = -rotation };
+
+        if (obj.Has("gid"))
+        {
+            // A tile object: anchored at its picture's bottom-left corner, turned about it, stretched to its size.
+            var raw = obj.Required("gid");
+            if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetUInt32(out var gid))
+            {
+                throw obj.Error($"has 'gid' of {TiledJson.Describe(raw)}; tile ids are whole numbers from 0 to 4294967295");
+            }
+
+            var (tileset, tile) = _gids.Resolve(gid, obj, "its tile");
+            var flipX = (gid & TiledFlips.Horizontal) != 0;
+            var flipY = (gid & TiledFlips.Vertical) != 0;
+            node.Position = Pixels(x + tileset.TileOffset.X, y + tileset.TileOffset.Y);
+            node.Scale = new Vector2(width > 0f ? width / tile.Width : 1f, height > 0f ? height / tile.Height : 1f);
+            var pivot = new Vector2(flipX ? 1f : 0f, flipY ? 1f : 0f);
+            node.Sprite = new TiledSpriteDraw(tile.SpriteWithPivot(pivot), flipX, flipY, sortingOrder, color);
+            properties = Inherit(tile.Properties, properties);
+            className = className.Length > 0 ? className : tile.ClassName;
+        }
+        else if (obj.Bool("point", false) || obj.Has("polygon") || obj.Has("polyline") || obj.Has("text"))
+        {
+            node.Position = Pixels(x, y);
+        }
+        else
+        {
+            // Rectangles and ellipses: at the centre of their box, which turns about its top-left corner.
+            var half = Pixels(width * 0.5f, height * 0.5f);
+            node.Position = Pixels(x, y) + Vector2.Transform(half, Matrix3x2.CreateRotation(-rotation * (MathF.PI / 180f)));
+            if (!obj.Bool("ellipse", false) && width > 0f && height > 0f)
+            {
+                node.Trigger = new Vector2(width, height) / PixelsPerUnit;
+            }
+        }
+
+        node.Properties = properties;
+        if (className.Length > 0 && _components.Find(className) is { } binding)
+        {
+            node.Component = binding.Prepare(className, properties, obj);
+        }
+
+        return node;
+    }
+
+    /// <summary>A tile object has its tile's properties, overridden by its own of the same name.</summary>
+    private static IReadOnlyList<TiledProperty> Inherit(TiledProperty[] inherited, IReadOnlyList<TiledProperty> own)
+    {
+        if (inherited.Length == 0)
+        {
+            return own;
+        }
+
+        var merged = new List<TiledProperty>(own);
+        foreach (var property in inherited)
+        {
+            var overridden = false;
+            foreach (var mine in own)
+            {
+                overridden |= string.Equals(mine.Name, property.Name, StringComparison.Ordinal);
+            }
+
+            if (!overridden)
+            {
+                merged.Add(property);
+            }
+        }
+
+        return merged;
+    }
+
+    /// <summary>A point in map pixels (y down) as world units (y up).</summary>
+    private static Vector2 Pixels(float x, float y) => new(x / PixelsPerUnit, -y / PixelsPerUnit);
+}

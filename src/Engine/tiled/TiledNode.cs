@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// One scene object of an imported map, fully read and checked before the template exists: the map root, a
+/// layer, a cell or an object. Instantiating the template turns each node into an object with these parts.
+/// </summary>
+internal sealed class TiledNode(string name)
+{
+    public string Name { get; } = name;
+
+    /// <summary>Placement relative to the parent node, in world units and counter-clockwise degrees.</summary>
+    public Vector2 Position { get; set; }
+
+    public float Angle { get; set; }
+
+    public Vector2 Scale { get; set; } = Vector2.One;
+
+    public bool Active { get; set; } = true;
+
+    /// <summary>The custom properties to carry, or null for none (cells of tiles without properties).</summary>
+    public IReadOnlyList<TiledProperty>? Properties { get; set; }
+
+    /// <summary>Set on the root: width, height, tile width and tile height.</summary>
+    public (int Width, int Height, int TileWidth, int TileHeight)? Map { get; set; }
+
+    public TiledSpriteDraw? Sprite { get; set; }
+
+    /// <summary>The size of a trigger box centred on the object, in world units.</summary>
+    public Vector2? Trigger { get; set; }
+
+    /// <summary>Adds the component that the object's class stands for, filled from its properties.</summary>
+    public Action<SceneObject>? Component { get; set; }
+
+    public List<TiledNode> Children { get; } = [];
+
+    /// <summary>Gives <paramref name="obj"/> this node's placement and parts and creates its children under it.</summary>
+    public void Build(SceneObject obj)
+    {
+        var node = obj.Node;
+        node.LocalPosition = new Vector3(Position, 0f);
+        node.LocalAngle = Angle;
+        node.LocalScale = new Vector3(Scale, 1f);
+        if (!Active)
+        {
+            obj.SetActive(false);
+        }
+
+        if (Properties is { } properties)
+        {
+            obj.AddComponent<TiledProperties>(p => p.Set(properties));
+        }
+
+        if (Map is { } map)
+        {
+            obj.AddComponent<TiledMap>(m => (m.Width, m.Height, m.TileWidth, m.TileHeight) = map);
+        }
+
+        if (Sprite is { } sprite)
+        {
+            obj.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprite.Sprite;
+                r.FlipX = sprite.FlipX;
+                r.FlipY = sprite.FlipY;
+                r.SortingOrder = sprite.SortingOrder;
+                r.Color = sprite.Color;
+            });
+        }
+
+        if (Trigger is { } size)
+        {
+            obj.AddComponent<BoxCollider2D>(c =>
+            {
+                c.Size = size;
+                c.IsTrigger = true;
+            });
+        }
+
+        Component?.Invoke(obj);
+        foreach (var child in Children)
+        {
+            child.Build(obj.Engine.CreateObject(child.Name, node));
+        }
+    }
+}

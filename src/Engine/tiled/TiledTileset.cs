@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// A tileset read from a .tsj file or embedded in a map: either an image collection (one image per tile) or a
+/// sheet (one image cut into tiles by columns, margin and spacing). Tiles are listed as an array (Tiled 1.2 and
+/// later) or as an object keyed by id with the tile properties beside it (Tiled 1.1).
+/// </summary>
+internal sealed class TiledTileset
+{
+    private readonly Dictionary<int, TiledTile> _tiles;
+
+    private TiledTileset(string name, Vector2 tileOffset, Dictionary<int, TiledTile> tiles)
+    {
+        Name = name;
+        TileOffset = tileOffset;
+        _tiles = tiles;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Tiled's "tileoffset": pixels right and down that every tile of the set is drawn shifted by.</summary>
+    public Vector2 TileOffset { get; }
+
+    public int TileCount => _tiles.Count;
+
+    public TiledTile? Find(int localId) => _tiles.GetValueOrDefault(localId);
+
+    /// <summary>Reads a tileset; its image paths are relative to the content folder <paramref name="folder"/>.</summary>
+    public static TiledTileset Read(TiledJson json, string folder, ContentResources resources)
+    {
+        var name = json.String("name", "");
+        var tileWidth = json.PositiveInt("tilewidth");
+        var tileHeight = json.PositiveInt("tileheight");
+        var offset = Vector2.Zero;
+        if (json.TryObject("tileoffset", json.Inner("the tile offset"), out var tileOffset))
+        {
+            offset = new Vector2(tileOffset.Int("x", 0), tileOffset.Int("y", 0));
+        }
+
+        var alignment = json.String("objectalignment", "unspecified");
+        if (alignment is not ("unspecified" or "bottomleft"))
+        {
+            throw json.Error($"aligns tile objects '{alignment}'; only the default bottom-left alignment is supported");
+        }
+
+        var described = ReadTileEntries(json);
+        var tiles = new Dictionary<int, TiledTile>();
+        if (json.Has("image"))
+        {
+            ReadSheet(json, folder, resources, tileWidth, tileHeight, described, tiles);
+        }
+        else
+        {
+            if (!json.Has("tiles"))
+            {
+                throw json.Error("has neither 'image' (a sheet) nor 'tiles' (an image collection)");
+            }
+
+            foreach (var (id, entry) in described)
+            {
+                if (!entry.Json.Has("image"))
+                {
+                    throw entry.Json.Error("lacks the required key 'image'; every tile of an image collection has its own image");
+                }
+
+                var path = TiledContentPath.Resolve(resources, folder, entry.Json.String("image"), entry.Json, "image");
+                var texture = LoadTexture(resources, path, entry.Json);
+                var rect = new RectInt(0, 0, texture.Width, texture.Height);
+                tiles.Add(id, new TiledTile(texture.Name, texture, rect, entry.Properties, entry.ClassName));
+            }
+        }
+
+        return new TiledTileset(name, offset, tiles);
+    }
+
+    private static void ReadSheet(
+        TiledJson json, string folder, ContentResources resources, int tileWidth, int tileHeight,
+        Dictionary<int, TileEntry> described, Dictionary<int, TiledTile> tiles)
+    {
+        var columns = json.PositiveInt("columns");
+        var count = json.PositiveInt("tilecount");
+        var margin = json.Int("margin", 0);
+        var spacing = json.Int("spacing", 0);
+        var path = TiledContentPath.Resolve(resources, folder, json.String("image"), json, "image");
+        var texture = LoadTexture(resources, path, json);
+        foreach (var id in described.Keys)
+        {
+            if (id >= count)
+            {
+                throw json.Error($"describes tile {id}, but the sheet has only {count} tiles");
+            }
+        }
+
+        for (var id = 0; id < count; id++)
+        {
+            var rect = new RectInt(margin + id % columns * (tileWidth + spacing), margin + id / columns * (tileHeight + spacing), tileWidth, tileHeight);
+            if (rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
+            {
+                throw json.Error($"has {count} tiles in {columns} columns, but tile {id} lies outside its {texture.Width}x{texture.Height} image '{path}'");
+            }
+
+            var entry = described.GetValueOrDefault(id);
+            tiles.Add(id, new TiledTile($"{texture.Name}_{id}", texture, rect, entry?.Properties ?? [], entry?.ClassName ?? ""));
+        }
+    }
+
+    /// <summary>The tiles the file describes one by one (all of an image collection, those with properties of a sheet).</summary>
+    private static Dictionary<int, TileEntry> ReadTileEntries(TiledJson json)
+    {
+        var entries = new Dictionary<int, TileEntry>();
+        if (!json.Has("tiles"))
+        {
+            return entries;
+        }
+
+        var tiles = json.Element.GetProperty("tiles");
+        if (tiles.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in tiles.EnumerateArray())
+            {
+                var id = json.Child(item, json.Inner("a tile")).Int("id");
+                var tile = json.Child(item, json.Inner($"tile {id}"));
+                AddEntry(json, entries, id, new TileEntry(tile, TiledPropertyReader.Read(tile), tile.ClassName()));
+            }
+
+            return entries;
+        }
+
+        // Tiled 1.1: "tiles" and "tileproperties" are objects keyed by the tile id as a decimal string.
+        var byId = json.Child(tiles, json.Inner("the tiles"));
+        json.TryObject("tileproperties", json.Inner("the tile properties"), out var properties);
+        json.TryObject("tilepropertytypes", json.Inner("the tile property types"), out var types);
+        foreach (var member in byId.Element.EnumerateObject())
+        {
+            var tile = json.Child(member.Value, json.Inner($"tile {member.Name}"));
+            if (!int.TryParse(member.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+            {
+                throw tile.Error("is keyed by something other than a tile id");
+            }
+
+            var own = TiledPropertyReader.Read(tile);
+            if (properties.TryObject(member.Name, tile.Inner("properties"), out var values))
+            {
+                types.TryObject(member.Name, tile.Inner("property types"), out var valueTypes);
+                own = TiledPropertyReader.ReadLegacy(tile, values, valueTypes);
+            }
+
+            AddEntry(json, entries, id, new TileEntry(tile, own, tile.ClassName()));
+        }
+
+        return entries;
+    }
+
+    private static void AddEntry(TiledJson json, Dictionary<int, TileEntry> entries, int id, TileEntry entry)
+    {
+        if (id < 0 || !entries.TryAdd(id, entry))
+        {
+            throw json.Error(id < 0 ? $"has a tile with the negative id {id}" : $"describes tile {id} twice");
+        }
+    }
+
+    private static Texture LoadTexture(ContentResources resources, string path, TiledJson where)
+    {
+        try
+        {
+            return resources.LoadTexture(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw where.Error($"names the image '{path}', which cannot be read: {e.Message}");
+        }
+    }
+
+    private sealed record TileEntry(TiledJson Json, TiledProperty[] Properties, string ClassName);
+}

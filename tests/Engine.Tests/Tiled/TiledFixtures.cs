@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using IronLanes.Engine;
+
+namespace IronLanes.Engine.Tests.Tiled;
+
+/// <summary>The fixture maps (Tiled/Fixtures in the output folder), importing them, and a structural dump of an imported map.</summary>
+internal static class TiledFixtures
+{
+    public static string Root => Path.Combine(AppContext.BaseDirectory, "Tiled", "Fixtures");
+
+    public static string[] Maps => ["maps/meadow.tmj", "maps/flips.tmj", "maps/embedded.tmj", "maps/legacy.tmj"];
+
+    public static TiledComponentTable ProbeTable()
+    {
+        var table = new TiledComponentTable();
+        table.Register<TiledProbe>("Probe");
+        return table;
+    }
+
+    public static SceneObject Instantiate(HeadlessHost host, string map, TiledComponentTable? table = null, TiledImportOptions? options = null)
+    {
+        var template = new TiledMapImporter(host.Engine.Resources, table ?? ProbeTable(), options).Import(map);
+        return host.Engine.Instantiate(template, Vector3.Zero);
+    }
+
+    public static SceneObject Child(SceneObject root, string path) =>
+        root.Node.Find(path)?.SceneObject ?? throw new Xunit.Sdk.XunitException($"'{root.Name}' has no '{path}'");
+
+    /// <summary>A copy of the fixtures in a fresh folder, for tests that add or change files.</summary>
+    public static string CopyToTemp()
+    {
+        var target = Path.Combine(Path.GetTempPath(), "iron-lanes-tiled-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(Root, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(Root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        return target;
+    }
+
+    /// <summary>
+    /// One line per object below the root (path, active flag, world placement) and one per part it carries:
+    /// sprite with mirrors, order and alpha, trigger box, properties sorted by name, the map and the probe.
+    /// </summary>
+    public static string Dump(SceneObject root)
+    {
+        var text = new StringBuilder();
+        var map = root.GetComponent<TiledMap>()!;
+        text.Append(CultureInfo.InvariantCulture, $"map {map.Width}x{map.Height} tiles of {map.TileWidth}x{map.TileHeight}\n");
+        DumpParts(root, "", text);
+        foreach (var child in root.Node.Children)
+        {
+            DumpObject(child.SceneObject, child.SceneObject.Name, text);
+        }
+
+        return text.ToString();
+    }
+
+    public static string F(float value) => value.ToString("0.0000", CultureInfo.InvariantCulture).Replace("-0.0000", "0.0000");
+
+    public static string F(Vector2 value) => $"({F(value.X)}, {F(value.Y)})";
+
+    private static void DumpObject(SceneObject obj, string path, StringBuilder text)
+    {
+        var node = obj.Node;
+        var position = node.Position;
+        text.Append($"{path}{(obj.ActiveSelf ? "" : " [inactive]")} at {F(new Vector2(position.X, position.Y))} angle {F(node.Angle)} scale {F(new Vector2(node.LossyScale.X, node.LossyScale.Y))}\n");
+        DumpParts(obj, "  ", text);
+        foreach (var child in node.Children)
+        {
+            DumpObject(child.SceneObject, path + "/" + child.SceneObject.Name, text);
+        }
+    }
+
+    private static void DumpParts(SceneObject obj, string indent, StringBuilder text)
+    {
+        if (obj.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            var sprite = renderer.Sprite!;
+            text.Append($"{indent}sprite {sprite.Name} {sprite.Rect} pivot {F(sprite.Pivot)} flipX {renderer.FlipX} flipY {renderer.FlipY} order {renderer.SortingOrder} alpha {F(renderer.Color.A)}\n");
+        }
+
+        if (obj.GetComponent<BoxCollider2D>() is { } box)
+        {
+            text.Append($"{indent}box {F(box.Size)} trigger {box.IsTrigger}\n");
+        }
+
+        if (obj.GetComponent<TiledProperties>() is { } properties)
+        {
+            var sorted = new List<TiledProperty>(properties.All);
+            sorted.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+            foreach (var property in sorted)
+            {
+                text.Append($"{indent}property {property}\n");
+            }
+        }
+
+        if (obj.GetComponent<TiledProbe>() is { } probe)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{indent}probe {probe.Speed} {probe.Count} {probe.Label} {probe.Armed} {probe.Tint} {probe.Target} {probe.Mode} {probe.Spot}\n");
+        }
+    }
+}
