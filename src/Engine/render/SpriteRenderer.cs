@@ -35,9 +35,11 @@ public sealed class SpriteRenderer : Component
                 return new Bounds(Node.Position, Vector3.Zero);
             }
 
+            // A flip mirrors the picture about its pivot, and with it the box's offset from the pivot.
             var local = Sprite.Bounds;
+            var offset = new Vector2(FlipX ? -local.Center.X : local.Center.X, FlipY ? -local.Center.Y : local.Center.Y);
             var m = Node.WorldMatrix;
-            var center = Vector2.Transform(new Vector2(local.Center.X, local.Center.Y), m);
+            var center = Vector2.Transform(offset, m);
             var half = local.Extents;
             var extents = new Vector2(
                 MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y,

@@ -33,6 +33,22 @@ public sealed class SpriteRendererTests
         AssertNear(new Vector3(maxX, maxY, 0f), bounds.Max);
     }
 
+    // A flip mirrors the picture about its pivot: a sprite hanging right of its pivot hangs left of it.
+    [Theory]
+    [InlineData(false, false, 0f, 0f, 1f, 0.5f)]
+    [InlineData(true, false, -1f, 0f, 0f, 0.5f)]
+    [InlineData(false, true, 0f, -0.5f, 1f, 0f)]
+    [InlineData(true, true, -1f, -0.5f, 0f, 0f)]
+    public void Bounds_mirror_about_the_pivot_when_flipped(bool flipX, bool flipY, float minX, float minY, float maxX, float maxY)
+    {
+        var renderer = AddRenderer(_host.Engine, "r", Vector3.Zero, Sprite(100, 50, Vector2.Zero));
+        renderer.FlipX = flipX;
+        renderer.FlipY = flipY;
+
+        AssertNear(new Vector3(minX, minY, 0f), renderer.Bounds.Min);
+        AssertNear(new Vector3(maxX, maxY, 0f), renderer.Bounds.Max);
+    }
+
     [Fact]
     public void Bounds_follow_the_parents_placement_and_scale()
     {
