@@ -16,6 +16,9 @@ public static class ContentGenerator
         UiArt.Write(output);
         LogoArt.Write(output);
         GroundArt.Write(output);
+        EnemyArt.Write(output);
+        ObstacleArt.Write(output);
+        MapArt.Write(output);
         WeaponSounds.Write(output);
         ExplosionSounds.Write(output);
         EngineSounds.Write(output);

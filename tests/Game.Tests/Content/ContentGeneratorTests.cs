@@ -81,7 +81,81 @@ public sealed class ContentGeneratorTests : IDisposable
             data.Add($"art/ground/ground_{theme}.png", 256, 128, false);
         }
 
+        AddEnemies(data);
+        AddObstacles(data);
+        data.Add("art/map/wall.png", 192, 64, false);
+        data.Add("art/map/wall_up.png", 64, 32, false);
+        data.Add("art/map/road_sign_stage.png", 32, 48, true);
+        data.Add("art/map/finish_flag.png", 32, 32, true);
         return data;
+    }
+
+    private static void AddEnemies(TheoryData<string, int, int, bool> data)
+    {
+        foreach (var colour in new[] { "dark", "green", "silver" })
+        {
+            data.Add($"art/enemies/tank_{colour}.png", MediumW, MediumH, true);
+            for (var i = 0; i < 3; i++)
+            {
+                data.Add($"art/enemies/tank_{colour}_crash_{i}.png", MediumW, MediumH, true);
+            }
+        }
+
+        data.Add("art/enemies/tower.png", 40, 40, true);
+        data.Add("art/enemies/tower_crash.png", 40, 40, true);
+        foreach (var (soldier, shots) in new[] { ("infantry", 2), ("rocketman", 3), ("bomberman", 0) })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                data.Add($"art/enemies/{soldier}_walk_{i}.png", 16, 20, true);
+                data.Add($"art/enemies/{soldier}_die_{i}.png", 16, 20, true);
+            }
+
+            for (var i = 0; i < shots; i++)
+            {
+                data.Add($"art/enemies/{soldier}_shoot_{i}.png", 16, 20, true);
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            data.Add($"art/enemies/body_{i}.png", 20, 16, true);
+        }
+
+        data.Add("art/enemies/rocket.png", 6, 14, true);
+        for (var i = 0; i < 4; i++)
+        {
+            data.Add($"art/enemies/helicopter_{i}.png", 64, 64, true);
+        }
+
+        data.Add("art/enemies/helicopter_crash.png", 64, 64, true);
+        data.Add("art/enemies/air_bomber.png", 96, 80, true);
+        data.Add("art/enemies/air_bomber_shadow.png", 96, 80, true);
+        data.Add("art/enemies/air_bomb.png", 10, 16, true);
+        data.Add("art/enemies/x_line.png", 32, 32, true);
+        data.Add("art/enemies/target_marker.png", 24, 24, true);
+    }
+
+    private static void AddObstacles(TheoryData<string, int, int, bool> data)
+    {
+        data.Add("art/obstacles/barrel.png", 20, 20, true);
+        for (var i = 0; i < 4; i++)
+        {
+            data.Add($"art/obstacles/barrel_burst_{i}.png", 20, 20, true);
+        }
+
+        data.Add("art/obstacles/mine.png", 18, 18, true);
+        data.Add("art/obstacles/mine_blink.png", 18, 18, true);
+        data.Add("art/obstacles/czech_hedgehog.png", 28, 28, true);
+        for (var i = 0; i < 3; i++)
+        {
+            data.Add($"art/obstacles/rock_{i}.png", 32, 32, true);
+        }
+
+        data.Add("art/obstacles/wreck_0.png", 32, 48, true);
+        data.Add("art/obstacles/wreck_1.png", 32, 48, true);
+        data.Add("art/obstacles/sandbags.png", 64, 24, true);
+        data.Add("art/obstacles/tank_trap_row.png", 64, 24, true);
     }
 
     /// <summary>Every sound: its path, the range its length must fall in, and whether it loops.</summary>
@@ -184,6 +258,56 @@ public sealed class ContentGeneratorTests : IDisposable
             }
 
             Assert.True(drawn > tile * tile / 8, $"ground_{theme} prop {column} is nearly empty ({drawn} pixels)");
+        }
+    }
+
+    [Fact]
+    public void The_stage_wall_is_solid_across_the_road_except_for_the_gate_its_two_pieces_fill()
+    {
+        var wall = LoadImage("art/map/wall.png");
+        const int gateLeft = 64, gateWidth = 64;
+
+        for (var x = 0; x < wall.Width; x++)
+        {
+            var inGate = x >= gateLeft && x < gateLeft + gateWidth;
+            for (var y = 1; y < 61; y++)
+            {
+                var alpha = Alpha(wall, x, y);
+                Assert.True(inGate ? alpha == 0 : alpha == 255, $"wall.png ({x}, {y}) has alpha {alpha}");
+            }
+        }
+
+        // The two gate pieces stacked fill the gate from the upper piece's cap down to the lower piece's brick face.
+        var upper = LoadImage("art/map/wall_up.png");
+        var lower = LoadImage("art/effects/wall_crash_0.png");
+        for (var x = 0; x < gateWidth; x++)
+        {
+            for (var y = 1; y < 61; y++)
+            {
+                var alpha = y < 32 ? Alpha(upper, x, y) : Alpha(lower, x, y - 32);
+                Assert.True(alpha == 255, $"gate pixel ({x}, {y}) has alpha {alpha}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_air_strike_lane_stripe_tiles_vertically()
+    {
+        var stripe = LoadImage("art/enemies/x_line.png");
+
+        // The pattern repeats every half image, so the last row runs on into the first without a seam.
+        const int period = 16;
+        for (var y = 0; y < stripe.Height; y++)
+        {
+            for (var x = 0; x < stripe.Width; x++)
+            {
+                for (var channel = 0; channel < 4; channel++)
+                {
+                    var here = stripe.Data[(y * stripe.Width + x) * 4 + channel];
+                    var next = stripe.Data[((y + period) % stripe.Height * stripe.Width + x) * 4 + channel];
+                    Assert.True(here == next, $"x_line.png ({x}, {y}) differs from the same pixel one period down");
+                }
+            }
         }
     }
 
