@@ -15,6 +15,7 @@ public sealed class CommandLine
           --screenshot F  save a PNG picture of the window to the file F
           --after S       take that picture S seconds after the start (default 3)
           --quit          quit right after the picture
+          --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --help          show this text
         """;
 
@@ -33,6 +34,9 @@ public sealed class CommandLine
     public float ScreenshotAfter { get; private init; } = 3f;
 
     public bool QuitAfterScreenshot { get; private init; }
+
+    /// <summary>The fuel each run starts with; null for a full tank.</summary>
+    public int? StartFuel { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -80,7 +84,7 @@ public sealed class CommandLine
 
     private static CommandLine Read(IReadOnlyList<string> args)
     {
-        int? seed = null, frames = null;
+        int? seed = null, frames = null, fuel = null;
         string? scene = null, screenshot = null;
         var after = 3f;
         bool fullScreen = false, help = false, quit = false;
@@ -112,6 +116,14 @@ public sealed class CommandLine
                 case "--quit":
                     quit = true;
                     break;
+                case "--fuel":
+                    fuel = Integer(args, ref i, 1);
+                    if (fuel > 100)
+                    {
+                        throw new ArgumentException($"The option '--fuel' needs at most 100, not {fuel}");
+                    }
+
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -130,6 +142,7 @@ public sealed class CommandLine
             ScreenshotPath = screenshot,
             ScreenshotAfter = after,
             QuitAfterScreenshot = quit,
+            StartFuel = fuel,
         };
     }
 

@@ -1,16 +1,37 @@
+using System.Numerics;
+using Extensions;
+using GameUtils;
 using IronLanes.Engine;
-using Kesh.Manager;
+using Kesh.Controllers;
+using Kesh.Helpres;
 using Kesh.Types.Stages;
 
 namespace Kesh.Manager.Impl;
 
 /// <summary>
-/// The chain of map segments that slides down past the camera. So far it holds what stage progression hands it:
-/// the current stage's map list and the request for a wall segment.
+/// The chain of map segments that slides down past the camera: the "start" segment on the view's bottom edge,
+/// each further segment directly on the highest one once its top edge comes within 2 units of the view's top (the
+/// wall at once when requested), the lowest removed once its top edge is 1 unit below the view. Each placed segment
+/// creates the enemies of one of its layouts.
 /// </summary>
 public sealed class MapManager : Component, IGameManager
 {
+    public const string HolderName = "[Holder] Maps";
+    public const string StartMapName = "start";
+    public const string WallMapName = "wall";
+    public const string SegmentName = "Map";
+    public const string EnemiesName = "Enemies";
+    public const string TypeProperty = "Type";
+
+    private const float AppendMargin = 2f;
+    private const float RemoveMargin = 1f;
+
     private ManagerStatus _status = ManagerStatus.Shutdown;
+    private SceneNode? _holder;
+    private Bounds _cameraBounds;
+    private readonly List<SceneObject> _currentMapInstances = [];
+    private readonly List<int> _chances = [];
+    private readonly List<Template> _candidates = [];
 
     /// <summary>The current stage's map entries (the stage's own list); null until the first stage is set.</summary>
     public List<Map>? CurrentMapConfig;
@@ -23,9 +44,167 @@ public sealed class MapManager : Component, IGameManager
     /// <summary>A request for the wall segment as the next segment.</summary>
     public bool NeedWall { get; set; }
 
+    /// <summary>The chain, lowest segment first.</summary>
+    internal IReadOnlyList<SceneObject> CurrentMapInstances => _currentMapInstances;
+
+    protected override void OnCreated()
+    {
+        _holder = SceneObject.Find(HolderName)?.Node;
+        _cameraBounds = GameManager.MainCameraBounds();
+    }
+
     public void Startup()
     {
         Engine.Log.Write("Map manager starting...");
         _status = ManagerStatus.Started;
+    }
+
+    protected override void OnStart() => SetInitialMap();
+
+    protected override void OnFrame()
+    {
+        if (_currentMapInstances.Count > 0)
+        {
+            CheckAndDeleteMap();
+            CheckAndAddMap();
+        }
+    }
+
+    /// <summary>The "start" segment, its bottom edge on the view's bottom edge.</summary>
+    private void SetInitialMap() => MakeMap(Managers.Resource.GetMapByName(StartMapName), _cameraBounds.Min.Y);
+
+    /// <summary>The wall when requested (clearing the request), else a draw from the stage's list, which may be none.</summary>
+    private Template? GetNextMap()
+    {
+        if (NeedWall)
+        {
+            NeedWall = false;
+            return Managers.Resource.GetMapByName(WallMapName);
+        }
+
+        if (CurrentMapConfig is null)
+        {
+            return null;
+        }
+
+        _chances.Clear();
+        _candidates.Clear();
+        foreach (var entry in CurrentMapConfig)
+        {
+            _candidates.Add(Managers.Resource.GetMapByName(entry.Id));
+            _chances.Add(entry.Chance);
+        }
+
+        return LetMeChance.Get<int, Template>(_chances, _candidates);
+    }
+
+    /// <summary>
+    /// Places an instance of <paramref name="someMap"/> centred on x = 0, one tile one cell, its bottom edge at
+    /// <paramref name="startYPosition"/>, creates its enemies and appends it to the chain. A segment that cannot be
+    /// placed or whose enemies cannot be created is destroyed and not chained.
+    /// </summary>
+    private void MakeMap(Template? someMap, float startYPosition)
+    {
+        if (someMap is null)
+        {
+            return;
+        }
+
+        var instance = Instantiate(someMap);
+        try
+        {
+            Place(instance, someMap.Name, startYPosition);
+            AppendSceneObjects(instance);
+        }
+        catch
+        {
+            DestroyImmediate(instance);
+            throw;
+        }
+
+        _currentMapInstances.Add(instance);
+    }
+
+    /// <summary>Names the instance, gives it its motion, and scales and positions it under the holder.</summary>
+    private void Place(SceneObject instance, string templateName, float startYPosition)
+    {
+        var map = instance.GetComponent<TiledMap>()
+            ?? throw new InvalidOperationException($"The map template '{templateName}' has no Tiled map on its root");
+        instance.AddComponent<MapController>();
+        instance.Name = SegmentName;
+
+        var cell = CameraUtils.GetBounds().Size.X / CellInWidthOnScreen;
+        var tileWidth = map.TileWidth / Sprite.DefaultPixelsPerUnit;
+        var tileHeight = map.TileHeight / Sprite.DefaultPixelsPerUnit;
+        var width = cell * map.Width;
+        var scale = width / (map.Width * tileWidth);
+        instance.Node.Position = new Vector3(width * -0.5f, scale * (map.Height * tileHeight) + startYPosition, 0f);
+        instance.Node.LocalScale = new Vector3(scale, scale, 1f);
+        instance.Node.SetParent(_holder, keepWorld: true);
+    }
+
+    /// <summary>Creates the enemies of one randomly chosen layout of the segment's "Enemies" group, then removes the group.</summary>
+    private void AppendSceneObjects(SceneObject mapInstance)
+    {
+        var enemies = mapInstance.GetChildrenSceneObjectByName(EnemiesName);
+        if (enemies is null || enemies.Node.ChildCount == 0)
+        {
+            return;
+        }
+
+        var layout = enemies.Node.GetChild(Engine.Random.Range(0, enemies.Node.ChildCount));
+        for (var g = 0; g < layout.ChildCount; g++)
+        {
+            var group = layout.GetChild(g).SceneObject;
+            var type = "";
+            if (group.GetComponent<TiledProperties>()?.TryGetString(TypeProperty, out type) != true)
+            {
+                throw new InvalidOperationException(
+                    "For layout of " + group.Name + " doesn't assign a custom property with name is \"" + TypeProperty + "\"");
+            }
+
+            var path = "Entities/" + type + "/" + type;
+            for (var p = 0; p < group.Node.ChildCount; p++)
+            {
+                var point = group.Node.GetChild(p).Position;
+                Managers.Enemy.CreateEnemy(Engine.Resources.LoadTemplate(path), null, new Vector2(point.X, point.Y));
+            }
+        }
+
+        Destroy(enemies);
+    }
+
+    /// <summary>Removes the lowest segment once its top edge is 1 unit below the view; one per frame at most.</summary>
+    private void CheckAndDeleteMap()
+    {
+        var first = _currentMapInstances[0];
+        if (first == null || first.Node.Position.Y <= _cameraBounds.Min.Y - RemoveMargin)
+        {
+            _currentMapInstances.RemoveAt(0);
+            Destroy(first);
+        }
+    }
+
+    /// <summary>
+    /// Appends a segment on the highest one when its top edge is within 2 units of the view's top, and the requested
+    /// wall at once, clearing every enemy first.
+    /// </summary>
+    private void CheckAndAddMap()
+    {
+        if (_currentMapInstances.Count == 0)
+        {
+            return;
+        }
+
+        var top = _currentMapInstances[^1].Node.Position.Y;
+        if (NeedWall)
+        {
+            Managers.Enemy.DestroyAllEnemies();
+        }
+
+        if (top <= _cameraBounds.Max.Y + AppendMargin || NeedWall)
+        {
+            MakeMap(GetNextMap(), top);
+        }
     }
 }

@@ -140,7 +140,8 @@ internal sealed class CoreRig
     // managers after it.
     private void BuildManagers(SceneObject obj)
     {
-        obj.AddComponent<ResourceManager>();
+        // The stages' unit, spawned by the enemy manager; the map chain is off: these tests score by hand.
+        obj.AddComponent<ResourceManager>(r => r.EnemyTemplates = [new Template("Tank", t => t.AddComponent<SpriteRenderer>(s => s.Sprite = Square("tank", 32, 32)))]);
         obj.AddComponent<RuntimeManager>(r => r.stages = StagesPath);
         obj.AddComponent<GameManager>(g => g.TickTime = 7f);
         obj.AddComponent<PlayerManager>(p =>
@@ -149,7 +150,7 @@ internal sealed class CoreRig
             p._playerTemplates = [TankTemplate()];
             p._atlas = new SpriteAtlas("tanks", [Square(PlayerManager.TrackSpriteName(0), 32, 32)]);
         });
-        obj.AddComponent<MapManager>();
+        obj.AddComponent<MapManager>(m => m.Enabled = false);
         obj.AddComponent<OutsideManager>(o => o.Collection = [SceneObject.Find(HolderName)!]);
         obj.AddComponent<Managers>();
         obj.AddComponent<IntroManager>();

@@ -91,7 +91,7 @@ internal sealed class PlayerRig
             });
             obj.AddComponent<Managers>();
             obj.AddComponent<IntroManager>(i => i.WithIntro = withIntro);
-            obj.AddComponent<MapManager>();
+            obj.AddComponent<MapManager>(m => m.Enabled = false);
             obj.AddComponent<EnemyManager>();
             obj.AddComponent<OutsideManager>();
         });

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Entities.Helpers;
+using Fenmarrow.Core.Audio;
+using IronLanes.Engine;
+using Kesh;
+using Kesh.Controllers;
+using Kesh.Entities.Camera;
+using Kesh.Manager;
+using Kesh.Manager.Impl;
+using Kesh.Types.Stages;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// Builds a run scene ("GameNext" for Company, "GameHard" for HardCore). The objects are created in the order the
+/// managers rely on: the audio controller (kept across loads, built once), the main camera, the holders, the
+/// "Application" object with the placeholder "Player", the interface "UI", the end window "UI_EndGame" (active, so
+/// the run manager finds it when created), the music, and last the managers' object, whose components are created
+/// in the order resource, stage, run, player manager, the registry, then intro, map, enemy and cleanup managers:
+/// the player manager finds the placeholder before the registry's start sequence replaces it by the tank, and the
+/// intro manager, created after the registry, takes the built tank.
+/// </summary>
+/// <remarks>
+/// A stages document that is refused builds the <see cref="StagesErrorScreen"/> instead: the run does not start.
+/// </remarks>
+public static class RunScene
+{
+    public const float OrthographicSize = 5f;
+
+    /// <summary>The window's portrait shape; the desktop host letterboxes to it.</summary>
+    public const float Aspect = 9f / 16f;
+
+    /// <summary>One of the six cells across the view: 5.625 units ÷ 6.</summary>
+    public const float CellSize = 2f * OrthographicSize * Aspect / 6f;
+
+    public const string CameraName = "Main Camera";
+    public const string ManagersName = "Managers";
+    public const string MusicName = "Music";
+    public const string TopBorderName = "[Border] Top";
+
+    public static readonly Color Background = Color.FromBytes(38, 56, 34);
+
+    public static string StagesPath(GameMode mode) => mode == GameMode.HardCore ? "stages/hardcore.json" : "stages/company.json";
+
+    /// <param name="startFuel">the fuel the tank starts with; a full tank is <see cref="PlayerModel.MaxFuel"/></param>
+    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel)
+    {
+        // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
+        GameState.CurrentMod = mode;
+        var art = GameArt.For(engine);
+        var stages = StagesPath(mode);
+        try
+        {
+            StagesDocument.Load(stages, mode);
+        }
+        catch (StagesDocumentException refusal)
+        {
+            StagesErrorScreen.Build(engine, art, refusal);
+            return;
+        }
+
+        var sounds = GameSounds.For(engine);
+        var effects = new EffectTemplates(engine, art);
+        var soldiersArt = KindsBArt.Load(engine);
+        List<Template> enemyTemplates =
+        [
+            .. KindsATemplates.Register(engine, art, effects),
+            .. KindsBTemplates.Register(engine, soldiersArt, KindsBSounds.Load(engine.Resources)),
+        ];
+        RunAudio.Ensure(engine, sounds);
+
+        var camera = CreateCamera(engine);
+        camera.AddComponent<CameraController>();
+        camera.AddComponent<Shake>();
+
+        engine.CreateObject(MapManager.HolderName);
+        var trails = engine.CreateObject(PlayerModel.TrackTrailsHolderName);
+        trails.AddComponent<TrackTrailsController>();
+        var shoots = engine.CreateObject(PlayerModel.ShootsHolderName);
+        var explosions = engine.CreateObject(TankEffects.ExplosionHolderName);
+        var enemies = engine.CreateObject(EnemyManager.HolderName);
+        CreateTopBorder(engine);
+        AirEventsBuilder.AddTo(engine, soldiersArt, OrthographicSize);
+
+        var application = engine.CreateObject(PlayerManager.ApplicationName);
+        engine.CreateObject(PlayerManager.PlaceholderName, application.Node);
+
+        RunInterface.Build(art);
+        EndWindow.Build(art);
+        engine.CreateObject(MusicName).AddComponent<ChangeMusicTheme>(m => m.newTheme = sounds.Music);
+
+        engine.CreateObject(ManagersName, build: obj =>
+        {
+            obj.AddComponent<ResourceManager>(r =>
+            {
+                r.MapTemplates = MapSegmentTemplates.For(engine);
+                r.EnemyTemplates = enemyTemplates;
+            });
+            obj.AddComponent<RuntimeManager>(r => r.stages = stages);
+            obj.AddComponent<GameManager>();
+            obj.AddComponent<PlayerManager>(p => TankTemplates.Configure(p, art, sounds, effects, startFuel));
+            obj.AddComponent<Managers>();
+            obj.AddComponent<IntroManager>();
+            obj.AddComponent<MapManager>();
+            obj.AddComponent<EnemyManager>();
+            obj.AddComponent<OutsideManager>(o => o.Collection = [shoots, trails, explosions, enemies]);
+        });
+    }
+
+    /// <summary>The main camera: orthographic, 5 units half-height, over the battlefield's dark green.</summary>
+    public static SceneObject CreateCamera(GameEngine engine)
+    {
+        var camera = engine.CreateObject(CameraName);
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = OrthographicSize;
+            c.BackgroundColor = Background;
+        });
+        return camera;
+    }
+
+    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them.
+    private static void CreateTopBorder(GameEngine engine)
+    {
+        var border = engine.CreateObject(TopBorderName);
+        border.Tag = EnemyNames.ShootDestroyerTag;
+        border.Node.Position = new Vector3(0f, OrthographicSize + 1f, 0f);
+        border.AddComponent<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(2f * OrthographicSize, 1f);
+            c.IsTrigger = true;
+        });
+    }
+}

@@ -1,0 +1,51 @@
+using IronLanes.Engine;
+using Kesh;
+using Kesh.Manager.Impl;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The start scene's one job: after a short moment of real time, or at once on a click or Space/Enter, it loads
+/// the run of the stored mode ("GameHard" for HardCore, "GameNext" otherwise).
+/// </summary>
+public sealed class StartSceneLoader : Component
+{
+    /// <summary>Seconds of real time before the run loads by itself.</summary>
+    public float Delay = 2f;
+
+    private float _waited;
+    private bool _loading;
+
+    /// <summary>The run scene of the stored mode.</summary>
+    public static string RunSceneOfStoredMode() =>
+        GameState.CurrentMod == GameMode.HardCore ? GameManager.GameHardScene : GameManager.GameNextScene;
+
+    protected override void OnCreated()
+    {
+        // Until the tutorial exists, a fresh installation starts as after a completed tutorial: with the flag
+        // unset the run would wait, paused, for a tutorial that is not there. The tutorial takes this out.
+        if (!Engine.Settings.HasKey(GameState.KeyTutorial))
+        {
+            GameState.IsSuccessTutorial = true;
+        }
+
+        // The end window's menu button leaves a run with its time frozen.
+        Time.TimeScale = 1f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_loading)
+        {
+            return;
+        }
+
+        _waited += Time.UnscaledDeltaTime;
+        var input = Engine.Input;
+        if (_waited >= Delay || input.PointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+        {
+            _loading = true;
+            Engine.Scenes.Load(RunSceneOfStoredMode());
+        }
+    }
+}

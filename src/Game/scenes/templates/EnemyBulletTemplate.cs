@@ -1,0 +1,36 @@
+using System.Numerics;
+using IronLanes.Engine;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The ground enemies' bullet: its sprite on a canvas one tile wide (so that, fitted to one cell when fired, it
+/// keeps the tiles' pixel size), a trigger box over the drawn shell only, a physics body, model and controller.
+/// </summary>
+public static class EnemyBulletTemplate
+{
+    public const string Name = "EnemyBullet";
+
+    /// <summary>The base speed; fired at 0.7 × this, down the screen, it outruns a tank at the fastest stage speed.</summary>
+    public const float MoveSpeed = 15f;
+
+    /// <summary>Drawn just under the shooters, so a shot leaves from beneath the gun's tip.</summary>
+    public const int SortingOrder = 6;
+
+    public static Template Create(Sprite sprite, Vector2 shellPixels) => new(Name, obj =>
+    {
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = SortingOrder;
+        });
+        obj.AddComponent<BoxCollider2D>(c =>
+        {
+            c.Size = shellPixels / Sprite.DefaultPixelsPerUnit;
+            c.IsTrigger = true;
+        });
+        obj.AddComponent<PhysicsBody2D>();
+        obj.AddComponent<BulletModel>(m => m.MoveSpeed = MoveSpeed);
+        obj.AddComponent<BulletController>();
+    });
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using IronLanes.EndToEnd.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace IronLanes.EndToEnd.Tests;
+
+/// <summary>
+/// A short run in the real window with real input: the start scene hands over to the run, the tank drives in,
+/// a key moves it a lane left, Space fires, a mouse drag moves it one more lane left, and the run ends in the end
+/// window (an obstacle or the small tank of fuel). The screenshots and the recorded sound are checked along the way. Each step waits for the
+/// tank to stand in its lane: a lane change asked for while one is under way is dropped.
+/// </summary>
+public sealed class RunTests(ITestOutputHelper output)
+{
+    // Window pixels (540x960, from the top-left). The view is six 90-pixel cells; lanes 0 to 3 are cells 1 to 4,
+    // and the tank drives 2 units (192 pixels) above the lower edge.
+    private const int Cell = 90;
+    private const int SettleTime = 150;
+    private const int TankRowsTop = 745;
+    private const int TankRowsBottom = 830;
+
+    // Started with 16 units of fuel, 2 burnt every 2 s: the run stops at the latest 14 s after it starts. A tank
+    // that does not dodge meets the map's obstacles sooner (about 6 s in); the end window opens either way.
+    private const string StartFuel = "16";
+
+    [EndToEndFact]
+    public void A_short_run_is_seen_and_heard_in_the_window_and_ends_in_the_end_window()
+    {
+        using var game = GameProcess.Start(new GameProcessOptions { Environment = QuietMusic() }, "--seed", "1", "--fuel", StartFuel);
+        var clock = Stopwatch.StartNew();
+        game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
+        var recordingStart = clock.Elapsed.TotalSeconds;
+        game.WaitForWindow();
+        game.WaitForOutput("All managers started up");
+        var runStart = clock.Elapsed.TotalSeconds;
+        void Note(string what) => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds - runStart,6:0.00} s into the run: {what}"));
+
+        // The intro: the tank drives in and takes lane 2. A key moves it to lane 1.
+        game.WaitForScreenshot("lane-2", shot => TankSettledIn(shot, 2));
+        Note("the tank stands in lane 2");
+
+        // A key pressed while the last lane change is still finishing would be dropped.
+        Thread.Sleep(SettleTime);
+        game.Press("Left");
+        var keyLeft = game.WaitForScreenshot("key-left", shot => TankSettledIn(shot, 1));
+        Note("the tank stands in lane 1");
+        Thread.Sleep(SettleTime);
+        Assert.True(FuelColours(keyLeft) > 10, $"no fuel colours in the gauge of {keyLeft}");
+        Assert.True(GoldPixels(keyLeft, 0, 72) > 50, $"no score at the top of {keyLeft}");
+
+        // Space fires; then a drag to the left (its press fires too, once the cool-down has passed) moves it to lane 0.
+        var shotAt = clock.Elapsed.TotalSeconds - recordingStart;
+        game.Press("space");
+        Thread.Sleep(300);
+        game.Drag(400, 500, 200, 500);
+        var dragLeft = game.WaitForScreenshot("drag-left", shot => TankSettledIn(shot, 0));
+        Note("the tank stands in lane 0");
+
+        game.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(20));
+        Note("the run stopped");
+        var end = game.WaitForScreenshot("end-window", shot => GoldPixels(shot, 270, 350) > 200 && PaperPixels(shot, 440, 690) > 300);
+        Assert.True(Brightness(end, 0, 100, Cell, 200) < Brightness(dragLeft, 0, 100, Cell, 200) * 0.7,
+            $"the veil does not darken the battlefield in {end}");
+
+        // The engine loop starts 2 s into the run; the shot plays over it.
+        var sound = game.Sound();
+        var idle = sound.Rms(0.1, 0.9);
+        var engine = sound.Rms(shotAt - 1.0, shotAt - 0.3);
+        var loudest = 0.0;
+        for (var t = shotAt - 0.2; t < shotAt + 0.6; t += 0.05)
+        {
+            loudest = Math.Max(loudest, sound.Rms(t, t + 0.15));
+        }
+
+        var levels = string.Create(CultureInfo.InvariantCulture, $"idle {idle:0.0000}, engine {engine:0.0000}, shot {loudest:0.0000}, in {game.SoundFile}");
+        Note(levels);
+        Assert.True(engine > 0.005 && engine > 4 * idle, "the engine loop is not heard: " + levels);
+
+        // Over 0.15 s the loop alone stays within about 1.15 of its mean; a shot lifts it to about 1.7.
+        Assert.True(loudest > 1.35 * engine, "the shot is not heard over the engine: " + levels);
+        Assert.Equal(0, game.Stop());
+    }
+
+    /// <summary>
+    /// Whether the tank stands in a lane: its steel-grey track pixels, looked for within a cell of the lane's centre
+    /// in the tank's lower rows, are plentiful and centred on it. A lane change ends with the tank gliding onto the
+    /// centre, so this holds at most a frame or two before the change is over. The rows lie below the end window's
+    /// panel, whose steel frame would look alike.
+    /// </summary>
+    private static bool TankSettledIn(Screenshot shot, int lane)
+    {
+        var centre = Cell * (lane + 1) + Cell / 2;
+        long sum = 0;
+        var count = 0;
+        for (var y = TankRowsTop; y < TankRowsBottom; y++)
+        {
+            for (var x = centre - Cell; x < centre + Cell; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (b >= r + 4 && Math.Abs(r - g) < 16 && r is > 70 and < 170)
+                {
+                    sum += x;
+                    count++;
+                }
+            }
+        }
+
+        return count > 300 && Math.Abs(sum / (double)count - centre) <= 6;
+    }
+
+    /// <summary>Amber fill pixels in the fuel gauge on the left margin.</summary>
+    private static int FuelColours(Screenshot shot) => Count(shot, 33, 354, 24, 212, (r, g, b) => r > 140 && g is > 50 and < 150 && b < 70);
+
+    private static int GoldPixels(Screenshot shot, int top, int bottom) =>
+        Count(shot, 0, top, shot.Width, bottom - top, (r, g, b) => r > 200 && g > 160 && b < 130);
+
+    private static int PaperPixels(Screenshot shot, int top, int bottom) =>
+        Count(shot, 0, top, shot.Width, bottom - top, (r, g, b) => r > 200 && g > 190 && b > 150);
+
+    private static double Brightness(Screenshot shot, int x, int y, int width, int height)
+    {
+        double sum = 0;
+        for (var row = y; row < y + height; row++)
+        {
+            for (var column = x; column < x + width; column++)
+            {
+                var (r, g, b) = shot.Pixel(column, row);
+                sum += r + g + b;
+            }
+        }
+
+        return sum / (width * height * 3);
+    }
+
+    private static int Count(Screenshot shot, int x, int y, int width, int height, Func<int, int, int, bool> match)
+    {
+        var count = 0;
+        for (var row = y; row < y + height; row++)
+        {
+            for (var column = x; column < x + width; column++)
+            {
+                var (r, g, b) = shot.Pixel(column, row);
+                count += match(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    // The player's music switch, stored off: the run's music would cover the engine and the shot.
+    private static Dictionary<string, string> QuietMusic()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
+        var settings = Path.Combine(data, "iron-lanes", "settings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, """{"ints":{},"floats":{"MusicVolume":0},"strings":{}}""");
+        return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
+using Kesh;
+using Kesh.Core;
+using Kesh.Helpres;
+using Kesh.Manager;
+using Kesh.Manager.Impl;
+using Kesh.Types.Stages;
+using Kesh.UI;
+using Fenmarrow.Core.Audio;
+using GameUtils;
+
+namespace IronLanes.Game.Tests.Map;
+
+/// <summary>
+/// A headless battlefield for the map chain and the spawner: a main camera showing 5.625 × 10 units centred on the
+/// origin (cells of 0.9375), the objects the run manager needs, "[Holder] Maps" and "[Holder] Enemies", a run
+/// manager holding the speed steady, and the resource, map and enemy managers, published as <see cref="Managers"/>.
+/// The maps are every .tmj of the content folder's maps/; the enemy kind "Dummy" is registered both by name and at
+/// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment.
+/// </summary>
+internal sealed class MapRig
+{
+    public const float ViewWidth = 5.625f;
+    public const float Cell = 0.9375f;
+    public const float Top = 5f;
+    public const float Bottom = -5f;
+    public const string DummyName = "Dummy";
+    public const int DummyScore = 7;
+
+    public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5)
+    {
+        Managers.Reset();
+        ObjectDepot.Reset();
+        GameState.Reset();
+        AudioController.Reset();
+        Messenger.Cleanup();
+        Host = new HeadlessHost(seed, contentRoot: contentRoot);
+        var engine = Host.Engine;
+        engine.CreateObject("Main Camera", build: obj =>
+        {
+            obj.Tag = Camera.MainCameraTag;
+            obj.AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 5f;
+                c.AspectOverride = ViewWidth / 10f;
+            });
+        });
+        engine.CreateObject(GameManager.ScoreObjectName).AddComponent<UiText>();
+        engine.CreateObject(GameManager.ProgressBarObjectName, build: obj =>
+        {
+            obj.AddComponent<UiRect>();
+            obj.AddComponent<ProgressBar>();
+            engine.CreateObject("Line", obj.Node).AddComponent<UiRect>();
+        });
+        engine.CreateObject(ObjectDepot.EndPopupName);
+        engine.CreateObject("Fuel listener").AddComponent<FuelListener>();
+        MapsHolder = engine.CreateObject(MapManager.HolderName);
+        EnemiesHolder = engine.CreateObject(EnemyManager.HolderName);
+        engine.Resources.RegisterTemplate("Entities/Dummy/Dummy", DummyTemplate);
+
+        Game = engine.CreateObject("Game").AddComponent<GameManager>(g =>
+        {
+            g.Speed = speed;
+            g.MinSpeed = 0f;
+            g.MaxSpeed = speed;
+        });
+        Publish(nameof(Managers.Game), Game);
+        CameraUtils.Setup();
+
+        engine.CreateObject("Managers", build: obj =>
+        {
+            Resource = obj.AddComponent<ResourceManager>(r =>
+            {
+                r.MapTemplates = MapSegmentTemplates.Import(engine.Resources, MapSegmentTemplates.Folder);
+                r.EnemyTemplates = [DummyTemplate];
+            });
+            Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
+            Enemy = obj.AddComponent<EnemyManager>();
+        });
+        Publish(nameof(Managers.Resource), Resource);
+        Publish(nameof(Managers.Map), Map);
+        Publish(nameof(Managers.Enemy), Enemy);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public GameManager Game { get; }
+
+    public ResourceManager Resource { get; private set; } = null!;
+
+    public MapManager Map { get; private set; } = null!;
+
+    public EnemyManager Enemy { get; private set; } = null!;
+
+    public SceneObject MapsHolder { get; }
+
+    public SceneObject EnemiesHolder { get; }
+
+    public IReadOnlyList<SceneObject> Chain => Map.CurrentMapInstances;
+
+    /// <summary>The enemy kind "Dummy" (see <see cref="Kind"/>).</summary>
+    public static Template DummyTemplate { get; } = Kind(DummyName);
+
+    /// <summary>A stand-in enemy kind: a 50 x 100 px sprite, a 0.5 x 1 trigger box and a model with a kill score of 7.</summary>
+    public static Template Kind(string name) => new(name, obj =>
+    {
+        obj.AddComponent<SpriteRenderer>(r => r.Sprite = Sprite("dummy", 50, 100));
+        obj.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.5f, 1f);
+        });
+        obj.AddComponent<DummyModel>(m => m.ScoreToKill = DummyScore);
+    });
+
+    public static List<Kesh.Types.Stages.Map> Maps(params (string Id, int Chance)[] entries) =>
+        entries.Select(e => new Kesh.Types.Stages.Map { Id = e.Id, Chance = e.Chance }).ToList();
+
+    public static Sprite Sprite(string name, int width, int height) =>
+        new(name, new Texture(name, width, height, new byte[width * height * 4]));
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>The player's tank as the run has it: named "Player", a trigger box, a body, its model and controller.</summary>
+    public SceneObject Player(float x, float y, float moveSpeed = 2f) => Engine.CreateObject(ObjectDepot.PlayerName, build: obj =>
+    {
+        obj.Node.Position = new Vector3(x, y, 0f);
+        obj.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.8f, 0.8f);
+        });
+        obj.AddComponent<PhysicsBody2D>();
+        obj.AddComponent<PlayerModel>(m =>
+        {
+            m.FuelValue = PlayerModel.MaxFuel;
+            m.MoveSpeed = moveSpeed;
+            m.AmountSpendingFuelPerTick = 0;
+            m.TraceSprite = Sprite("trail", 32, 32);
+        });
+        obj.AddComponent<PlayerController>();
+    });
+
+    /// <summary>Another moving object that takes part in contacts: a trigger box and a body.</summary>
+    public SceneObject Mover(string name, float x, float y) => Engine.CreateObject(name, build: obj =>
+    {
+        obj.Node.Position = new Vector3(x, y, 0f);
+        obj.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.8f, 0.8f);
+        });
+        obj.AddComponent<PhysicsBody2D>();
+    });
+
+    /// <summary>The world y of a segment's top edge (its root sits on the map's top-left corner).</summary>
+    public static float TopOf(SceneObject segment) => segment.Node.Position.Y;
+
+    /// <summary>The world height of a segment: its rows at one cell each.</summary>
+    public static float HeightOf(SceneObject segment) => segment.GetComponent<TiledMap>()!.Height * Cell;
+
+    private static void Publish(string property, object manager) =>
+        typeof(Managers).GetProperty(property)!.SetValue(null, manager);
+}

@@ -1,0 +1,72 @@
+using IronLanes.MapGen.Design;
+using IronLanes.MapGen.Segments;
+using IronLanes.MapGen.Tiled;
+
+namespace IronLanes.MapGen;
+
+/// <summary>
+/// Writes the shipped map segments and their tilesets into a content folder: maps/*.tmj and maps/tilesets/*.tsj.
+/// The same code always writes the same bytes.
+/// </summary>
+public static class MapGenerator
+{
+    public const string MapsFolder = "maps";
+    public const string ObjectsTileset = "tilesets/objects.tsj";
+
+    /// <summary>Every segment the game ships besides "start" and "wall", stage by stage.</summary>
+    public static IReadOnlyList<SegmentDesign> Segments =>
+        [.. MeadowSegments.All, .. DesertSegments.All, .. SnowSegments.All, .. RuinsSegments.All];
+
+    /// <summary>Writes everything under <paramref name="contentFolder"/> and returns the paths written, relative to it.</summary>
+    public static IReadOnlyList<string> Generate(string contentFolder)
+    {
+        var written = new List<string>();
+        void Write(string relative, string text)
+        {
+            var path = Path.Combine(contentFolder, MapsFolder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+            written.Add($"{MapsFolder}/{relative}");
+        }
+
+        foreach (var theme in Theme.All)
+        {
+            Write(theme.TilesetPath, SheetTileset.Write(theme));
+        }
+
+        var objects = new CollectionTileset("objects");
+        var wallTile = objects.Add(WallSegment.WallPicture, WallSegment.PieceWidth, WallSegment.PieceHeight);
+        Write(ObjectsTileset, objects.Write());
+
+        // Every design is built before anything is written, so that one run reports every broken design.
+        var maps = new List<(string Name, MapDocument Map)>
+        {
+            ("start", SegmentBuilder.Build(StartSegment.Design)),
+            ("wall", WallSegment.Build(ObjectsTileset, wallTile, objects.Count)),
+        };
+        var errors = new List<Exception>();
+        foreach (var segment in Segments)
+        {
+            try
+            {
+                maps.Add((segment.Name, SegmentBuilder.Build(segment)));
+            }
+            catch (InvalidOperationException e)
+            {
+                errors.Add(e);
+            }
+        }
+
+        if (errors.Count > 0)
+        {
+            throw new AggregateException("Some segment designs break the rules", errors);
+        }
+
+        foreach (var (name, map) in maps)
+        {
+            Write($"{name}.tmj", map.ToJson());
+        }
+
+        return written;
+    }
+}
