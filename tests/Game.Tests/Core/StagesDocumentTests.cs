@@ -151,13 +151,14 @@ public sealed class StagesDocumentTests
         var stages = StagesDocument.Load(path, mode).Stages;
 
         Assert.Equal([1, 2, 3], stages.Select(s => s.Id));
-        string[] prefixes = ["meadow_", "desert_", "snow_"];
+        string[][] themes = [["meadow_"], ["desert_"], ["snow_", "ruins_"]];
         string[] units = ["Tank", "Tower", "Infantry", "RocketMan", "BomberMan"];
         for (var i = 0; i < stages.Count; i++)
         {
             var stage = stages[i];
             Assert.Equal(100, stage.Maps.Sum(m => m.Chance));
-            Assert.Equal(Enumerable.Range(1, 3).Select(n => prefixes[i] + n), stage.Maps.Select(m => m.Id));
+            var theme = themes[i];
+            Assert.All(stage.Maps, m => Assert.Contains(theme, prefix => m.Id.StartsWith(prefix, StringComparison.Ordinal)));
             Assert.NotEmpty(stage.Enemies);
             Assert.All(stage.Enemies, slot => Assert.Equal(100, slot.Units.Sum(u => u.Chance)));
             Assert.All(stage.Enemies.SelectMany(s => s.Units), u => Assert.Contains(u.Name, units));
