@@ -61,7 +61,9 @@ public sealed class MapManager : Component, IGameManager
 
     protected override void OnStart() => SetInitialMap();
 
-    protected override void OnFrame()
+    // After the frame's moves: a segment appended while the one below it still had to move this frame would
+    // open a gap of one frame's travel between them.
+    protected override void OnAfterFrame()
     {
         if (_currentMapInstances.Count > 0)
         {

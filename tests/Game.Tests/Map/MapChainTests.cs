@@ -60,6 +60,21 @@ public sealed class MapChainTests
     }
 
     [Fact]
+    public void SegmentsAppendedWhileTheMapMovesStayEdgeToEdge()
+    {
+        _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 3));
+        var rig = new MapRig(_content.Root, speed: 6f, mapConfig: MapRig.Maps(("plain", 100)));
+
+        rig.Step(120);
+
+        Assert.True(rig.Chain.Count >= 3);
+        for (var i = 1; i < rig.Chain.Count; i++)
+        {
+            Assert.Equal(MapRig.TopOf(rig.Chain[i - 1]) + MapRig.HeightOf(rig.Chain[i]), MapRig.TopOf(rig.Chain[i]), Precision);
+        }
+    }
+
+    [Fact]
     public void TheLowestSegmentGoesOnceItsTopIsOneUnitBelowTheView()
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 12));
@@ -67,18 +82,21 @@ public sealed class MapChainTests
         rig.Step();
         var start = rig.Chain[0];
 
-        var previousTop = float.NaN;
-        var lastTop = MapRig.TopOf(start);
+        // Tops measured after each frame while the segment lives; the chain is checked after the frame's moves.
+        var tops = new List<float> { MapRig.TopOf(start) };
         while (start != null)
         {
-            previousTop = lastTop;
-            lastTop = MapRig.TopOf(start);
             rig.Step();
+            if (start != null)
+            {
+                tops.Add(MapRig.TopOf(start));
+            }
         }
 
-        // Removed in the first frame that began with its top at or below −6.
-        Assert.True(lastTop <= MapRig.Bottom - 1f, $"removed with its top at {lastTop}");
-        Assert.True(previousTop > MapRig.Bottom - 1f, $"kept too long: its top was already {previousTop}");
+        // Removed in the frame whose move took its top to or below −6, not before.
+        var travel = tops[^2] - tops[^1];
+        Assert.True(tops[^1] > MapRig.Bottom - 1f, $"kept too long: its top was already at {tops[^1]}");
+        Assert.True(tops[^1] - travel <= MapRig.Bottom - 1f, $"removed too early: its last move only took its top to {tops[^1] - travel}");
         Assert.DoesNotContain(rig.Chain, s => s == null);
     }
 
