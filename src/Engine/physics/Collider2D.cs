@@ -42,6 +42,9 @@ public abstract class Collider2D : Component
     /// <summary>The collider's shape where its object is now.</summary>
     internal abstract ColliderBox GetBox();
 
+    /// <summary>Makes the next sync place the collider anew even if its object has not moved.</summary>
+    protected void ShapeChanged() => Proxy?.MarkStale();
+
     protected internal override void OnEnabled() => Engine.Physics.Register(this);
 
     protected internal override void OnDisabled() => Engine.Physics.Unregister(this);

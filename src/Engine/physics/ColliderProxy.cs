@@ -47,6 +47,14 @@ internal sealed class ColliderProxy
     /// <summary>The collider's physics body as of the last sync.</summary>
     public PhysicsBody2D? AttachedBody { get; set; }
 
+    /// <summary>The collider object's world version and the world's body count stamp at the last sync.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    public int SyncedBodies { get; set; } = -1;
+
+    /// <summary>Forces the next sync to place the collider again.</summary>
+    public void MarkStale() => SyncedVersion = -1;
+
     /// <summary>Moves the library body to the collider's current place, rebuilding its fixture if the rectangle changed.</summary>
     public void Sync(in ColliderBox box)
     {

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
 
     private readonly World _world = new(AetherVector2.Zero);
     private readonly List<ColliderProxy> _live = [];
+    private int _bodiesStamp;
     private readonly List<ColliderProxy> _found = [];
     private readonly ContactTracker _contacts = new();
     private readonly QueryBoxes _queryBoxes = new();
@@ -154,6 +155,7 @@ public sealed class PhysicsWorld
         var box = collider.GetBox();
         var proxy = collider.Proxy ??= new ColliderProxy(_world, collider, ++_lastId, box);
         proxy.Sync(box);
+        proxy.MarkStale();
         proxy.Index = _live.Count;
         _live.Add(proxy);
         proxy.SetEnabled(true);
@@ -183,12 +185,25 @@ public sealed class PhysicsWorld
         collider.Proxy = null;
     }
 
+    internal void BodiesChanged() => _bodiesStamp++;
+
+    // Only colliders whose objects moved (or whose shape or body changed) since their last sync are placed again,
+    // so a query costs one comparison per idle collider.
     private void SyncAll()
     {
         foreach (var proxy in _live)
         {
+            var node = proxy.Owner.Node;
+            _ = node.WorldMatrix;
+            if (node.WorldVersion == proxy.SyncedVersion && proxy.SyncedBodies == _bodiesStamp)
+            {
+                continue;
+            }
+
             proxy.AttachedBody = proxy.Owner.AttachedBody;
             proxy.Sync(proxy.Owner.GetBox());
+            proxy.SyncedVersion = node.WorldVersion;
+            proxy.SyncedBodies = _bodiesStamp;
         }
     }
 

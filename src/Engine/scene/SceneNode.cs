@@ -97,6 +97,9 @@ public sealed class SceneNode
     /// <summary>The node's local +x axis in world space.</summary>
     public Vector2 Right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, WorldMatrix));
 
+    /// <summary>Changes whenever the world placement is worked out anew, that is after the node or a parent moved.</summary>
+    internal int WorldVersion { get; private set; }
+
     /// <summary>Local-to-world transform in the plane (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix
     {
@@ -104,6 +107,7 @@ public sealed class SceneNode
         {
             if (_worldDirty)
             {
+                WorldVersion++;
                 var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localAngle * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
