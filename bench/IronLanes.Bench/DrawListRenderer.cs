@@ -14,10 +14,10 @@ public sealed class DrawListRenderer : IFrameRenderer
 
     public void Render(GameEngine engine)
     {
-        Probe?.Mark(3);
+        Probe?.Mark(5);
         _list.Clear();
         engine.Render.BuildWorld(_list);
         engine.Ui.BuildInterface(_list);
-        Probe?.Mark(4);
+        Probe?.Mark(6);
     }
 }

@@ -5,12 +5,15 @@ using System.Text;
 namespace IronLanes.Bench;
 
 /// <summary>A measured stretch of frames: wall time, allocations split by phase, managed memory around it.</summary>
-public sealed class Measurement(string name, int frames, TimeSpan elapsed, long[] phaseBytes, long memoryBefore, long memoryAfter)
+public sealed class Measurement(string name, int frames, TimeSpan elapsed, long[] phaseBytes, int[] allocatingFrames, long memoryBefore, long memoryAfter)
 {
     public string Name { get; } = name;
     public int Frames { get; } = frames;
     public TimeSpan Elapsed { get; } = elapsed;
     public long[] PhaseBytes { get; } = phaseBytes;
+
+    /// <summary>Per phase, the frames in which it allocated at all: allocations come in bursts.</summary>
+    public int[] AllocatingFrames { get; } = allocatingFrames;
     public long MemoryBefore { get; } = memoryBefore;
     public long MemoryAfter { get; } = memoryAfter;
 
@@ -31,8 +34,9 @@ public sealed class Measurement(string name, int frames, TimeSpan elapsed, long[
 
         clock.Stop();
         var totals = (long[])probe.Totals.Clone();
+        var allocating = (int[])probe.AllocatingFrames.Clone();
         var after = GC.GetTotalMemory(forceFullCollection: true);
-        return new Measurement(name, frames, clock.Elapsed, totals, before, after);
+        return new Measurement(name, frames, clock.Elapsed, totals, allocating, before, after);
     }
 
     public string Report()
@@ -46,7 +50,9 @@ public sealed class Measurement(string name, int frames, TimeSpan elapsed, long[
         {
             if (PhaseBytes[i] != 0)
             {
-                text.Append(CultureInfo.InvariantCulture, $"  {PhaseBytes[i] / (double)Frames,10:0.0} B/frame  {PhaseProbe.PhaseNames[i]}").AppendLine();
+                var burst = PhaseBytes[i] / (double)AllocatingFrames[i];
+                text.Append(CultureInfo.InvariantCulture, $"  {PhaseBytes[i] / (double)Frames,10:0.0} B/frame  {PhaseProbe.PhaseNames[i]}")
+                    .Append(CultureInfo.InvariantCulture, $" (in {AllocatingFrames[i]} frames, {burst:0} B each)").AppendLine();
             }
         }
 

@@ -4,27 +4,31 @@ namespace IronLanes.Bench;
 
 /// <summary>
 /// Splits the bytes a frame allocates by the phases of the frame. The probe is created before any scene and kept
-/// across loads, so its frame and after-frame hooks run first of all; with <see cref="Renderer"/> as the engine's
-/// renderer the frame falls into five marks:
-/// input, physics and starts | frame hooks, routines and delayed calls | after-frame hooks and audio |
-/// building the draw list | end-of-frame routines, destruction and scene loads.
+/// across loads, so its frame and after-frame hooks run first of all; a second probe joins every scene just after
+/// it has been built, so its hooks run after those of the scene's own objects; and <see cref="Renderer"/>, the
+/// engine's renderer, marks the draw list. The marks cut the frame into <see cref="PhaseNames"/>.
 /// </summary>
 public sealed class PhaseProbe : Component
 {
     public static readonly string[] PhaseNames =
     [
         "input, physics steps and contacts, starts, pointer events",
-        "frame hooks, routines, delayed calls",
-        "after-frame hooks, audio",
+        "frame hooks of the objects the scene was built with",
+        "frame hooks of objects created since, routines, delayed calls",
+        "after-frame hooks",
+        "audio",
         "draw list (world and interface)",
         "end-of-frame routines, destruction, scene loads",
     ];
 
-    private readonly long[] _marks = new long[PhaseNames.Length + 1];
+    private readonly long[] _marks = new long[PhaseNames.Length];
     private bool _measuring;
 
     /// <summary>Bytes allocated per phase since <see cref="Reset"/>.</summary>
     public long[] Totals { get; } = new long[PhaseNames.Length];
+
+    /// <summary>Frames in which each phase allocated anything, since <see cref="Reset"/>.</summary>
+    public int[] AllocatingFrames { get; } = new int[PhaseNames.Length];
 
     public DrawListRenderer Renderer { get; } = new();
 
@@ -34,10 +38,15 @@ public sealed class PhaseProbe : Component
         probe.SceneObject.KeepAcrossLoads();
         engine.Renderer = probe.Renderer;
         probe.Renderer.Probe = probe;
+        engine.Scenes.SceneLoaded += _ => engine.CreateObject("[Bench] Late probe").AddComponent<LateProbe>(p => p.Probe = probe);
         return probe;
     }
 
-    public void Reset() => Array.Clear(Totals);
+    public void Reset()
+    {
+        Array.Clear(Totals);
+        Array.Clear(AllocatingFrames);
+    }
 
     /// <summary>Runs one frame and adds its allocations to the phases.</summary>
     public void Step(GameEngine engine, float frameTime)
@@ -49,7 +58,7 @@ public sealed class PhaseProbe : Component
         var end = GC.GetAllocatedBytesForCurrentThread();
         _measuring = false;
 
-        // A phase whose mark was not reached (no frame hooks ran while the time scale was 0, say) adds to the next.
+        // A mark that was not reached (no frame hooks ran in a frame that loaded a scene, say) adds its phase to the next.
         var last = _marks[0];
         for (var i = 1; i <= PhaseNames.Length; i++)
         {
@@ -60,6 +69,7 @@ public sealed class PhaseProbe : Component
             }
 
             Totals[i - 1] += mark - last;
+            AllocatingFrames[i - 1] += mark > last ? 1 : 0;
             last = mark;
         }
     }
@@ -74,5 +84,5 @@ public sealed class PhaseProbe : Component
 
     protected override void OnFrame() => Mark(1);
 
-    protected override void OnAfterFrame() => Mark(2);
+    protected override void OnAfterFrame() => Mark(3);
 }

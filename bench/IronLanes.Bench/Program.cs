@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using IronLanes.Bench;
 
-// Measures the engine scene and the game's run headless, on one core, and prints the figures (bench/README.md).
+// Measures the engine scene and the game's run headless, on one core, and prints the figures
+// (bench/IronLanes.Bench/README.md).
 // Usage: dotnet run -c Release --project bench/IronLanes.Bench [-- --frames N --minutes M]
 var frames = Option(args, "--frames", 10_000);
 var minutes = Option(args, "--minutes", 10);
@@ -28,7 +29,7 @@ foreach (var parts in new[]
 Console.Write(RunBench.Run(minutes));
 
 // The same run with parts of the player's play left out, to lay the allocations at their subsystems' doors.
-foreach (var play in new[] { RunBench.Play.Nothing, RunBench.Play.LaneChanges, RunBench.Play.Shots })
+foreach (var play in new[] { ScriptedPlayer.Play.Nothing, ScriptedPlayer.Play.Dodging, ScriptedPlayer.Play.Shots })
 {
     Console.Write(RunBench.Run(Math.Min(minutes, 2), play));
 }

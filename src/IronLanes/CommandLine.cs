@@ -16,6 +16,8 @@ public sealed class CommandLine
           --after S       take that picture S seconds after the start (default 3)
           --quit          quit right after the picture
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
+          --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
+          --debug         offer the debugging buttons in the runs (test coins, free continue)
           --help          show this text
         """;
 
@@ -37,6 +39,12 @@ public sealed class CommandLine
 
     /// <summary>The fuel each run starts with; null for a full tank.</summary>
     public int? StartFuel { get; private init; }
+
+    /// <summary>The stage each run starts at, 1 for the first; null for the first.</summary>
+    public int? StartStage { get; private init; }
+
+    /// <summary>Whether the runs offer the debugging buttons.</summary>
+    public bool Debug { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -84,10 +92,10 @@ public sealed class CommandLine
 
     private static CommandLine Read(IReadOnlyList<string> args)
     {
-        int? seed = null, frames = null, fuel = null;
+        int? seed = null, frames = null, fuel = null, stage = null;
         string? scene = null, screenshot = null;
         var after = 3f;
-        bool fullScreen = false, help = false, quit = false;
+        bool fullScreen = false, help = false, quit = false, debug = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -124,6 +132,12 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--stage":
+                    stage = Integer(args, ref i, 1);
+                    break;
+                case "--debug":
+                    debug = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -143,6 +157,8 @@ public sealed class CommandLine
             ScreenshotAfter = after,
             QuitAfterScreenshot = quit,
             StartFuel = fuel,
+            StartStage = stage,
+            Debug = debug,
         };
     }
 

@@ -7,9 +7,11 @@ namespace IronLanes.EndToEnd.Tests;
 
 /// <summary>
 /// A short run in the real window with real input: the start scene hands over to the run, the tank drives in,
-/// a key moves it a lane left, Space fires, a mouse drag moves it one more lane left, and the run ends in the end
-/// window (an obstacle or the small tank of fuel). The screenshots and the recorded sound are checked along the way. Each step waits for the
-/// tank to stand in its lane: a lane change asked for while one is under way is dropped.
+/// Space fires, a key moves it a lane left; the run ends (the tank does not dodge, so the map's obstacles get it,
+/// or else the small tank of fuel runs dry) in the end window; a click on its free continue resumes the run with the
+/// tank shielded for 2 s, within which a mouse drag moves it one more lane left. Screenshots and the recorded sound
+/// are checked along the way. Each step waits for the tank to stand in its lane: a lane change asked for while
+/// another is under way is dropped.
 /// </summary>
 public sealed class RunTests(ITestOutputHelper output)
 {
@@ -20,14 +22,17 @@ public sealed class RunTests(ITestOutputHelper output)
     private const int TankRowsTop = 745;
     private const int TankRowsBottom = 830;
 
-    // Started with 16 units of fuel, 2 burnt every 2 s: the run stops at the latest 14 s after it starts. A tank
-    // that does not dodge meets the map's obstacles sooner (about 6 s in); the end window opens either way.
+    // 16 units of fuel, 2 burnt every 2 s: the run stops 14 s after it starts at the latest.
     private const string StartFuel = "16";
 
+    // The end window's free continue, offered under --debug at the bottom of the window.
+    private const int ContinueX = 270;
+    private const int ContinueY = 912;
+
     [EndToEndFact]
-    public void A_short_run_is_seen_and_heard_in_the_window_and_ends_in_the_end_window()
+    public void A_short_run_is_seen_and_heard_in_the_window_and_goes_on_after_the_free_continue()
     {
-        using var game = GameProcess.Start(new GameProcessOptions { Environment = QuietMusic() }, "--seed", "1", "--fuel", StartFuel);
+        using var game = GameProcess.Start(new GameProcessOptions { Environment = ReturningPlayer() }, "--seed", "1", "--fuel", StartFuel, "--debug");
         var clock = Stopwatch.StartNew();
         game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
         var recordingStart = clock.Elapsed.TotalSeconds;
@@ -36,39 +41,38 @@ public sealed class RunTests(ITestOutputHelper output)
         var runStart = clock.Elapsed.TotalSeconds;
         void Note(string what) => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds - runStart,6:0.00} s into the run: {what}"));
 
-        // The intro: the tank drives in and takes lane 2. A key moves it to lane 1.
+        // The intro: the tank drives in and takes lane 2. Space fires; a key moves the tank to lane 1.
         game.WaitForScreenshot("lane-2", shot => TankSettledIn(shot, 2));
         Note("the tank stands in lane 2");
-
-        // A key pressed while the last lane change is still finishing would be dropped.
         Thread.Sleep(SettleTime);
-        game.Press("Left");
-        var keyLeft = game.WaitForScreenshot("key-left", shot => TankSettledIn(shot, 1));
-        Note("the tank stands in lane 1");
-        Thread.Sleep(SettleTime);
-        Assert.True(FuelColours(keyLeft) > 10, $"no fuel colours in the gauge of {keyLeft}");
-        Assert.True(GoldPixels(keyLeft, 0, 72) > 50, $"no score at the top of {keyLeft}");
-
-        // Space fires; then a drag to the left (its press fires too, once the cool-down has passed) moves it to lane 0.
         var shotAt = clock.Elapsed.TotalSeconds - recordingStart;
         game.Press("space");
-        Thread.Sleep(300);
-        game.Drag(400, 500, 200, 500);
-        var dragLeft = game.WaitForScreenshot("drag-left", shot => TankSettledIn(shot, 0));
-        Note("the tank stands in lane 0");
+        game.Press("Left");
+        var midRun = game.WaitForScreenshot("key-left", shot => TankSettledIn(shot, 1));
+        Note("the tank stands in lane 1");
+        Assert.True(FuelColours(midRun) > 10, $"no fuel colours in the gauge of {midRun}");
+        Assert.True(GoldPixels(midRun, 0, 72) > 50, $"no score at the top of {midRun}");
 
         game.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(20));
         Note("the run stopped");
-        var end = game.WaitForScreenshot("end-window", shot => GoldPixels(shot, 270, 350) > 200 && PaperPixels(shot, 440, 690) > 300);
-        Assert.True(Brightness(end, 0, 100, Cell, 200) < Brightness(dragLeft, 0, 100, Cell, 200) * 0.7,
+        var end = game.WaitForScreenshot("end-window", EndWindowShown);
+        Assert.True(Brightness(end, 0, 100, Cell, 200) < Brightness(midRun, 0, 100, Cell, 200) * 0.7,
             $"the veil does not darken the battlefield in {end}");
+
+        // The free continue; the tank is back in lane 1 and shielded while a drag moves it to lane 0.
+        game.Click(ContinueX, ContinueY);
+        game.WaitForScreenshot("continued", shot => !EndWindowShown(shot) && TankSettledIn(shot, 1), TimeSpan.FromSeconds(5));
+        Note("the run goes on");
+        game.Drag(400, 500, 200, 500);
+        game.WaitForScreenshot("drag-left", shot => TankSettledIn(shot, 0), TimeSpan.FromSeconds(5));
+        Note("the tank stands in lane 0");
 
         // The engine loop starts 2 s into the run; the shot plays over it.
         var sound = game.Sound();
         var idle = sound.Rms(0.1, 0.9);
-        var engine = sound.Rms(shotAt - 1.0, shotAt - 0.3);
+        var engine = sound.Rms(shotAt - 0.6, shotAt - 0.1);
         var loudest = 0.0;
-        for (var t = shotAt - 0.2; t < shotAt + 0.6; t += 0.05)
+        for (var t = shotAt - 0.1; t < shotAt + 0.6; t += 0.05)
         {
             loudest = Math.Max(loudest, sound.Rms(t, t + 0.15));
         }
@@ -81,6 +85,9 @@ public sealed class RunTests(ITestOutputHelper output)
         Assert.True(loudest > 1.35 * engine, "the shot is not heard over the engine: " + levels);
         Assert.Equal(0, game.Stop());
     }
+
+    /// <summary>The end window's gold title and its three pale button labels.</summary>
+    private static bool EndWindowShown(Screenshot shot) => GoldPixels(shot, 270, 350) > 200 && PaperPixels(shot, 440, 690) > 300;
 
     /// <summary>
     /// Whether the tank stands in a lane: its steel-grey track pixels, looked for within a cell of the lane's centre
@@ -148,13 +155,14 @@ public sealed class RunTests(ITestOutputHelper output)
         return count;
     }
 
-    // The player's music switch, stored off: the run's music would cover the engine and the shot.
-    private static Dictionary<string, string> QuietMusic()
+    // A returning player's saves: the consent answered, the tutorial done, and the music switched off (the run's
+    // music would cover the engine and the shot).
+    private static Dictionary<string, string> ReturningPlayer()
     {
         var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
         var settings = Path.Combine(data, "iron-lanes", "settings.json");
         Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{},"floats":{"MusicVolume":0},"strings":{}}""");
+        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0},"strings":{}}""");
         return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
     }
 }

@@ -14,7 +14,10 @@ public static class ContentGenerator
         TankArt.Write(output);
         EffectsArt.Write(output);
         UiArt.Write(output);
+        HighlightArt.Write(output);
+        FingerArt.Write(output);
         LogoArt.Write(output);
+        AdvertArt.Write(output);
         GroundArt.Write(output);
         EnemyArt.Write(output);
         ObstacleArt.Write(output);

@@ -13,7 +13,7 @@ public static class MapGenerator
     public const string MapsFolder = "maps";
     public const string ObjectsTileset = "tilesets/objects.tsj";
 
-    /// <summary>Every segment the game ships besides "start" and "wall", stage by stage.</summary>
+    /// <summary>Every segment the game ships besides "start", "wall" and the tutorial's, stage by stage.</summary>
     public static IReadOnlyList<SegmentDesign> Segments =>
         [.. MeadowSegments.All, .. DesertSegments.All, .. SnowSegments.All, .. RuinsSegments.All];
 
@@ -43,6 +43,7 @@ public static class MapGenerator
         {
             ("start", SegmentBuilder.Build(StartSegment.Design)),
             ("wall", WallSegment.Build(ObjectsTileset, wallTile, objects.Count)),
+            (TutorialSegment.Name, TutorialSegment.Build()),
         };
         var errors = new List<Exception>();
         foreach (var segment in Segments)

@@ -42,6 +42,12 @@ public sealed class RuntimeManager : Component, IGameManager
 
     public ManagerStatus status => _status;
 
+    /// <summary>
+    /// The stage every run starts at, counted from 1 for the document's first; a later one lets tests and benchmarks
+    /// reach a stage at once. A number beyond the document's stages starts at its last stage.
+    /// </summary>
+    public static int StartStage { get; set; } = 1;
+
     /// <summary>The current stage; null before the first frame.</summary>
     public Stage? CurrentStage => _currentStage;
 
@@ -59,6 +65,8 @@ public sealed class RuntimeManager : Component, IGameManager
 
     protected override void OnStart()
     {
+        // Entering the start stage as if the run had come from the one before it: its skin unlocks in Company mode.
+        _currentStageIndex = Math.Clamp(StartStage, 1, _config.Stages.Count) - 2;
         SelectNextStage();
         var game = Managers.Game;
         game.Speed = _currentStage!.Config.Speed.Min;

@@ -13,5 +13,6 @@ public static class MapComponents
         table.Register<WallCrashElement>(nameof(WallCrashElement));
         table.Register<WallUpCrashElement>(nameof(WallUpCrashElement));
         table.Register<TriggerEndWall>(nameof(TriggerEndWall));
+        table.Register<TutorialStepTrigger>(nameof(TutorialStepTrigger));
     }
 }

@@ -19,6 +19,9 @@ public sealed class MapManager : Component, IGameManager
     public const string HolderName = "[Holder] Maps";
     public const string StartMapName = "start";
     public const string WallMapName = "wall";
+
+    /// <summary>The first segment of a run before the tutorial has been completed; its zones show the steps.</summary>
+    public const string TutorialMapName = "tutorial_1";
     public const string SegmentName = "Map";
     public const string EnemiesName = "Enemies";
     public const string TypeProperty = "Type";
@@ -72,8 +75,29 @@ public sealed class MapManager : Component, IGameManager
         }
     }
 
-    /// <summary>The "start" segment, its bottom edge on the view's bottom edge.</summary>
-    private void SetInitialMap() => MakeMap(Managers.Resource.GetMapByName(StartMapName), _cameraBounds.Min.Y);
+    /// <summary>
+    /// The "start" segment, or before the tutorial is completed the tutorial's when the run has it, its bottom edge
+    /// on the view's bottom edge.
+    /// </summary>
+    private void SetInitialMap()
+    {
+        var resources = Managers.Resource;
+        var first = !GameState.IsSuccessTutorial && HasMap(resources, TutorialMapName) ? TutorialMapName : StartMapName;
+        MakeMap(resources.GetMapByName(first), _cameraBounds.Min.Y);
+    }
+
+    private static bool HasMap(ResourceManager resources, string name)
+    {
+        foreach (var template in resources.MapTemplates)
+        {
+            if (template.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The wall when requested (clearing the request), else a draw from the stage's list, which may be none.</summary>
     private Template? GetNextMap()
@@ -168,8 +192,9 @@ public sealed class MapManager : Component, IGameManager
             var path = "Entities/" + type + "/" + type;
             for (var p = 0; p < group.Node.ChildCount; p++)
             {
-                var point = group.Node.GetChild(p).Position;
-                Managers.Enemy.CreateEnemy(Engine.Resources.LoadTemplate(path), null, new Vector2(point.X, point.Y));
+                var point = group.Node.GetChild(p);
+                var enemy = Managers.Enemy.CreateEnemy(Engine.Resources.LoadTemplate(path), null, new Vector2(point.Position.X, point.Position.Y));
+                TutorialPlacement.Apply(point.SceneObject, enemy);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronLanes.Engine;
+using Kesh;
 using Kesh.Core;
 using Kesh.Manager;
 
@@ -7,19 +8,30 @@ namespace IronLanes.Game;
 
 /// <summary>
 /// The end-of-run window "UI_EndGame": a canvas over the run with one opacity group, a veil, and a panel with the
-/// free continue, restart and menu buttons. It is built active; the run manager looks it up and hides it when
-/// created, and shows it 0.8 s after the run stops.
+/// run's score and coins, the mode's best score and the stored coins, over the continue, double-coins, restart and
+/// menu buttons. It is built active; the run manager looks it up and hides it when created, and shows it 0.8 s after
+/// the run stops. Continue spends a bought extra life or plays a rewarded video; with the debugging buttons
+/// (`--debug`) the window also offers test coins and a free continue.
 /// </summary>
 public static class EndWindow
 {
     public const string ContinueName = "Continue";
     public const string RestartName = "Restart";
     public const string MenuName = "Menu";
+    public const string DoubleCoinsName = "DoubleCoins";
+    public const string ScoreName = "RunScore";
+    public const string CoinsName = "RunCoins";
+    public const string BestName = "BestScore";
+    public const string BankName = "Bank";
+    public const string TestCoinsName = "TestCoins";
+    public const string FreeContinueName = "FreeContinue";
     public const int SortingOrder = 10;
 
-    private const float ButtonSpacing = 92f;
+    private const float ButtonSpacing = 72f;
+    private const float RowSpacing = 40f;
+    private const float FirstRow = -112f;
 
-    public static Canvas Build(GameArt art)
+    public static Canvas Build(GameArt art, GameMode mode, bool debug = false)
     {
         var canvas = UiFactory.CreateCanvas(ObjectDepot.EndPopupName, SortingOrder);
         canvas.SceneObject.AddComponent<OpacityGroup>();
@@ -31,12 +43,43 @@ public static class EndWindow
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         var continueButton = InterfaceParts.IconButton(panel, ContinueName, art.ButtonWide, art.IconContinue, "CONTINUE");
-        continueButton.SceneObject.AddComponent<FreeContinue>();
+        continueButton.SceneObject.AddComponent<ShowRewardVideo>(v => v.isContinue = true);
         continueButton.Rect.At(UiAnchor.Center, new Vector2(0f, 10f), size);
+        var doubleCoins = InterfaceParts.IconButton(panel, DoubleCoinsName, art.ButtonWide, art.IconVideo, "x2 COINS");
+        doubleCoins.SceneObject.AddComponent<ShowRewardVideo>(v => v.isCoin2x = true);
+        doubleCoins.Rect.At(UiAnchor.Center, new Vector2(0f, 10f - ButtonSpacing), size);
         InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", static () => Managers.Game.RestartGame())
-            .Rect.At(UiAnchor.Center, new Vector2(0f, 10f - ButtonSpacing), size);
-        InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu())
             .Rect.At(UiAnchor.Center, new Vector2(0f, 10f - 2f * ButtonSpacing), size);
+        InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu())
+            .Rect.At(UiAnchor.Center, new Vector2(0f, 10f - 3f * ButtonSpacing), size);
+
+        Row(panel, 0, ScoreName, "SCORE", art.IconStar).SceneObject.AddComponent<ShowScoreElement>();
+        Row(panel, 1, CoinsName, "COINS", art.IconCoin).SceneObject.AddComponent<ShowCoinsElement>();
+        Row(panel, 2, BestName, "BEST", art.IconStar).SceneObject.AddComponent<ShowBestScore>(b => b.gameMode = mode);
+        Row(panel, 3, BankName, "BANK", art.IconCoin).SceneObject.AddComponent<ShowCurrentCoins>();
+        if (debug)
+        {
+            var testCoins = InterfaceParts.IconButton(canvas, TestCoinsName, art.ButtonWide, art.IconCoin, "+5000");
+            testCoins.SceneObject.AddComponent<AddTestCoins>();
+            testCoins.Rect.At(UiAnchor.Top, new Vector2(0f, -16f), size);
+            var freeContinue = InterfaceParts.IconButton(canvas, FreeContinueName, art.ButtonWide, art.IconContinue, "FREE");
+            freeContinue.SceneObject.AddComponent<FreeContinue>();
+            freeContinue.Rect.At(UiAnchor.Bottom, new Vector2(0f, 16f), size);
+        }
+
         return canvas;
+    }
+
+    /// <summary>A row of the panel's figures: icon and caption on the left, the value (returned) on the right.</summary>
+    private static UiText Row(UiImage panel, int index, string name, string caption, Sprite icon)
+    {
+        var y = FirstRow - index * RowSpacing;
+        UiFactory.CreateImage(panel, name + "Icon", icon)
+            .Rect.At(UiAnchor.Top, new Vector2(-150f, y), new Vector2(icon.Rect.Width, icon.Rect.Height));
+        UiFactory.CreateText(panel, name + "Caption", caption, 28f, color: InterfaceParts.Paper)
+            .Rect.At(UiAnchor.Top, new Vector2(-50f, y), new Vector2(150f, 36f));
+        var value = UiFactory.CreateText(panel, name, "0", 32f, color: InterfaceParts.Gold);
+        value.Rect.At(UiAnchor.Top, new Vector2(100f, y), new Vector2(160f, 36f));
+        return value;
     }
 }

@@ -64,8 +64,11 @@ public sealed class GameArt
         IconRestart = Load("art/ui/icon_restart");
         IconMenu = Load("art/ui/icon_menu");
         IconContinue = Load("art/ui/icon_continue");
+        IconVideo = Load("art/ui/icon_video");
+        IconCoin = Load("art/ui/icon_coin");
         FuelFrame = Upright(resources.LoadTexture("art/ui/fuel_bar_frame"));
         FuelFill = Upright(resources.LoadTexture("art/ui/fuel_bar_fill"));
+        FuelGlow = Upright(resources.LoadTexture("art/ui/fuel_bar_glow"));
         ProgressFrame = Upright(resources.LoadTexture("art/ui/progress_bar_frame"));
         ProgressFill = Upright(resources.LoadTexture("art/ui/progress_bar_fill"));
     }
@@ -100,10 +103,15 @@ public sealed class GameArt
     public Sprite IconRestart { get; }
     public Sprite IconMenu { get; }
     public Sprite IconContinue { get; }
+    public Sprite IconVideo { get; }
+    public Sprite IconCoin { get; }
 
     /// <summary>The gauges stand upright at the screen's edges: the art's horizontal bars turned a quarter turn.</summary>
     public Sprite FuelFrame { get; }
     public Sprite FuelFill { get; }
+
+    /// <summary>The tutorial's gold ring around the fuel gauge.</summary>
+    public Sprite FuelGlow { get; }
     public Sprite ProgressFrame { get; }
     public Sprite ProgressFill { get; }
 

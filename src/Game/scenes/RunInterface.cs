@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronLanes.Engine;
+using Kesh;
 using Kesh.Entities.UI.Scripts;
 using Kesh.Manager.Impl;
 using Kesh.UI;
@@ -7,7 +8,8 @@ using Kesh.UI;
 namespace IronLanes.Game;
 
 /// <summary>
-/// The in-run interface "UI": a 540x960 canvas with one opacity group over the score at the top, the fuel gauge
+/// The in-run interface "UI": a 540x960 canvas with one opacity group over the score at the top, with the run's
+/// coins at its left and, in HardCore, the game time at its right, the fuel gauge with the tutorial's highlight
 /// on the left margin, the stage progress on the right margin and the buttons "Left", "Shoot" and "Right" along
 /// the bottom (the player manager wires them to the tank).
 /// </summary>
@@ -15,12 +17,15 @@ public static class RunInterface
 {
     public const string Name = "UI";
     public const string FuelBarName = "FuelBar";
+    public const string CoinsName = "Coins";
+    public const string GameTimeName = "GameTime";
+    public const string FuelHighlightName = "FuelHighlight";
     public const float ButtonInset = 24f;
 
     /// <summary>The gauges' centres lie in the middle of the margin cells, 45 units from the edges.</summary>
     private const float MarginCentre = 45f;
 
-    public static Canvas Build(GameArt art)
+    public static Canvas Build(GameArt art, GameMode mode)
     {
         var canvas = UiFactory.CreateCanvas(Name);
         var root = canvas.SceneObject;
@@ -37,8 +42,24 @@ public static class RunInterface
         UiFactory.CreateText(canvas, GameManager.ScoreObjectName, "00000", 48f, color: InterfaceParts.Gold)
             .Rect.At(UiAnchor.Top, new Vector2(0f, -6f), new Vector2(320f, 60f));
 
-        Gauge(canvas, "Fuel", FuelBarName, UiAnchor.Left, art.FuelFrame, art.FuelFill, art.IconFuel, inset: 4f)
-            .SceneObject.AddComponent<FuelBar>(f => f.ValuePercent = PlayerModel.MaxFuel);
+        UiFactory.CreateImage(canvas, CoinsName + "Icon", art.IconCoin)
+            .Rect.At(UiAnchor.TopLeft, new Vector2(14f, -24f), new Vector2(art.IconCoin.Rect.Width, art.IconCoin.Rect.Height));
+        UiFactory.CreateText(canvas, CoinsName, "0", 28f, color: InterfaceParts.Paper)
+            .Rect.At(UiAnchor.TopLeft, new Vector2(44f, -18f), new Vector2(100f, 36f))
+            .SceneObject.AddComponent<ShowCoinsElement>();
+        if (mode == GameMode.HardCore)
+        {
+            UiFactory.CreateText(canvas, GameTimeName, "", 18f, color: InterfaceParts.Paper)
+                .Rect.At(UiAnchor.TopRight, new Vector2(-8f, -24f), new Vector2(120f, 28f))
+                .SceneObject.AddComponent<ShowGameTimeHardMode>();
+        }
+
+        var fuel = Gauge(canvas, "Fuel", FuelBarName, UiAnchor.Left, art.FuelFrame, art.FuelFill, art.IconFuel, inset: 4f);
+        fuel.SceneObject.AddComponent<FuelBar>(f => f.ValuePercent = PlayerModel.MaxFuel);
+        var highlight = UiFactory.CreateImage(fuel.Node.Parent!.SceneObject.GetComponent<UiRect>()!, FuelHighlightName, art.FuelGlow);
+        highlight.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(art.FuelGlow.Rect.Width, art.FuelGlow.Rect.Height));
+        highlight.SceneObject.AddComponent<OpacityGroup>(g => g.Alpha = 0f);
+        highlight.SceneObject.AddComponent<SinOpacityGroup>();
         Gauge(canvas, "Progress", GameManager.ProgressBarObjectName, UiAnchor.Right, art.ProgressFrame, art.ProgressFill, art.IconStar, inset: 3f)
             .SceneObject.AddComponent<ProgressBar>();
 

@@ -43,7 +43,8 @@ public static class RunScene
     public static string StagesPath(GameMode mode) => mode == GameMode.HardCore ? "stages/hardcore.json" : "stages/company.json";
 
     /// <param name="startFuel">the fuel the tank starts with; a full tank is <see cref="PlayerModel.MaxFuel"/></param>
-    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel)
+    /// <param name="debug">whether the run offers the debugging buttons (test coins, free continue)</param>
+    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, bool debug = false)
     {
         // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
         GameState.CurrentMod = mode;
@@ -85,8 +86,10 @@ public static class RunScene
         var application = engine.CreateObject(PlayerManager.ApplicationName);
         engine.CreateObject(PlayerManager.PlaceholderName, application.Node);
 
-        RunInterface.Build(art);
-        EndWindow.Build(art);
+        RunInterface.Build(art, mode);
+        EndWindow.Build(art, mode, debug);
+        TutorialOverlay.Build(art, engine.Resources);
+        SkinTimers.Place(engine);
         engine.CreateObject(MusicName).AddComponent<ChangeMusicTheme>(m => m.newTheme = sounds.Music);
 
         engine.CreateObject(ManagersName, build: obj =>

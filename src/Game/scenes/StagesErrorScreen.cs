@@ -26,7 +26,7 @@ public static class StagesErrorScreen
         var canvas = UiFactory.CreateCanvas(PanelName);
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
         var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
-        UiFactory.CreateText(panel, "Title", "CANNOT START THE RUN", 32f, color: InterfaceParts.Gold)
+        UiFactory.CreateText(panel, "Title", "CANNOT START THE RUN", 28f, color: InterfaceParts.Gold)
             .Rect.At(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(380f, 50f));
         UiFactory.CreateText(panel, MessageName, Wrap(refusal.Message, LineLength), 20f, TextAlign.UpperLeft, InterfaceParts.Paper)
             .Rect.Stretch(left: 34f, bottom: 120f, right: 34f, top: 100f);

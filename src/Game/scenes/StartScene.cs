@@ -24,6 +24,7 @@ public static class StartScene
 
         var canvas = UiFactory.CreateCanvas("UI");
         canvas.SceneObject.AddComponent<StartSceneLoader>();
+        canvas.SceneObject.AddComponent<loading>();
         UiFactory.CreateImage(canvas, "Logo", art.Logo)
             .Rect.At(UiAnchor.Center, new Vector2(0f, 140f), new Vector2(art.Logo.Rect.Width, art.Logo.Rect.Height));
         UiFactory.CreateText(canvas, "Prompt", "CLICK OR PRESS SPACE", 28f, color: InterfaceParts.Paper)

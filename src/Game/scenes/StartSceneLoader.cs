@@ -22,13 +22,6 @@ public sealed class StartSceneLoader : Component
 
     protected override void OnCreated()
     {
-        // Until the tutorial exists, a fresh installation starts as after a completed tutorial: with the flag
-        // unset the run would wait, paused, for a tutorial that is not there. The tutorial takes this out.
-        if (!Engine.Settings.HasKey(GameState.KeyTutorial))
-        {
-            GameState.IsSuccessTutorial = true;
-        }
-
         // The end window's menu button leaves a run with its time frozen.
         Time.TimeScale = 1f;
     }
@@ -45,7 +38,7 @@ public sealed class StartSceneLoader : Component
         if (_waited >= Delay || input.PointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
         {
             _loading = true;
-            Engine.Scenes.Load(RunSceneOfStoredMode());
+            Engine.Scenes.Load(loading.StartupScene(Engine));
         }
     }
 }

@@ -1,8 +1,11 @@
 using IronLanes.Engine;
+using Kesh;
 
 /// <summary>
-/// The process-wide game-time clock that the skin timers and the HardCore time display read. It counts real
-/// (unscaled) time from its zero; the end window pauses it and a continue takes back the time spent there.
+/// A skin that unlocks after <see cref="timeForOpen"/> seconds of game time, and the process-wide game-time clock
+/// that the skin timers and the HardCore time display read. The clock counts real (unscaled) time from its zero,
+/// which every timer's start resets; the end window pauses it and a continue takes back the time spent there. The
+/// clock runs on while paused, so a timer can still unlock its skin under the end window.
 /// </summary>
 public sealed class TimerForOpenSkin : Component
 {
@@ -26,6 +29,25 @@ public sealed class TimerForOpenSkin : Component
 
     /// <summary>Moves the zero so that game time goes on from the value recorded at the pause.</summary>
     public static void UnPauseGame() => startTimeSecond = RealTime - SumTime;
+
+    protected override void OnStart()
+    {
+        startTimeSecond = RealTime;
+        SumTime = 0f;
+        if (GameState.IsAvailableSkinByIndex(indexSkin))
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (CurrentGameTime() > timeForOpen)
+        {
+            GameState.SetIsAvailableSkinByIndex(indexSkin, true);
+            Destroy(SceneObject);
+        }
+    }
 
     /// <summary>The clock's process-start state, for tests.</summary>
     internal static void Reset()

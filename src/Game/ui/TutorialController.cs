@@ -1,14 +1,33 @@
 using IronLanes.Engine;
+using Kesh;
 
 /// <summary>
-/// The first-run tutorial. Its static input gates let the player controller know whether a move or a shot may act:
-/// every input acts while no tutorial is live or active; during the tutorial only the inputs the current step
-/// waits for act, and such an input also ends the step's freeze.
+/// The first-run tutorial: a list of steps, each shown by freezing the game (time scale 0) with its message panel,
+/// and optionally the swinging finger, the tap-to-continue button and the fuel-bar highlight. A step's freeze ends
+/// on the input it waits for, on its timeout (real time) or on a tap. Trigger zones on the map show the later
+/// steps and the last one ends the tutorial, storing that it has been completed.
+/// Its static input gates let the player controller know whether a move or a shot may act: every input acts
+/// while no tutorial is live or active; during the tutorial only the inputs the current step waits for act, and
+/// such an input also ends the step's freeze.
 /// </summary>
 public sealed class TutorialController : Component
 {
+    public const string UnFreezeName = nameof(UnFreeze);
+
     /// <summary>The steps, in index order.</summary>
     public List<TutorialStep> tutorialSteps = [];
+
+    /// <summary>The message panel.</summary>
+    public SceneObject? panel;
+
+    /// <summary>The message text inside the panel.</summary>
+    public UiText? textDescription;
+
+    /// <summary>The pointing finger; it carries a finger motion.</summary>
+    public SceneObject? finger;
+
+    /// <summary>The tap-to-continue button.</summary>
+    public SceneObject? tapToContinueButton;
 
     /// <summary>The last controller started; a destroyed one counts as none.</summary>
     public static TutorialController? Instance;
@@ -25,6 +44,15 @@ public sealed class TutorialController : Component
 
     public static bool UnPauseShot() => Gate(static step => step.IsAwaitShot);
 
+    /// <summary>Ends the freeze while the tutorial is active.</summary>
+    public static void UnPause()
+    {
+        if (isActive)
+        {
+            GameEngine.Current.Time.TimeScale = 1f;
+        }
+    }
+
     /// <summary>The gates' process-start state, for tests.</summary>
     internal static void Reset()
     {
@@ -32,7 +60,99 @@ public sealed class TutorialController : Component
         isActive = false;
     }
 
-    protected override void OnStart() => Instance = this;
+    protected override void OnStart()
+    {
+        panel?.SetActive(false);
+        finger?.SetActive(false);
+        Instance = this;
+        if (GameState.IsSuccessTutorial)
+        {
+            tapToContinueButton?.SetActive(false);
+            return;
+        }
+
+        ShowStep(0);
+        isActive = true;
+    }
+
+    /// <summary>Shows the step <paramref name="index"/> and freezes the game until the step lets it go.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">no step has that index; nothing changes</exception>
+    public void ShowStep(int index)
+    {
+        if (index < 0 || index >= tutorialSteps.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The tutorial has {tutorialSteps.Count} steps");
+        }
+
+        var step = tutorialSteps[index];
+        currentIndex = index;
+        Engine.Log.Write("Tutorial step " + index);
+        var message = step.StepMessage;
+        panel?.SetActive(!string.IsNullOrEmpty(message));
+        if (textDescription is not null)
+        {
+            textDescription.Text = message ?? "";
+        }
+
+        if (finger is not null)
+        {
+            finger.SetActive(step.IsUseFinger);
+            var motion = finger.GetComponent<FingerMotion>();
+            if (motion is not null)
+            {
+                motion.position1 = step.StartFingerPosition;
+                motion.position2 = step.StopFingerPosition;
+                motion.IsEnable = step.IsUseFinger;
+            }
+        }
+
+        Time.TimeScale = 0f;
+        if (step.TimeoutSecond > 0)
+        {
+            StartRoutine(UnFreeze(step.TimeoutSecond), UnFreezeName);
+        }
+
+        tapToContinueButton?.SetActive(step.IsTapToContinue);
+        var highlight = SinOpacityGroup.Instance;
+        if (step.IsUseFuelBar && IsAlive(highlight))
+        {
+            highlight!.StartPingPong();
+        }
+
+        if (step.IsEndFuelBar && IsAlive(highlight))
+        {
+            highlight!.EndPingPong();
+        }
+    }
+
+    /// <summary>Moves on to the next index without showing anything.</summary>
+    public void NextStep() => currentIndex++;
+
+    /// <summary>The tap-to-continue button's handler: ends the freeze of a tap step only.</summary>
+    public void TapToContinue()
+    {
+        if (currentIndex >= 0 && currentIndex < tutorialSteps.Count && tutorialSteps[currentIndex].IsTapToContinue)
+        {
+            UnPause();
+        }
+    }
+
+    /// <summary>Ends the tutorial for good: hides it, lets the game run and stores the completion.</summary>
+    public void TutorialEnd()
+    {
+        SceneObject.SetActive(false);
+        isActive = false;
+        Time.TimeScale = 1f;
+        GameState.IsSuccessTutorial = true;
+        Engine.Log.Write("Tutorial completed");
+    }
+
+    // Real time: the frozen time scale does not hold it. An earlier step's timeout still ends a later freeze.
+    private IEnumerator<Wait> UnFreeze(float timeout)
+    {
+        yield return Wait.ForRealSeconds(timeout);
+        Time.TimeScale = 1f;
+    }
 
     private static bool Gate(Func<TutorialStep, bool> awaits)
     {

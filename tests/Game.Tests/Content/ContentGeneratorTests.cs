@@ -58,11 +58,19 @@ public sealed class ContentGeneratorTests : IDisposable
         data.Add("art/effects/bullet_player.png", 6, 12, true);
         data.Add("art/effects/bullet_enemy.png", 6, 12, true);
         data.Add("art/ui/logo.png", 360, 140, true);
+        for (var i = 0; i < 8; i++)
+        {
+            data.Add($"art/ads/spot_{i}.png", 160, 160, false);
+        }
+
+        data.Add("art/ads/close.png", 44, 44, true);
         data.Add("art/ui/button_round.png", 96, 96, true);
         data.Add("art/ui/button_wide.png", 240, 64, true);
         data.Add("art/ui/panel.png", 420, 520, true);
         data.Add("art/ui/fuel_bar_frame.png", 220, 28, true);
         data.Add("art/ui/fuel_bar_fill.png", 212, 20, false);
+        data.Add("art/ui/fuel_bar_glow.png", 228, 36, true);
+        data.Add("art/ui/finger.png", 40, 56, true);
         data.Add("art/ui/progress_bar_frame.png", 300, 16, true);
         data.Add("art/ui/progress_bar_fill.png", 294, 10, false);
         foreach (var icon in new[] { "shoot", "left", "right", "restart", "menu", "continue", "video" })

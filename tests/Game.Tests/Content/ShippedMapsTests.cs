@@ -51,7 +51,7 @@ public sealed class ShippedMapsTests : IDisposable
 
     public static TheoryData<string> AllMaps()
     {
-        var data = new TheoryData<string> { "start", "wall" };
+        var data = new TheoryData<string> { "start", "wall", "tutorial_1" };
         foreach (var segment in MapGenerator.Segments)
         {
             data.Add(segment.Name);

@@ -1,4 +1,5 @@
 using IronLanes.Engine;
+using Kesh;
 
 namespace IronLanes.Game.Tests.Core;
 
@@ -69,6 +70,8 @@ public sealed class RunClockAndGatesTests
         var host = new HeadlessHost();
         Assert.True(AllOpen());
 
+        // A completed tutorial: the controller starts inactive.
+        GameState.IsSuccessTutorial = true;
         var tutorial = host.Engine.CreateObject("Tutorial").AddComponent<TutorialController>(t => t.tutorialSteps = [new TutorialStep()]);
         host.Step();
         Assert.True(AllOpen());

@@ -38,6 +38,9 @@ internal sealed class MapRig
         Messenger.Cleanup();
         Host = new HeadlessHost(seed, contentRoot: contentRoot);
         var engine = Host.Engine;
+
+        // A run after the tutorial: the chain starts with the "start" segment.
+        GameState.IsSuccessTutorial = true;
         engine.CreateObject("Main Camera", build: obj =>
         {
             obj.Tag = Camera.MainCameraTag;

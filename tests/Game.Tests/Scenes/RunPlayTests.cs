@@ -131,11 +131,15 @@ public sealed class RunPlayTests
     }
 
     [Fact]
-    public void The_free_continue_closes_the_end_window_refuels_and_the_run_goes_on()
+    public void Continue_with_a_bought_extra_life_spends_it_closes_the_end_window_refuels_and_the_run_goes_on()
     {
         var rig = Stopped();
+        GameState.GameBoosters.Add(GameBooster.ExtraLife);
         var coins = Managers.Game.Coins;
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.ContinueName)!.SceneObject);
+        rig.Step();
+
+        Assert.False(GameState.IsBuyExtraLife());
 
         Assert.False(rig.EndWindow.ActiveSelf);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);

@@ -30,6 +30,8 @@ internal sealed class RunRig
             GameState.IsSuccessTutorial = done;
         }
 
+        // The consent question counts as answered, so the start scene goes on to the run.
+        Engine.Settings.SetInt(Consent.KeyAnswered, 1);
         GameScenes.Register(Engine);
     }
 
@@ -143,6 +145,7 @@ internal sealed class RunRig
         AudioController.Reset();
         TutorialController.Reset();
         TimerForOpenSkin.Reset();
+        SinOpacityGroup.Reset();
         Messenger.Cleanup();
     }
 
@@ -167,6 +170,8 @@ internal sealed class RunRig
         {
             Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(RepositoryContent, folder));
         }
+
+        File.CreateSymbolicLink(Path.Combine(root, AdsSettings.FileName), Path.Combine(RepositoryContent, AdsSettings.FileName));
 
         foreach (var mode in new[] { GameMode.Company, GameMode.HardCore })
         {

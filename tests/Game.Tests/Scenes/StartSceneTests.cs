@@ -56,15 +56,15 @@ public sealed class StartSceneTests
     }
 
     [Theory]
-    [InlineData(null, true)]
+    [InlineData(null, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void A_fresh_installation_counts_the_tutorial_as_done_and_a_stored_flag_is_kept(bool? stored, bool after)
+    public void The_start_scene_leaves_the_tutorial_flag_as_stored_so_a_fresh_installation_runs_the_tutorial(bool? stored, bool after)
     {
         var rig = new RunRig(tutorialDone: stored).Load(StartScene.Name);
         rig.Step();
         Assert.Equal(after, GameState.IsSuccessTutorial);
-        Assert.True(rig.Engine.Settings.HasKey(GameState.KeyTutorial));
+        Assert.Equal(stored is not null, rig.Engine.Settings.HasKey(GameState.KeyTutorial));
     }
 
     [Fact]

@@ -7,6 +7,10 @@ public sealed record Property(string Name, string Type, object Value)
 {
     public static Property String(string name, string value) => new(name, "string", value);
 
+    public static Property Int(string name, int value) => new(name, "int", value);
+
+    public static Property Bool(string name, bool value) => new(name, "bool", value);
+
     /// <summary>Sets "properties" on <paramref name="json"/> when there are any; Tiled writes them sorted by name.</summary>
     public static void AddTo(JsonObject json, IReadOnlyList<Property> properties)
     {

@@ -1,0 +1,23 @@
+namespace IronLanes.Engine;
+
+/// <summary>What a rewarded video shows: its frames, how long it plays, and the pieces of its overlay.</summary>
+public sealed class AdvertCreative
+{
+    /// <summary>The frames of the spot, played in a loop at <see cref="FramesPerSecond"/>.</summary>
+    public required Sprite[] Frames { get; init; }
+
+    public float FramesPerSecond { get; init; } = 8f;
+
+    /// <summary>Seconds of real time from the first frame to the end of the video.</summary>
+    public float Seconds { get; init; } = 5f;
+
+    /// <summary>The close button's face.</summary>
+    public required Sprite CloseButton { get; init; }
+
+    /// <summary>The line under the spot (the advertised product's slogan).</summary>
+    public string Caption { get; init; } = "";
+
+    public double RewardAmount { get; init; } = 1d;
+
+    public string RewardName { get; init; } = "reward";
+}

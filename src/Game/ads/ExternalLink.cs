@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using IronLanes.Engine;
+
+namespace IronLanes.Game;
+
+/// <summary>Opens a web page in the desktop's browser. Only absolute http and https addresses are opened.</summary>
+public static class ExternalLink
+{
+    /// <summary>Starts the opener; tests replace it to see what would be opened.</summary>
+    internal static Action<string> Opener = static url =>
+        Process.Start(new ProcessStartInfo("xdg-open") { ArgumentList = { url }, UseShellExecute = false })?.Dispose();
+
+    public static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0
+        && !address.StartsWith('-');
+
+    /// <summary>Opens the address, or refuses it with a log line; returns whether it was opened.</summary>
+    public static bool Open(string address, GameLog log)
+    {
+        if (!IsWebAddress(address))
+        {
+            log.Write("Refused to open '" + address + "': only http and https addresses are opened");
+            return false;
+        }
+
+        try
+        {
+            Opener(address);
+            log.Write("Opened " + address);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write("Could not open " + address + ": " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using IronLanes.Engine;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The consent scene "GDPR", shown until the question has been answered: may adverts be personalised? Yes or no is
+/// stored (<see cref="Consent"/>), the advertising service starts with the answer, and the start-up scene loads. A
+/// link opens the privacy policy (an address from the adverts settings) in the desktop's browser.
+/// </summary>
+public static class ConsentScene
+{
+    public const string Name = loading.ConsentScene;
+    public const string YesName = "Yes";
+    public const string NoName = "No";
+    public const string PolicyName = "PrivacyPolicy";
+
+    private const string Question =
+        "IRON LANES IS FREE AND SHOWS\nADVERTS. MAY WE USE YOUR DATA\nTO SHOW ADVERTS THAT SUIT YOU?\n\n" +
+        "IF YOU SAY NO, YOU STILL SEE\nADVERTS, BUT NOT PERSONALISED.";
+
+    public static void Build(GameEngine engine)
+    {
+        var art = GameArt.For(engine);
+        var settings = AdsSettings.For(engine);
+        RunScene.CreateCamera(engine);
+
+        var canvas = UiFactory.CreateCanvas("UI");
+        InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
+        var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
+        UiFactory.CreateText(panel, "Title", "YOUR PRIVACY", 44f, color: InterfaceParts.Gold)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -52f), new Vector2(380f, 60f));
+        UiFactory.CreateText(panel, "Question", Question, 20f, color: InterfaceParts.Paper)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -130f), new Vector2(380f, 150f));
+
+        var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
+        UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true))
+            .Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
+        UiFactory.CreateButton(panel, NoName, art.ButtonWide, "NO", () => Answer(engine, false))
+            .Rect.At(UiAnchor.Bottom, new Vector2(0f, 100f), size);
+        var policy = UiFactory.CreateButton(panel, PolicyName, null, "PRIVACY POLICY", () => ExternalLink.Open(settings.PrivacyPolicyUrl, engine.Log));
+        policy.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0f);
+        policy.Rect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 40f));
+        policy.Label!.Color = InterfaceParts.Gold;
+        policy.Label.FontSize = 22f;
+    }
+
+    private static void Answer(GameEngine engine, bool agreed)
+    {
+        if (engine.Scenes.IsLoadPending)
+        {
+            return;
+        }
+
+        Consent.Answer(agreed);
+        engine.Log.Write(agreed ? "Consent: personalised adverts allowed" : "Consent: personalised adverts declined");
+        AdsServices.Create(engine);
+        engine.Scenes.Load(loading.StartupScene(engine));
+    }
+}

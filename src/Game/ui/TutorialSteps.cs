@@ -1,0 +1,53 @@
+using System.Numerics;
+
+/// <summary>
+/// The first run's lessons, in the order the tutorial segment's zones show them: move left (at once), move right,
+/// shoot the soldier ahead, drive onto the fuel barrel (the fuel gauge pulses), steer round an obstacle, done.
+/// Finger positions are canvas units from the canvas centre; the finger swings from above a button down onto it.
+/// </summary>
+public static class TutorialSteps
+{
+    public const int MoveLeft = 0, MoveRight = 1, Shoot = 2, Fuel = 3, Obstacle = 4, Done = 5;
+
+    /// <summary>How far above a button the finger's swing starts.</summary>
+    private const float Lift = 70f;
+
+    /// <param name="left">the centre of the left button, in canvas units from the canvas centre</param>
+    /// <param name="shoot">the centre of the shoot button</param>
+    /// <param name="right">the centre of the right button</param>
+    public static List<TutorialStep> FirstRun(Vector2 left, Vector2 shoot, Vector2 right) =>
+    [
+        Pointing("Welcome to training, commander!\nSwipe left or press LEFT\nto change to the left lane.", left, awaitLeft: true),
+        Pointing("Well driven. Now swipe right\nor press RIGHT to get back.", right, awaitRight: true),
+        Pointing("An enemy soldier ahead!\nTap SHOOT or press SPACE to fire.", shoot, awaitShot: true),
+        new()
+        {
+            stepMessage = "Fuel is running low: watch the gauge!\nDrive over the red barrel to refuel.\nMove right onto its lane.",
+            isAwaitRight = true,
+            isUseFuelBar = true,
+        },
+        new()
+        {
+            stepMessage = "Obstacles ahead end the run!\nSteer round them: move left.",
+            isAwaitLeft = true,
+            isEndFuelBar = true,
+        },
+        new()
+        {
+            stepMessage = "Training complete. Good hunting!",
+            isTapToContinue = true,
+            timeoutSecond = 4,
+        },
+    ];
+
+    private static TutorialStep Pointing(string message, Vector2 button, bool awaitLeft = false, bool awaitRight = false, bool awaitShot = false) => new()
+    {
+        stepMessage = message,
+        isUseFinger = true,
+        isAwaitLeft = awaitLeft,
+        isAwaitRight = awaitRight,
+        isAwaitShot = awaitShot,
+        startFingerPosition = button + new Vector2(0f, Lift),
+        stopFingerPosition = button,
+    };
+}

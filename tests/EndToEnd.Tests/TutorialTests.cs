@@ -1,0 +1,94 @@
+using System.Text.Json;
+using IronLanes.EndToEnd.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace IronLanes.EndToEnd.Tests;
+
+/// <summary>
+/// A first start in the real window: the consent question is answered with a click, the run starts frozen on the
+/// tutorial's first lesson with its panel shown, and real keys and clicks play every lesson (left, right, a shot,
+/// right onto the fuel barrel while the gauge is highlighted, left round the obstacle, the tap to continue) until
+/// the end zone stores the completion. The next start goes straight to the intro, with no tutorial.
+/// </summary>
+public sealed class TutorialTests(ITestOutputHelper output)
+{
+    // Window pixels (540x960 from the top-left) of the consent's yes button and the tutorial's panel and tap button.
+    private const int YesX = 270, YesY = 508;
+    private const int PanelLeft = 90, PanelTop = 240, PanelRight = 450, PanelBottom = 400;
+    private const int TapX = 270, TapY = 453;
+    private static readonly TimeSpan LessonTimeout = TimeSpan.FromSeconds(15);
+
+    [EndToEndFact]
+    public void A_first_start_plays_the_tutorial_by_real_input_and_the_next_start_skips_it()
+    {
+        var data = FreshInstallation();
+        using (var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1"))
+        {
+            game.WaitForWindow();
+            game.WaitForOutput("Loading scene GDPR");
+            Thread.Sleep(500);
+            game.Click(YesX, YesY);
+            game.WaitForOutput("Consent: personalised adverts allowed");
+
+            game.WaitForOutput("Tutorial step 0");
+            var panel = game.WaitForScreenshot("tutorial-panel", PanelShown);
+            output.WriteLine($"the first lesson: {panel}");
+
+            Lesson(game, "Left", 1);
+            Lesson(game, "Right", 2);
+            Lesson(game, "space", 3);
+            Lesson(game, "Right", 4);
+            Lesson(game, "Left", 5);
+            game.WaitForScreenshot("tutorial-done", PanelShown);
+            game.Click(TapX, TapY);
+            game.WaitForOutput("Tutorial completed", LessonTimeout);
+            Assert.DoesNotContain(game.Output, line => line.Contains("Stop Game!", StringComparison.Ordinal));
+            game.Stop();
+        }
+
+        using var settings = JsonDocument.Parse(File.ReadAllText(SettingsFile(data)));
+        Assert.Equal(1, settings.RootElement.GetProperty("ints").GetProperty("KeyTutorial").GetInt32());
+
+        using var next = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
+        next.WaitForWindow();
+        next.WaitForOutput("All managers started up");
+        Thread.Sleep(2000);
+        Assert.DoesNotContain(next.Output, line => line.StartsWith("Tutorial step", StringComparison.Ordinal));
+        Assert.False(PanelShown(next.Screenshot("after-tutorial")), "the tutorial's panel is shown after its completion");
+    }
+
+    private static void Lesson(GameProcess game, string key, int next)
+    {
+        game.Press(key);
+        game.WaitForOutput("Tutorial step " + next, LessonTimeout);
+    }
+
+    // The panel's light text in the middle of the battlefield, where nothing else is that light.
+    private static bool PanelShown(Screenshot shot)
+    {
+        var text = 0;
+        for (var y = PanelTop; y < PanelBottom; y += 2)
+        {
+            for (var x = PanelLeft; x < PanelRight; x += 2)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                text += r > 200 && g > 200 && b > 180 ? 1 : 0;
+            }
+        }
+
+        return text > 100;
+    }
+
+    // A fresh installation's data folder, with only the music switched off.
+    private static Dictionary<string, string> FreshInstallation()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile(environment))!);
+        File.WriteAllText(SettingsFile(environment), """{"ints":{},"floats":{"MusicVolume":0},"strings":{}}""");
+        return environment;
+    }
+
+    private static string SettingsFile(Dictionary<string, string> environment) =>
+        Path.Combine(environment["XDG_DATA_HOME"], "iron-lanes", "settings.json");
+}

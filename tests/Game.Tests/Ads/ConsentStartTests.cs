@@ -1,0 +1,82 @@
+using IronLanes.Engine;
+using IronLanes.Game.Tests.Scenes;
+using Kesh.Manager.Impl;
+
+namespace IronLanes.Game.Tests.Ads;
+
+public sealed class ConsentStartTests
+{
+    private static RunRig FirstStart()
+    {
+        AdsManager.Instance = null;
+        var rig = new RunRig();
+        rig.Engine.Settings.DeleteKey(Consent.KeyAnswered);
+        rig.Load(StartScene.Name);
+        rig.Step(2);
+        return rig;
+    }
+
+    [Fact]
+    public void A_first_start_shows_the_consent_scene_and_no_advert_service_runs_before_the_answer()
+    {
+        var rig = FirstStart();
+        rig.StepSeconds(3f);
+
+        Assert.Equal(ConsentScene.Name, rig.SceneName);
+        Assert.Null(Advertising.Find());
+    }
+
+    [Theory]
+    [InlineData(ConsentScene.YesName, 1, true)]
+    [InlineData(ConsentScene.NoName, 0, false)]
+    public void The_answer_is_stored_and_reaches_the_advertising_service(string button, int agreed, bool personalised)
+    {
+        var rig = FirstStart();
+        rig.Click(SceneObject.Find(button)!);
+        rig.Step();
+
+        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        Assert.Equal(1, rig.Engine.Settings.GetInt(Consent.KeyAnswered));
+        Assert.Equal(agreed, rig.Engine.Settings.GetInt(Consent.KeyAgreed, -1));
+        Assert.True(Advertising.IsInitialized);
+        Assert.Equal(personalised, Advertising.IsPersonalised);
+        if (!personalised)
+        {
+            Assert.Contains(rig.Host.LogLines, l => l.Contains("non-personalised adverts only", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Once_answered_the_start_scene_skips_the_consent_and_the_services_start_once()
+    {
+        var rig = FirstStart();
+        rig.Click(SceneObject.Find(ConsentScene.NoName)!);
+        rig.Step();
+
+        rig.Load(StartScene.Name);
+        rig.StepUntil(() => rig.SceneName == GameManager.GameNextScene, 3f, "the run");
+
+        Assert.Equal(1, rig.Count(AdsServices.AdsManagerName));
+        Assert.Single(rig.Host.LogLines, l => l.StartsWith("Advertising: initialised", StringComparison.Ordinal));
+        Assert.False(Advertising.IsPersonalised);
+    }
+
+    [Fact]
+    public void The_policy_link_opens_the_address_from_the_settings()
+    {
+        var opener = ExternalLink.Opener;
+        var opened = new List<string>();
+        ExternalLink.Opener = opened.Add;
+        try
+        {
+            var rig = FirstStart();
+            rig.Click(SceneObject.Find(ConsentScene.PolicyName)!);
+            Assert.Equal([AdsSettings.For(rig.Engine).PrivacyPolicyUrl], opened);
+            Assert.Equal(ConsentScene.Name, rig.SceneName);
+        }
+        finally
+        {
+            ExternalLink.Opener = opener;
+        }
+    }
+}
