@@ -25,7 +25,7 @@ public sealed class SceneNode
 
     public SceneNode GetChild(int index) => _children[index];
 
-    public IReadOnlyList<SceneNode> Children => _children;
+    public ListView<SceneNode> Children => new(_children);
 
     public int SiblingIndex => Parent is null ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0 : Parent._children.IndexOf(this);
 

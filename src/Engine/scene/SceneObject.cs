@@ -42,7 +42,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>False while a scene or template that is still being built holds the object's creation back.</summary>
     internal bool IsConstructed { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Creates an object in the current engine's active scene, or under <paramref name="parent"/>.</summary>
     public static SceneObject Create(string name, SceneNode? parent = null, Action<SceneObject>? build = null) =>
