@@ -87,7 +87,12 @@ internal sealed class ContactTracker
 
         // A copy, because a hook may add or destroy components of this very object.
         _receivers.Clear();
-        _receivers.AddRange(obj.Components);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            _receivers.Add(components[i]);
+        }
+
         foreach (var component in _receivers)
         {
             if (!component.IsCreated || component.IsDestroyed || !obj.ActiveInHierarchy)
