@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronLanes.Engine;
 using IronLanes.Game;
+using Kesh;
 using Kesh.Core;
 using Kesh.Manager;
 
@@ -9,7 +10,7 @@ namespace IronLanes.Bench;
 /// <summary>
 /// Plays a run through the input alone, as a person at the keyboard would: it looks a few units up each lane for
 /// obstacles and enemies and steers for the nearest lane that is clear (a free barrel is welcome), fires every
-/// 0.4 s, and clicks the end window's free continue whenever the run has stopped. It allocates nothing per frame.
+/// 0.4 s, and continues with an extra life whenever the run has stopped. It allocates nothing per frame.
 /// </summary>
 public sealed class ScriptedPlayer(ScriptedInput input, ScriptedPlayer.Play plays)
 {
@@ -51,6 +52,12 @@ public sealed class ScriptedPlayer(ScriptedInput input, ScriptedPlayer.Play play
         {
             if (_frame % ContinueFrames == 0)
             {
+                // Continue spends a bought extra life at once; without one it would wait for a rewarded video.
+                if (!GameState.IsBuyExtraLife())
+                {
+                    GameState.GameBoosters.Add(GameBooster.ExtraLife);
+                }
+
                 var button = endWindow.Node.Find("Panel/" + EndWindow.ContinueName)!.SceneObject.GetComponent<UiRect>()!;
                 input.PointerTo(button.ScreenRect.Center, down: true);
                 Continues++;
