@@ -91,7 +91,9 @@ public sealed class RuntimeManager : Component, IGameManager
             return;
         }
 
-        Managers.Map.NeedWall = true;
+        // The last stage has no stage behind a wall: asking for one would append a wall above a stopped run at
+        // every continue of a finished campaign.
+        Managers.Map.NeedWall = _currentStageIndex + 1 < _config.Stages.Count;
         GameState.NoSpawn = true;
         GameState.LastAverageSpeed = (game.MaxSpeed + game.MinSpeed) * 0.5f;
         GameState.LastSpeed = game.Speed;

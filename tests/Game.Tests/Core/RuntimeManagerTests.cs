@@ -134,9 +134,9 @@ public sealed class RuntimeManagerTests
         Assert.True(GameState.IsAvailableSkinByIndex(8));
         Assert.True(GameState.GAME_FINISHED);
         Assert.Equal(1, scene.CountLog("Stop Game!"));
+        Assert.False(Managers.Map.NeedWall, "the last stage has no stage behind a wall");
 
         // While the run stays stopped the check is not repeated.
-        Managers.Map.NeedWall = false;
         scene.StepSeconds(2f);
         Assert.Equal(1, scene.CountLog("Stop Game!"));
         Assert.False(Managers.Map.NeedWall);
@@ -147,6 +147,7 @@ public sealed class RuntimeManagerTests
         scene.Step();
         Assert.Equal(2, scene.CountLog("Stop Game!"));
         Assert.Equal(3, scene.Runtime.CurrentStage!.Id);
+        Assert.False(Managers.Map.NeedWall);
     }
 
     [Fact]
