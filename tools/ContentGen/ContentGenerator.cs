@@ -28,6 +28,7 @@ public static class ContentGenerator
         AircraftSounds.Write(output);
         UiSounds.Write(output);
         MusicSounds.Write(output);
+        VoiceSounds.Write(output);
         return output.Written;
     }
 }

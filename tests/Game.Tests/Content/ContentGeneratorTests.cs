@@ -184,6 +184,10 @@ public sealed class ContentGeneratorTests : IDisposable
         { "sounds/coin.wav", 0.2, 1.0, false },
         { "sounds/music_theme.wav", 30, 34, true },
         { "sounds/jingle_start.wav", 1.8, 2.2, false },
+        { "sounds/infantry_shout_0.wav", 0.4, 0.7, false },
+        { "sounds/infantry_shout_1.wav", 0.4, 0.7, false },
+        { "sounds/infantry_shout_2.wav", 0.4, 0.7, false },
+        { "sounds/bomberman_shout.wav", 0.5, 0.9, false },
     };
 
     [Fact]
