@@ -12,7 +12,7 @@ public sealed class ConsentTests
 {
     // Window pixels from the top-left: the consent panel's "NO" button, the end window's continue, the advert's close.
     private const int NoX = 270, NoY = 607;
-    private const int ContinueX = 270, ContinueY = 470;
+    private const int ContinueX = 270, ContinueY = 488;
     private const int CloseX = 490, CloseY = 50;
 
     [EndToEndFact]

@@ -27,9 +27,11 @@ public static class EndWindow
     public const string FreeContinueName = "FreeContinue";
     public const int SortingOrder = 10;
 
-    private const float ButtonSpacing = 72f;
-    private const float RowSpacing = 40f;
-    private const float FirstRow = -112f;
+    // Four rows of figures under the title, then the four buttons, all inside the 520 px panel.
+    private const float ButtonSpacing = 68f;
+    private const float FirstButton = -8f;
+    private const float RowSpacing = 32f;
+    private const float FirstRow = -98f;
 
     public static Canvas Build(GameArt art, GameMode mode, bool debug = false)
     {
@@ -38,20 +40,20 @@ public static class EndWindow
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
 
         var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
-        UiFactory.CreateText(panel, "Title", "RUN OVER", 52f, color: InterfaceParts.Gold)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -56f), new Vector2(360f, 70f));
+        UiFactory.CreateText(panel, "Title", "RUN OVER", 46f, color: InterfaceParts.Gold)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         var continueButton = InterfaceParts.IconButton(panel, ContinueName, art.ButtonWide, art.IconContinue, "CONTINUE");
         continueButton.SceneObject.AddComponent<ShowRewardVideo>(v => v.isContinue = true);
-        continueButton.Rect.At(UiAnchor.Center, new Vector2(0f, 10f), size);
+        continueButton.Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton), size);
         var doubleCoins = InterfaceParts.IconButton(panel, DoubleCoinsName, art.ButtonWide, art.IconVideo, "x2 COINS");
         doubleCoins.SceneObject.AddComponent<ShowRewardVideo>(v => v.isCoin2x = true);
-        doubleCoins.Rect.At(UiAnchor.Center, new Vector2(0f, 10f - ButtonSpacing), size);
+        doubleCoins.Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - ButtonSpacing), size);
         InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", static () => Managers.Game.RestartGame())
-            .Rect.At(UiAnchor.Center, new Vector2(0f, 10f - 2f * ButtonSpacing), size);
+            .Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - 2f * ButtonSpacing), size);
         InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu())
-            .Rect.At(UiAnchor.Center, new Vector2(0f, 10f - 3f * ButtonSpacing), size);
+            .Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - 3f * ButtonSpacing), size);
 
         Row(panel, 0, ScoreName, "SCORE", art.IconStar).SceneObject.AddComponent<ShowScoreElement>();
         Row(panel, 1, CoinsName, "COINS", art.IconCoin).SceneObject.AddComponent<ShowCoinsElement>();
@@ -75,11 +77,11 @@ public static class EndWindow
     {
         var y = FirstRow - index * RowSpacing;
         UiFactory.CreateImage(panel, name + "Icon", icon)
-            .Rect.At(UiAnchor.Top, new Vector2(-150f, y), new Vector2(icon.Rect.Width, icon.Rect.Height));
+            .Rect.At(UiAnchor.Top, new Vector2(-150f, y - 4f), new Vector2(icon.Rect.Width, icon.Rect.Height));
         UiFactory.CreateText(panel, name + "Caption", caption, 28f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Top, new Vector2(-50f, y), new Vector2(150f, 36f));
-        var value = UiFactory.CreateText(panel, name, "0", 32f, color: InterfaceParts.Gold);
-        value.Rect.At(UiAnchor.Top, new Vector2(100f, y), new Vector2(160f, 36f));
+            .Rect.At(UiAnchor.Top, new Vector2(-50f, y), new Vector2(150f, 32f));
+        var value = UiFactory.CreateText(panel, name, "0", 30f, color: InterfaceParts.Gold);
+        value.Rect.At(UiAnchor.Top, new Vector2(100f, y), new Vector2(160f, 32f));
         return value;
     }
 }
