@@ -1,7 +1,6 @@
 using Entities.Helpers;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
-using Kesh.Manager;
 
 /// <summary>
 /// A foot soldier that only walks: it advances over the battlefield at its own speed, dies from one player's
@@ -56,24 +55,12 @@ public sealed class InfantryModel : AbstractModel
     }
 
     /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>
-    public void Move()
-    {
-        if (isTutorial)
-        {
-            return;
-        }
-
-        BattlefieldMotion.MoveWithBattlefield(this, MoveSpeed);
-    }
+    public void Move() => SoldierActions.Walk(this, isTutorial);
 
     /// <summary>Scores the kill, stops the soldier, takes it out of contacts and plays its death.</summary>
     public void Kill()
     {
-        Managers.Game.AddScores(KillScore);
         _isKilled = true;
-        MoveSpeed = 0f;
-        EnemyKill.RemoveBoxCollider(this);
-        _animationController?.SetBool(DieParameter, true);
-        AudioController.Instance?.PlayDeathClip();
+        SoldierActions.Die(this, _animationController, DieParameter, KillScore);
     }
 }

@@ -2,7 +2,6 @@ using Entities.Helpers;
 using Extensions;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
-using Kesh.Manager;
 
 /// <summary>
 /// A soldier with a bazooka: it walks, fires rockets down its lane at the player's tank and dies from one
@@ -53,24 +52,12 @@ public sealed class RocketManModel : AbstractModel
     }
 
     /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>
-    public void Move()
-    {
-        if (isTutorial)
-        {
-            return;
-        }
-
-        BattlefieldMotion.MoveWithBattlefield(this, MoveSpeed);
-    }
+    public void Move() => SoldierActions.Walk(this, isTutorial);
 
     /// <summary>Scores the kill, stops the rocket man, takes it out of contacts and plays its death.</summary>
     public void Kill()
     {
-        Managers.Game.AddScores(KillScore);
         _isKilled = true;
-        MoveSpeed = 0f;
-        EnemyKill.RemoveBoxCollider(this);
-        _animationController?.SetBool(DieParameter, true);
-        AudioController.Instance?.PlayDeathClip();
+        SoldierActions.Die(this, _animationController, DieParameter, KillScore);
     }
 }
