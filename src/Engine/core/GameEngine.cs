@@ -27,7 +27,8 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
-        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log);
+        SaveProblems = new SaveProblems(Log);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems);
         Resources = new ContentResources(options.ContentRoot);
         Physics = new PhysicsWorld(this);
         Render = new RenderWorld(this);
@@ -54,12 +55,21 @@ public sealed class GameEngine
     public Device Device { get; }
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>What went wrong writing the game's files; the player is told of the first problem once.</summary>
+    public SaveProblems SaveProblems { get; }
     public ContentResources Resources { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Render { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the desktop host closes its window at the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }
