@@ -15,7 +15,7 @@ public sealed class GameEngine
         Options = options;
         Time = new Clock();
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Log = new GameLog(options.LogToConsole, options.LogFile);
+        Log = new GameLog(options.LogToConsole, options.LogFile, options.LogClock);
         if (options.LogListener is not null)
         {
             Log.LineWritten += options.LogListener;
@@ -28,7 +28,7 @@ public sealed class GameEngine
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
         SaveProblems = new SaveProblems(Log);
-        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
         Resources = new ContentResources(options.ContentRoot);
         Physics = new PhysicsWorld(this);
         Render = new RenderWorld(this);

@@ -28,12 +28,17 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
 
-    internal SettingsStore(string path, GameLog log, SaveProblems? problems = null)
+    /// <param name="keepsProgress">false for a store that neither reads nor writes the file (a second copy of the game)</param>
+    internal SettingsStore(string path, GameLog log, SaveProblems? problems = null, bool keepsProgress = true)
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
         _problems = problems ?? new SaveProblems(log);
-        Load();
+        CanSave = keepsProgress;
+        if (keepsProgress)
+        {
+            Load();
+        }
     }
 
     /// <summary>The settings file.</summary>

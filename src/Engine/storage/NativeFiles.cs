@@ -4,7 +4,7 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// The few file-system calls .NET does not offer: the type of a file before it is opened (a FIFO blocks its reader,
-/// a device never ends) and syncing a folder after a rename. Elsewhere than on 64-bit Linux the answers fall back to
+/// a device never ends), syncing a folder after a rename, and the account's home folder. Elsewhere than on 64-bit Linux the answers fall back to
 /// what .NET can tell.
 /// </summary>
 internal static class NativeFiles
@@ -60,6 +60,32 @@ internal static class NativeFiles
         }
     }
 
+    /// <summary>The home folder of the account this process runs as, from the user database; null when there is none.</summary>
+    public static string? AccountHome()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
+        try
+        {
+            var entry = getpwuid(geteuid());
+            if (entry == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            // struct passwd: name, password, uid and gid (4 bytes each), gecos, then the home folder.
+            var home = Marshal.ReadIntPtr(entry, (3 * IntPtr.Size) + 8);
+            return home == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(home);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The st_mode of the file a path leads to, or null where the layout of the stat record is not known.</summary>
     private static int? Mode(string path)
     {
@@ -102,5 +128,11 @@ internal static class NativeFiles
 
     [DllImport("libc")]
     private static extern int close(int fd);
+
+    [DllImport("libc")]
+    private static extern uint geteuid();
+
+    [DllImport("libc")]
+    private static extern IntPtr getpwuid(uint uid);
 #pragma warning restore SYSLIB1054, CA2101
 }
