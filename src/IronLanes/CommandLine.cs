@@ -160,7 +160,7 @@ public sealed class CommandLine
 
         if (screenshot is null && (afterGiven || quit))
         {
-            throw new ArgumentException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
+            throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
         }
 
         if (screenshot is not null && !help)

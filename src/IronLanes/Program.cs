@@ -9,16 +9,16 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
-if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck.XServerAnswers) is { } noDisplay)
-{
-    Console.Error.WriteLine(noDisplay);
-    return ExitCodes.NoDisplay;
-}
-
 if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
 {
     Console.Error.WriteLine(noHome);
     return ExitCodes.NoHome;
+}
+
+if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck.XServerAnswers) is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return ExitCodes.NoDisplay;
 }
 
 using var instance = InstanceLock.TryAcquire(folders.Data);

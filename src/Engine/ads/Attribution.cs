@@ -72,7 +72,14 @@ public static class Attribution
         try
         {
             using var doc = JsonDocument.Parse(text);
-            return Math.Max(1, doc.RootElement.GetProperty("launches").GetInt32());
+            var launches = doc.RootElement.GetProperty("launches").GetInt32();
+            if (launches < 1)
+            {
+                log.Write("Attribution: the stored launches " + launches + " in " + path + " is below 1; counting again");
+                return 1;
+            }
+
+            return launches;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {

@@ -73,8 +73,21 @@ public static class ErrorScreen
     /// <summary>Registers a scene that shows only this screen and loads it now: for faults found before any scene could start.</summary>
     public static void ShowNow(GameEngine engine, string title, string reason)
     {
-        engine.Scenes.Register(SceneName, _ => Build(engine, title, reason, Way.Quit));
+        engine.Scenes.Register(SceneName, _ => Build(engine, title, reason, Way.Quit, TryArt(engine)));
         engine.Scenes.LoadNow(SceneName);
+    }
+
+    // The fault may be in the art itself; the screen then does without.
+    private static GameArt? TryArt(GameEngine engine)
+    {
+        try
+        {
+            return GameArt.For(engine);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters at spaces; longer words are cut.</summary>

@@ -60,6 +60,7 @@ public static class RunScene
             return;
         }
 
+        SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
         var soldiersArt = KindsBArt.Load(engine);
