@@ -81,6 +81,34 @@ public sealed class StartupFaultTests
         Assert.False(first.HasExited);
     }
 
+    [EndToEndFact]
+    public void A_font_that_is_a_pipe_or_a_device_is_passed_over_and_the_game_starts()
+    {
+        var folder = Directory.CreateTempSubdirectory("iron-lanes-font-").FullName;
+        try
+        {
+            var pipe = Path.Combine(folder, "font.ttf");
+            using (var mkfifo = Process.Start("mkfifo", [pipe]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            foreach (var (font, kind) in new[] { (pipe, "a named pipe"), ("/dev/zero", "a character device") })
+            {
+                var options = new GameProcessOptions { Environment = new Dictionary<string, string> { ["IRONLANES_FONT"] = font } };
+                using var game = GameProcess.Start(options, "--seed", "1", "--frames", "60");
+                game.WaitUntil(() => game.HasExited, $"the game to run its frames with {font} as its font", TimeSpan.FromSeconds(40));
+
+                Assert.Equal(0, game.Stop());
+                Assert.Contains(game.Output, line => line.StartsWith($"The font {font} did not load", StringComparison.Ordinal) && line.Contains(kind, StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Every file but the first copy's lock, which cannot be read while held.
     private static string Snapshot(string folder) =>
         string.Join('\n', Directory.GetFiles(folder).Order(StringComparer.Ordinal)
