@@ -1,7 +1,7 @@
 namespace IronLanes.Engine;
 
 /// <summary>How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     public const string AppFolder = "iron-lanes";
 
