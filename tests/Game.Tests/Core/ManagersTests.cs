@@ -170,4 +170,17 @@ public sealed class ManagersTests
         Assert.Same(window, ObjectDepot.GetEndPopupUI());
         Assert.Null(ObjectDepot.GetUI());
     }
+
+    [Fact]
+    public void ObjectDepotForgetsTheObjectsOfAnEngineThatIsNoLongerCurrent()
+    {
+        using var first = new HeadlessHost();
+        var old = first.Engine.CreateObject(ObjectDepot.PlayerName);
+        Assert.Same(old, ObjectDepot.GetPlayer());
+
+        using var second = new HeadlessHost();
+        var tank = second.Engine.CreateObject(ObjectDepot.PlayerName);
+
+        Assert.Same(tank, ObjectDepot.GetPlayer());
+    }
 }
