@@ -13,16 +13,16 @@ public static class ParseJson
     public const string ObjectMap2 = "object_map_2.json";
 
     /// <summary>The content folder holding the shipped object maps.</summary>
-    public const string ContentFolder = "objectmaps";
+    public const string ContentFolder = "maps/classic";
 
     /// <summary>Object maps are a few kilobytes; anything far larger is not one.</summary>
     public const long MaxFileBytes = 1 << 20;
 
     /// <summary>Reads "object_map_1.json" into the arrays ending in _1.</summary>
-    public static void Parse1() => Read(ObjectMap1, StaticData.data_1_1, StaticData.data_2_1, StaticData.data_3_1);
+    public static void Parse1() => Read(GameEngine.Current.Device.DataPath, ObjectMap1, StaticData.data_1_1, StaticData.data_2_1, StaticData.data_3_1);
 
     /// <summary>Reads "object_map_2.json" into the arrays ending in _0.</summary>
-    public static void Parse2() => Read(ObjectMap2, StaticData.data_1_0, StaticData.data_2_0, StaticData.data_3_0);
+    public static void Parse2() => Read(GameEngine.Current.Device.DataPath, ObjectMap2, StaticData.data_1_0, StaticData.data_2_0, StaticData.data_3_0);
 
     public static void Parse()
     {
@@ -30,18 +30,18 @@ public static class ParseJson
         Parse2();
     }
 
-    /// <summary>Reads one object map of the data folder into three arrays; true when they were filled.</summary>
-    internal static bool Read(string fileName, int[] ground, int[] first, int[] second)
+    /// <summary>Reads one object map of a folder into three arrays; true when they were filled.</summary>
+    internal static bool Read(string folder, string fileName, int[] ground, int[] first, int[] second)
     {
         var engine = GameEngine.Current;
-        var path = Path.Combine(engine.Device.DataPath, fileName);
+        var path = Path.Combine(folder, fileName);
         if (path.Contains("://", StringComparison.Ordinal))
         {
             engine.Log.Write($"Object map {path}: an address, not a file; object maps are read only from local files");
             return false;
         }
 
-        Install(engine, fileName, path);
+        Install(engine, folder, fileName, path);
         ObjectMapLayers layers;
         try
         {
@@ -84,7 +84,7 @@ public static class ParseJson
     }
 
     /// <summary>Copies the shipped map into the data folder when the folder has none (through a temporary file, so a crash leaves no half map).</summary>
-    private static void Install(GameEngine engine, string fileName, string path)
+    private static void Install(GameEngine engine, string folder, string fileName, string path)
     {
         var shipped = ContentFolder + "/" + fileName;
         if (Path.Exists(path) || !engine.Resources.Exists(shipped))
@@ -95,10 +95,10 @@ public static class ParseJson
         var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(engine.Device.DataPath);
+            Directory.CreateDirectory(folder);
             File.WriteAllBytes(temp, engine.Resources.LoadBytes(shipped));
             File.Move(temp, path, overwrite: false);
-            engine.Log.Write($"Object map {fileName} installed into {engine.Device.DataPath}");
+            engine.Log.Write($"Object map {fileName} installed into {folder}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
