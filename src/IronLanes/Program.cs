@@ -24,6 +24,7 @@ try
         Seed = command.Seed ?? Environment.TickCount,
         AudioOutput = audio,
         InputSource = input,
+        ShowFaults = command.Debug,
         Language = command.Language,
     });
     IronLanes.Game.GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);

@@ -2,11 +2,19 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// Runs an engine without a window, GPU, sound device or native library: each frame takes exactly
-/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time.
+/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time. A component's
+/// exception is logged and thrown on, so a test fails where it happens, unless <paramref name="rethrowFaults"/> is
+/// false: then the engine survives it as the game does.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null, string language = "English")
+    public HeadlessHost(
+        int seed = 1,
+        float frameTime = 1f / 60f,
+        string? contentRoot = null,
+        string? dataDirectory = null,
+        bool rethrowFaults = true,
+        string language = "English")
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
@@ -21,6 +29,7 @@ public sealed class HeadlessHost
             InputSource = Input,
             Language = language,
             LogListener = LogLines.Add,
+            RethrowFaults = rethrowFaults,
         });
     }
 
