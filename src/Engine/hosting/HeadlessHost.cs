@@ -2,8 +2,10 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// Runs an engine without a window, GPU, sound device or native library: each frame takes exactly
-/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time.
-/// Unless it is given one, the host makes a private data folder, and deletes it when disposed.
+/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time. A component's
+/// exception is logged and thrown on, so a test fails where it happens, unless <paramref name="rethrowFaults"/> is
+/// false: then the engine survives it as the game does. Unless it is given one, the host makes a private data
+/// folder, and deletes it when disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -11,7 +13,12 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="configure">changes the host's engine options before the engine is made (an audio output, a log listener...)</param>
     public HeadlessHost(
-        int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null,
+        int seed = 1,
+        float frameTime = 1f / 60f,
+        string? contentRoot = null,
+        string? dataDirectory = null,
+        bool rethrowFaults = true,
+        string language = "English",
         Func<EngineOptions, EngineOptions>? configure = null)
     {
         FrameTime = frameTime;
@@ -26,8 +33,9 @@ public sealed class HeadlessHost : IDisposable
             LogFile = null,
             LogToConsole = false,
             InputSource = Input,
-            Language = "English",
+            Language = language,
             LogListener = LogLines.Add,
+            RethrowFaults = rethrowFaults,
         };
         Engine = new GameEngine(configure is null ? options : configure(options));
     }
