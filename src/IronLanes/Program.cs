@@ -33,6 +33,8 @@ try
         AudioOutput = audio,
         InputSource = input,
         DataDirectory = folders.Data,
+        ShowFaults = command.Debug,
+        Language = command.Language,
 
         // A second copy keeps its hands off the first one's saves and log.
         LogFile = instance is null ? null : Path.Combine(folders.State, GameLog.FileName),

@@ -18,6 +18,13 @@ public static class Attribution
 
     public static void SetAppId(string appId) => _appId = appId;
 
+    /// <summary>Forgets the keys, as at the start of a process.</summary>
+    public static void Reset()
+    {
+        _devKey = "";
+        _appId = "";
+    }
+
     /// <summary>Counts this start; returns whether it was the first. Refuses to start without the keys it was given.</summary>
     public static bool Start(string devKey, string callbackObjectName)
     {

@@ -1,7 +1,7 @@
 namespace IronLanes.Engine;
 
 /// <summary>How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     /// <summary>The folder of data shipped with the game.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -30,6 +30,12 @@ public sealed class EngineOptions
     public IRandomSource? Random { get; init; }
 
     public IAudioOutput? AudioOutput { get; init; }
+
+    /// <summary>Throw a component's exception on after logging it, instead of going on with the frame (for tests).</summary>
+    public bool RethrowFaults { get; init; }
+
+    /// <summary>Show the last fault at the top of the screen (under --debug).</summary>
+    public bool ShowFaults { get; init; }
 
     public IInputSource? InputSource { get; init; }
 

@@ -9,6 +9,7 @@ namespace IronLanes.Engine;
 public sealed class GameEngine
 {
     private static GameEngine? _current;
+    private LocalizationService? _localization;
 
     public GameEngine(EngineOptions options)
     {
@@ -21,9 +22,10 @@ public sealed class GameEngine
             Log.LineWritten += options.LogListener;
         }
 
+        Faults = new FaultLog(Log, options.RethrowFaults);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
-        DelayedCalls = new DelayedCallScheduler(Time);
+        DelayedCalls = new DelayedCallScheduler(Time, Faults);
         Scenes = new SceneManager(this);
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
@@ -51,6 +53,9 @@ public sealed class GameEngine
     public Clock Time { get; }
     public IRandomSource Random { get; set; }
     public GameLog Log { get; }
+
+    /// <summary>What components threw where the engine called them; the frame goes on without them.</summary>
+    public FaultLog Faults { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
     public Screen Screen { get; }
@@ -70,6 +75,9 @@ public sealed class GameEngine
 
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The engine's localization texts, read from the content folder when first used.</summary>
+    public LocalizationService Localization => _localization ??= new LocalizationService(Resources, Device, Log);
 
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }

@@ -43,8 +43,9 @@ public static class RunScene
     public static string StagesPath(GameMode mode) => mode == GameMode.HardCore ? "stages/hardcore.json" : "stages/company.json";
 
     /// <param name="startFuel">the fuel the tank starts with; a full tank is <see cref="PlayerModel.MaxFuel"/></param>
+    /// <param name="startStage">the stage the run starts at, 1 for its stages document's first</param>
     /// <param name="debug">whether the run offers the debugging buttons (test coins, free continue)</param>
-    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, bool debug = false)
+    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, int startStage = 1, bool debug = false)
     {
         // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
         GameState.CurrentMod = mode;
@@ -100,7 +101,11 @@ public static class RunScene
                 r.MapTemplates = MapSegmentTemplates.For(engine);
                 r.EnemyTemplates = enemyTemplates;
             });
-            obj.AddComponent<RuntimeManager>(r => r.stages = stages);
+            obj.AddComponent<RuntimeManager>(r =>
+            {
+                r.stages = stages;
+                r.StartStage = startStage;
+            });
             obj.AddComponent<GameManager>();
             obj.AddComponent<PlayerManager>(p => TankTemplates.Configure(p, art, sounds, effects, startFuel));
             obj.AddComponent<Managers>();

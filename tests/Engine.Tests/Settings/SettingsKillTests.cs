@@ -24,7 +24,7 @@ public sealed class SettingsKillTests
         process.Kill();
         process.WaitForExit();
 
-        var host = new HeadlessHost(dataDirectory: data);
+        using var host = new HeadlessHost(dataDirectory: data);
         var settings = host.Engine.Settings;
 
         var counter = settings.GetInt("counter");

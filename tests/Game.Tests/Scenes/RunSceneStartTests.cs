@@ -20,7 +20,7 @@ public sealed class RunSceneStartTests
     [InlineData(GameManager.GameHardScene, GameMode.HardCore)]
     public void A_run_scene_starts_its_managers_in_order_and_reports_progress_over_the_next_two_frames(string scene, GameMode mode)
     {
-        var rig = new RunRig().Load(scene);
+        using var rig = new RunRig().Load(scene);
         var log = rig.Host.LogLines;
         var first = log.IndexOf(StartLines[0]);
         Assert.True(first >= 0, "no start line in:\n" + string.Join("\n", log));
@@ -39,7 +39,7 @@ public sealed class RunSceneStartTests
     [Fact]
     public void The_placeholder_is_replaced_by_the_light_tank_in_the_stored_skin_under_Application_and_the_end_window_waits_hidden()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         GameState.CurrentSkin = 7;
         rig.Load(GameManager.GameNextScene);
         rig.Step();

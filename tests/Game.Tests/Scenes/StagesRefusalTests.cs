@@ -17,7 +17,7 @@ public sealed class StagesRefusalTests
     public void A_refused_stages_document_shows_the_refusal_and_logs_it_and_the_run_does_not_start(
         string document, string scene, string file, string where)
     {
-        var rig = new RunRig(stagesJson: document).Load(scene);
+        using var rig = new RunRig(stagesJson: document).Load(scene);
         rig.Step(3);
 
         var message = rig.FindAnywhere(ErrorScreen.MessageName)!.GetComponent<UiText>()!.Text;
@@ -33,7 +33,7 @@ public sealed class StagesRefusalTests
     [Fact]
     public void The_refusal_panel_leads_back_to_the_first_scene()
     {
-        var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
+        using var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
         rig.Step();
         rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
         Assert.Equal(StartScene.Name, rig.SceneName);
