@@ -21,7 +21,7 @@ namespace IronLanes.Game;
 /// intro manager, created after the registry, takes the built tank.
 /// </summary>
 /// <remarks>
-/// A stages document that is refused builds the <see cref="StagesErrorScreen"/> instead: the run does not start.
+/// A stages document that is refused builds the <see cref="ErrorScreen"/> instead: the run does not start.
 /// </remarks>
 public static class RunScene
 {
@@ -57,10 +57,11 @@ public static class RunScene
         }
         catch (StagesDocumentException refusal)
         {
-            StagesErrorScreen.Build(engine, art, refusal);
+            ErrorScreen.Build(engine, "CANNOT START THE RUN", refusal.Message, ErrorScreen.Way.Back, art);
             return;
         }
 
+        SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
         var soldiersArt = SoldierAndAircraftArt.Load(engine);

@@ -64,4 +64,38 @@ public sealed class AttributionTests
         Assert.False(Attribution.Start("abcdefghij0123456789AB", "Callbacks"));
         Assert.Contains("\"launches\": 2", File.ReadAllText(Path.Combine(host.DataDirectory, Attribution.FileName)));
     }
+
+    [Theory]
+    [InlineData("{\"appId\":\"org.example.game\",\"launches\":2147483647}", "\"launches\": 2147483647")]
+    [InlineData("{\"appId\":\"org.example.game\",\"launches\":-7}", "\"launches\": 2")]
+    [InlineData(null, null)]
+    public void The_count_stops_at_its_largest_and_a_record_that_cannot_be_written_never_stops_the_start(string? record, string? after)
+    {
+        var host = new HeadlessHost(1);
+        var path = Path.Combine(host.DataDirectory, Attribution.FileName);
+        if (record is null)
+        {
+            // A folder where the record belongs: neither readable nor replaceable.
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(host.DataDirectory);
+            File.WriteAllText(path, record);
+        }
+
+        Attribution.SetDevKey("abcdefghij0123456789AB");
+        Attribution.SetAppId("org.example.game");
+
+        Assert.False(Attribution.Start("abcdefghij0123456789AB", "Callbacks"));
+        if (after is null)
+        {
+            Assert.StartsWith("Attribution: cannot save the start count to " + path, host.Engine.SaveProblems.First, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Contains(after, File.ReadAllText(path));
+            Assert.Null(host.Engine.SaveProblems.First);
+        }
+    }
 }

@@ -14,10 +14,12 @@ public sealed class GameStaticsTests
 {
     // The engine context: every engine makes itself the current one, so no reset is needed.
     // The hook masks: a cache of what each component type overrides, the same for every engine.
+    // The temporary-file counter: it only makes each temporary file's name unique within the process.
     private static readonly string[] NotState =
     [
         typeof(GameEngine).FullName + "._current",
         "IronLanes.Engine.HookMasks.Cache",
+        typeof(AtomicFile).FullName + "._sequence",
     ];
 
     [Fact]

@@ -55,4 +55,22 @@ public sealed class RunSceneStartTests
         Assert.False(rig.EndWindow.ActiveSelf);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    [InlineData(GameArt.SkinCount)]
+    public void A_stored_skin_outside_the_shipped_ones_starts_the_run_in_skin_0_and_keeps_the_rest(int stored)
+    {
+        var rig = new RunRig();
+        rig.Engine.Settings.SetInt(GameState.KeyCurrentTankSkin, stored);
+        rig.Engine.Settings.SetInt(GameState.KeySaveCoins, 1234);
+        rig.Load(GameManager.GameNextScene);
+        rig.Step();
+
+        Assert.Equal("skin_0", rig.Tank.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Contains($"The stored {GameState.KeyCurrentTankSkin} {stored} is outside 0 to {GameArt.SkinCount - 1}; using 0", rig.Host.LogLines);
+        Assert.Equal(0, rig.Engine.Settings.GetInt(GameState.KeyCurrentTankSkin, -5));
+        Assert.Equal(1234, GameState.CurrentCoins);
+    }
 }

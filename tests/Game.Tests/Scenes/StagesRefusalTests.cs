@@ -20,11 +20,11 @@ public sealed class StagesRefusalTests
         using var rig = new RunRig(stagesJson: document).Load(scene);
         rig.Step(3);
 
-        var message = rig.FindAnywhere(StagesErrorScreen.MessageName)!.GetComponent<UiText>()!.Text;
+        var message = rig.FindAnywhere(ErrorScreen.MessageName)!.GetComponent<UiText>()!.Text;
         Assert.Contains(file, message, StringComparison.Ordinal);
         // Lines break at spaces or inside a long word; without breaks and spaces the words read on.
         Assert.Contains(where.Replace(" ", ""), message.Replace("\n", "").Replace(" ", ""), StringComparison.Ordinal);
-        Assert.All(message.Split('\n'), line => Assert.InRange(line.Length, 1, StagesErrorScreen.LineLength));
+        Assert.All(message.Split('\n'), line => Assert.InRange(line.Length, 1, ErrorScreen.LineLength));
         Assert.Contains(rig.Host.LogLines, line => line.Contains(file, StringComparison.Ordinal) && line.Contains("refused", StringComparison.Ordinal));
         Assert.Null(rig.FindAnywhere(RunScene.ManagersName));
         Assert.DoesNotContain("Game manager starting...", rig.Host.LogLines);
@@ -35,7 +35,7 @@ public sealed class StagesRefusalTests
     {
         using var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
         rig.Step();
-        rig.Click(rig.FindAnywhere(StagesErrorScreen.BackName)!);
+        rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
         Assert.Equal(StartScene.Name, rig.SceneName);
     }
 
@@ -45,5 +45,5 @@ public sealed class StagesRefusalTests
     [InlineData("Stages[0].Config.Speed.Min", 10, "Stages[0].\nConfig.Spe\ned.Min")]
     [InlineData("a  b", 1, "a\nb")]
     public void Wrapping_breaks_at_spaces_and_cuts_words_longer_than_a_line(string text, int width, string expected) =>
-        Assert.Equal(expected, StagesErrorScreen.Wrap(text, width));
+        Assert.Equal(expected, ErrorScreen.Wrap(text, width));
 }

@@ -164,6 +164,27 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal((int)after, Store.GetInt("KeyCurrentGameMod"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(10, -30, -20)]
+    public void CoinsStopAtTheEndsOfTheIntegersInsteadOfWrapping(int stored, int added, int expected)
+    {
+        Store.SetInt(GameState.KeySaveCoins, stored);
+
+        if (added >= 0)
+        {
+            GameState.AddCoins(added);
+        }
+        else
+        {
+            GameState.RemoveCoins(-added);
+        }
+
+        Assert.Equal(expected, GameState.CurrentCoins);
+    }
+
     [Fact]
     public void CoinChangesAlwaysRaiseTheEventAndRemovingIsNotGuarded()
     {
