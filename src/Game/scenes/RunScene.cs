@@ -64,11 +64,11 @@ public static class RunScene
         SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
-        var soldiersArt = KindsBArt.Load(engine);
+        var soldiersArt = SoldierAndAircraftArt.Load(engine);
         List<Template> enemyTemplates =
         [
-            .. KindsATemplates.Register(engine, art, effects),
-            .. KindsBTemplates.Register(engine, soldiersArt, KindsBSounds.Load(engine.Resources)),
+            .. VehicleAndObstacleTemplates.Register(engine, art, effects),
+            .. FootSoldierTemplates.Register(engine, soldiersArt, FootSoldierSounds.Load(engine.Resources)),
         ];
         RunAudio.Ensure(engine, sounds);
 

@@ -182,7 +182,7 @@ public sealed class SoldierTests
     public void The_bomber_man_s_blast_plays_on_after_his_sprite_is_gone_and_then_clears()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var bomber = Spawn(BomberMan, 0f, 2f);
         var blast = bomber.Node.Find(BomberManTemplate.BlastName)!.SceneObject;
         var blastRenderer = blast.GetComponent<SpriteRenderer>()!;
@@ -211,7 +211,7 @@ public sealed class SoldierTests
     public void A_bomber_man_shot_dead_plays_no_blast_of_reaching_the_tank()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
         field.Fire(Battlefield.BulletTemplate(), field.Player(3f, -4f), new Vector2(0f, 1.2f), 0f, 2f);
 
@@ -242,7 +242,7 @@ public sealed class SoldierTests
     public void A_rocket_man_keeps_firing_at_the_tank_while_a_barrel_lies_between_them()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var rocketMan = Spawn(RocketMan, 0f, 2f);
         rocketMan.GetComponent<RocketManModel>()!.MoveSpeed = 0f;
         var barrel = field.Obstacle("Barrel", 0f, 0.9f, size: 0.3f);
@@ -319,7 +319,7 @@ public sealed class SoldierTests
     public void One_infantry_soldier_in_ten_shouts_half_a_second_after_it_starts(int draw, bool shouts)
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var random = new ScriptedRandom(integers: [draw, 1]);
         field.Engine.Random = random;
         Spawn(Infantry, 0f, 2f);
@@ -336,7 +336,7 @@ public sealed class SoldierTests
     public void Every_bomber_man_shouts_half_a_second_after_he_starts()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
 
         field.Host.Step(29);
@@ -348,8 +348,8 @@ public sealed class SoldierTests
 
     private static SceneObject Spawn(string kind, float x, float y)
     {
-        var art = KindsBArtFixture.Art();
-        var sounds = KindsBArtFixture.Sounds();
+        var art = SoldierAndAircraftArtFixture.Art();
+        var sounds = SoldierAndAircraftArtFixture.Sounds();
         var template = kind switch
         {
             Infantry => InfantryTemplate.Create(art, sounds),
