@@ -9,7 +9,7 @@ namespace IronLanes.Engine;
 public static class PngCheck
 {
     /// <summary>Wider or taller than any picture the game uses, by far.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
 
     private static readonly uint[] CrcTable = BuildCrcTable();
 
@@ -42,7 +42,7 @@ public static class PngCheck
 
             var body = png.Slice(at + 8, (int)length);
             var stored = BinaryPrimitives.ReadUInt32BigEndian(png[(at + 8 + (int)length)..]);
-            if (Crc(png.Slice(at + 4, 4 + (int)length)) != stored)
+            if (Checksum(png.Slice(at + 4, 4 + (int)length)) != stored)
             {
                 return $"its chunk {type} at byte {at} has a wrong checksum; the file is damaged";
             }
@@ -76,8 +76,8 @@ public static class PngCheck
             : null;
     }
 
-    // The CRC-32 of PNG chunks (ISO 3309, reflected polynomial 0xEDB88320).
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    /// <summary>The CRC-32 of a chunk's type and data, as PNG stores it (ISO 3309, reflected polynomial 0xEDB88320).</summary>
+    public static uint Checksum(ReadOnlySpan<byte> bytes)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in bytes)
