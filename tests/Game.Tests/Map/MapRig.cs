@@ -18,7 +18,8 @@ namespace IronLanes.Game.Tests.Map;
 /// origin (cells of 0.9375), the objects the run manager needs, "[Holder] Maps" and "[Holder] Enemies", a run
 /// manager holding the speed steady, and the resource, map and enemy managers, published as <see cref="Managers"/>.
 /// The maps are every .tmj of the content folder's maps/; the enemy kind "Dummy" is registered both by name and at
-/// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment.
+/// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment. Given a
+/// <paramref name="builder"/> set-up, the run-time map builder takes the chain's place.
 /// </summary>
 internal sealed class MapRig
 {
@@ -29,7 +30,7 @@ internal sealed class MapRig
     public const string DummyName = "Dummy";
     public const int DummyScore = 7;
 
-    public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5)
+    public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5, Action<MapOldManager>? builder = null)
     {
         Managers.Reset();
         ObjectDepot.Reset();
@@ -79,7 +80,19 @@ internal sealed class MapRig
                 r.MapTemplates = MapSegmentTemplates.Import(engine.Resources, MapSegmentTemplates.Folder);
                 r.EnemyTemplates = [DummyTemplate];
             });
-            Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
+            if (builder is null)
+            {
+                Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
+            }
+            else
+            {
+                Builder = obj.AddComponent<MapOldManager>(m =>
+                {
+                    m.Holder = MapsHolder.Node;
+                    builder(m);
+                });
+            }
+
             Enemy = obj.AddComponent<EnemyManager>();
         });
         Publish(nameof(Managers.Resource), Resource);
@@ -98,6 +111,9 @@ internal sealed class MapRig
     public MapManager Map { get; private set; } = null!;
 
     public EnemyManager Enemy { get; private set; } = null!;
+
+    /// <summary>The run-time map builder, when the rig was made with one.</summary>
+    public MapOldManager Builder { get; private set; } = null!;
 
     public SceneObject MapsHolder { get; }
 
