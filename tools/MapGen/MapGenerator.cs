@@ -71,6 +71,8 @@ public static class MapGenerator
             Write($"{name}.tmj", map.ToJson());
         }
 
+        Classic.ClassicObjectMaps.Write(Write);
+
         WorkshopFiles.Write(
             Segments,
             (relative, text) => Save($"{WorkshopFiles.Folder}/{relative}", System.Text.Encoding.UTF8.GetBytes(text)),

@@ -29,7 +29,7 @@ public static class WorkshopFiles
         foreach (var theme in GroundTheme.All)
         {
             var name = SheetName(theme.Name);
-            var tiles = GroundArt.Tiles(theme);
+            var tiles = GroundArt.Cells(new GroundSurface(theme));
             for (var i = 0; i < tiles.Length; i++)
             {
                 png($"{TileMappingsFolder}/{name}/{SpriteName(theme.Name, i)}.png", tiles[i]);

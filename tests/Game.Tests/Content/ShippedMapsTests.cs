@@ -263,6 +263,11 @@ public sealed class ShippedMapsTests : IDisposable
             .Concat(Directory.GetFiles(Path.Combine(Committed, WorkshopFiles.Folder), "*.*", SearchOption.AllDirectories));
         foreach (var file in committedFiles)
         {
+            if (file.EndsWith(".png", StringComparison.Ordinal))
+            {
+                continue; // the classic mode's sprite sheets come from tools/ContentGen, whose own test checks them
+            }
+
             var relative = Path.GetRelativePath(Committed, file).Replace('\\', '/');
             Assert.True(written.Contains(relative), $"{relative} is committed but no longer generated");
         }

@@ -19,8 +19,9 @@ public static class GroundArt
     private static Imaging.Canvas Sheet(GroundTheme theme)
     {
         const int tile = GroundSurface.Tile;
+        var surface = new GroundSurface(theme);
         var sheet = new Imaging.Canvas(Columns * tile, Rows * tile);
-        var cells = Tiles(theme);
+        var cells = Cells(surface);
         for (var i = 0; i < cells.Length; i++)
         {
             sheet.Draw(cells[i], i % Columns * tile, i / Columns * tile);
@@ -29,10 +30,8 @@ public static class GroundArt
         return sheet;
     }
 
-    /// <summary>The sheet's tiles, left to right and then top to bottom.</summary>
-    public static Imaging.Canvas[] Tiles(GroundTheme theme) => Cells(new GroundSurface(theme));
-
-    private static Imaging.Canvas[] Cells(GroundSurface surface)
+    /// <summary>The sheet's 32 cells in order: 24 opaque ground and road tiles, then 8 see-through props.</summary>
+    public static Imaging.Canvas[] Cells(GroundSurface surface)
     {
         var theme = surface.Theme;
         return
