@@ -53,6 +53,9 @@ public sealed class GameEngine
     public GameLog Log { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host ends the application after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
     public ContentResources Resources { get; }
@@ -118,6 +121,9 @@ public sealed class GameEngine
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
     }
+
+    /// <summary>Asks the host to end the application; a headless host only records the request.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>
     public SceneObject CreateObject(string name, SceneNode? parent = null, Action<SceneObject>? build = null)

@@ -4,7 +4,7 @@ using Kesh.Manager.Impl;
 
 namespace IronLanes.Game;
 
-/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, then the map workshop.</summary>
+/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, the map workshop, then the classic grid run.</summary>
 public static class GameScenes
 {
     public static void Register(GameEngine engine) => Register(engine, PlayerModel.MaxFuel);
@@ -20,5 +20,6 @@ public static class GameScenes
         engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, debug));
         engine.Scenes.Register(ConsentScene.Name, _ => ConsentScene.Build(engine));
         engine.Scenes.Register(WorkshopScene.Name, _ => WorkshopScene.Build(engine, startFuel, debug));
+        engine.Scenes.Register(ClassicScene.Name, _ => ClassicScene.Build(engine, debug));
     }
 }
