@@ -83,6 +83,14 @@ public sealed class GameController : Component
     /// <summary>Whether the F key adds points while held: only when the game was started for debugging.</summary>
     public bool TestKeyEnabled;
 
+    /// <summary>Forgets the listeners and places of an earlier test's engine.</summary>
+    internal static void Reset()
+    {
+        PositionHero = null;
+        k = 0;
+        n_map = 0;
+    }
+
     protected override void OnCreated()
     {
         Engine.Device.NeverSleep = true;

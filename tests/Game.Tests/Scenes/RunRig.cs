@@ -20,7 +20,7 @@ internal sealed class RunRig
 
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
-    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1)
+    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1, bool debug = false)
     {
         ResetStatics();
         var content = stagesJson is null ? RepositoryContent : PrivateContent(stagesJson);
@@ -32,7 +32,7 @@ internal sealed class RunRig
 
         // The consent question counts as answered, so the start scene goes on to the run.
         Engine.Settings.SetInt(Consent.KeyAnswered, 1);
-        GameScenes.Register(Engine);
+        GameScenes.Register(Engine, PlayerModel.MaxFuel, debug: debug);
     }
 
     public HeadlessHost Host { get; }
@@ -147,6 +147,10 @@ internal sealed class RunRig
         TimerForOpenSkin.Reset();
         SinOpacityGroup.Reset();
         Messenger.Cleanup();
+        StaticData.Reset();
+        MMusic.Reset();
+        Translator.Reset();
+        GameController.Reset();
     }
 
     private static IEnumerable<SceneObject> Hierarchy(SceneObject obj)
