@@ -3,7 +3,12 @@ namespace Kesh.Engine;
 /// <summary>Turns a Tiled layer's ids, written row by row from the top, into rows counted from the bottom.</summary>
 public static class GridBuilder
 {
-    public static int chunkSize = 6;
+    public const int DefaultChunkSize = 6;
+
+    public static int chunkSize = DefaultChunkSize;
+
+    /// <summary>Puts <see cref="chunkSize"/> back to 6.</summary>
+    internal static void Reset() => chunkSize = DefaultChunkSize;
 
     /// <summary>
     /// Rows of <see cref="chunkSize"/> values (the count divided by it, a remainder dropped): the first

@@ -21,7 +21,7 @@ namespace IronLanes.Game;
 /// intro manager, created after the registry, takes the built tank.
 /// </summary>
 /// <remarks>
-/// A stages document that is refused builds the <see cref="StagesErrorScreen"/> instead: the run does not start.
+/// A stages document that is refused builds the <see cref="ErrorScreen"/> instead: the run does not start.
 /// </remarks>
 public static class RunScene
 {
@@ -43,12 +43,13 @@ public static class RunScene
     public static string StagesPath(GameMode mode) => mode == GameMode.HardCore ? "stages/hardcore.json" : "stages/company.json";
 
     /// <param name="startFuel">the fuel the tank starts with; a full tank is <see cref="PlayerModel.MaxFuel"/></param>
+    /// <param name="startStage">the stage the run starts at, 1 for its stages document's first</param>
     /// <param name="debug">whether the run offers the debugging buttons (test coins, free continue)</param>
-    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, bool debug = false)
+    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, int startStage = 1, bool debug = false)
     {
         // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
         GameState.CurrentMod = mode;
-        Build(engine, StagesPath(mode), startFuel, debug, workshop: false);
+        Build(engine, StagesPath(mode), startFuel, startStage, debug, workshop: false);
     }
 
     /// <summary>
@@ -56,9 +57,9 @@ public static class RunScene
     /// instead of the shipped templates, and the run banks nothing. The stored mode stays as it is.
     /// </summary>
     public static void BuildWorkshop(GameEngine engine, int startFuel = PlayerModel.MaxFuel, bool debug = false) =>
-        Build(engine, WorkshopScene.StagesPath, startFuel, debug, workshop: true);
+        Build(engine, WorkshopScene.StagesPath, startFuel, 1, debug, workshop: true);
 
-    private static void Build(GameEngine engine, string stages, int startFuel, bool debug, bool workshop)
+    private static void Build(GameEngine engine, string stages, int startFuel, int startStage, bool debug, bool workshop)
     {
         var mode = GameState.CurrentMod;
         GameState.TutorialWaived = workshop;
@@ -69,10 +70,11 @@ public static class RunScene
         }
         catch (StagesDocumentException refusal)
         {
-            StagesErrorScreen.Build(engine, art, refusal);
+            ErrorScreen.Build(engine, "CANNOT START THE RUN", refusal.Message, ErrorScreen.Way.Back, art);
             return;
         }
 
+        SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
         var soldiersArt = KindsBArt.Load(engine);
@@ -112,7 +114,11 @@ public static class RunScene
                 r.MapTemplates = MapSegmentTemplates.For(engine);
                 r.EnemyTemplates = enemyTemplates;
             });
-            obj.AddComponent<RuntimeManager>(r => r.stages = stages);
+            obj.AddComponent<RuntimeManager>(r =>
+            {
+                r.stages = stages;
+                r.StartStage = startStage;
+            });
             obj.AddComponent<GameManager>(g => g.BanksRun = !workshop);
             obj.AddComponent<PlayerManager>(p => TankTemplates.Configure(p, art, sounds, effects, startFuel));
             obj.AddComponent<Managers>();

@@ -29,7 +29,7 @@ public static class WorkshopScene
         builder.Holder = holder;
         builder.Refused = refusal =>
         {
-            StagesErrorScreen.Show(engine, art, refusal.Message);
+            ErrorScreen.Panel(engine, "CANNOT START THE RUN", refusal.Message, ErrorScreen.Way.Back, art);
             engine.Time.TimeScale = 0f;
         };
     }

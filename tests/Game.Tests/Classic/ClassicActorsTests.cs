@@ -12,7 +12,7 @@ public sealed class ClassicActorsTests
     [Fact]
     public void A_lane_change_slides_20_units_a_physics_step_ends_on_the_lane_and_ignores_presses_meanwhile_and_beyond_the_edges()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         var x0 = rig.Hero.Node.LocalPosition.X;
 
@@ -51,6 +51,7 @@ public sealed class ClassicActorsTests
     public void Turrets_of_the_lane_the_hero_enters_fire_a_shot_down_that_the_routine_removes_after_90_physics_steps()
     {
         var (rig, lane) = RigWithTurret();
+        using var _ = rig;
         var turrets = rig.Obstacles(0).Concat(rig.Obstacles(1)).Count(o => o.Obstacle.Name == "turret" && o.Obstacle.GetComponent<Turret>()!.PositionTurret == lane);
         var shots = rig.Run.FindAnywhere(Turret.ShotsHolderName)!;
 
@@ -71,6 +72,7 @@ public sealed class ClassicActorsTests
     public void A_shot_whose_turret_is_gone_is_removed_once_it_is_below_the_view()
     {
         var (rig, lane) = RigWithTurret();
+        using var _ = rig;
         MoveTo(rig, lane);
         rig.Step();
         var shots = rig.Run.FindAnywhere(Turret.ShotsHolderName)!;
@@ -99,7 +101,7 @@ public sealed class ClassicActorsTests
     [InlineData(0.5f, 2, 0.5f)]
     public void Every_drive_onto_boxes_slows_the_carrier_but_never_below_its_floor(float start, int drives, float expected)
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         ClearObstacles(rig);
         StaticData.speed_hero = start;
@@ -122,7 +124,7 @@ public sealed class ClassicActorsTests
     [InlineData("tile2", true)]
     public void A_mine_or_a_wall_tile_stops_the_run_and_shows_the_score_panel_with_the_best_score(string what, bool wall)
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         ClearObstacles(rig);
         if (wall)
@@ -165,7 +167,7 @@ public sealed class ClassicActorsTests
     [InlineData(40, 100, "100", 100)]
     public void The_stored_best_score_is_shown_when_it_is_at_least_the_run_s_and_replaced_otherwise(int stored, int run, string shown, int after)
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         rig.Engine.Settings.SetInt(GameController.BestScoreKey, stored);
         rig.Controller.Pause();
@@ -183,7 +185,7 @@ public sealed class ClassicActorsTests
     [Fact]
     public void The_hero_s_shot_rises_11_units_a_frame_from_its_nose_and_goes_after_a_second()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         rig.Tap(Key.Space);
         var shot = rig.Hero.Node.Find("fire")!.SceneObject;
@@ -201,7 +203,7 @@ public sealed class ClassicActorsTests
     [Fact]
     public void Pause_holds_the_run_resume_goes_on_restart_reloads_the_scene_and_menu_leaves_it()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         rig.Tap(Key.Escape);
         var pause = rig.Run.FindAnywhere(ClassicScene.PausePanelName)!.GetComponent<OpacityGroup>()!;
@@ -242,6 +244,8 @@ public sealed class ClassicActorsTests
             {
                 return (rig, turret.GetComponent<Turret>()!.PositionTurret);
             }
+
+            rig.Dispose();
         }
 
         throw new InvalidOperationException("no seed gives a turret in lane 3");

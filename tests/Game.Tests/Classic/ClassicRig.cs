@@ -8,7 +8,7 @@ namespace IronLanes.Game.Tests.Classic;
 /// The classic scene "Game" as the game registers it, headless, over a private data folder (object maps a test
 /// writes there are read instead of the shipped ones). Loaded, not yet stepped.
 /// </summary>
-internal sealed class ClassicRig
+internal sealed class ClassicRig : IDisposable
 {
     public ClassicRig(int seed = 1, bool debug = false, string? objectMap1 = null, string? objectMap2 = null)
     {
@@ -25,6 +25,8 @@ internal sealed class ClassicRig
     }
 
     public RunRig Run { get; }
+
+    public void Dispose() => Run.Dispose();
 
     public GameEngine Engine => Run.Engine;
 

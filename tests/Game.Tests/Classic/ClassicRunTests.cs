@@ -11,7 +11,7 @@ public sealed class ClassicRunTests
     [Fact]
     public void At_start_half_0_shows_the_first_object_map_and_half_1_the_second_one_place_up()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         var controller = rig.Controller;
 
@@ -30,7 +30,7 @@ public sealed class ClassicRunTests
         var kinds = new HashSet<string>();
         for (var seed = 1; seed <= 6; seed++)
         {
-            var rig = new ClassicRig(seed);
+            using var rig = new ClassicRig(seed);
             rig.Step();
             for (var half = 0; half < 2; half++)
             {
@@ -73,7 +73,7 @@ public sealed class ClassicRunTests
     [Fact]
     public void The_carrier_rises_by_the_hero_speed_every_frame_with_the_camera_200_ahead_and_the_score_grows_with_the_distance()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         var y = rig.Carrier.Node.Position.Y;
 
@@ -91,7 +91,7 @@ public sealed class ClassicRunTests
     [Fact]
     public void Nearing_the_upper_half_moves_the_lower_one_on_top_refilled_from_the_first_map_and_then_both_show_it()
     {
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         rig.Step();
         var controller = rig.Controller;
         var oldObstacles = rig.Obstacles(0).Select(o => o.Obstacle).ToList();
@@ -117,7 +117,7 @@ public sealed class ClassicRunTests
     public void A_half_without_room_gets_no_obstacle_after_200_tries_each_and_the_run_goes_on()
     {
         var full = ClassicRig.ObjectMap(ClassicRig.Filled(1), ClassicRig.Filled(211), ClassicRig.Filled(0));
-        var rig = new ClassicRig(objectMap1: full, objectMap2: full);
+        using var rig = new ClassicRig(objectMap1: full, objectMap2: full);
 
         rig.Step(10);
 
@@ -131,7 +131,7 @@ public sealed class ClassicRunTests
     public void A_value_without_a_sprite_is_logged_once_with_its_map_cell_and_value_and_its_cell_drawn_empty()
     {
         // The scene has read the shipped maps when created; its halves are filled at its start.
-        var rig = new ClassicRig();
+        using var rig = new ClassicRig();
         StaticData.data_1_1[7] = 0;
         StaticData.data_2_1[8] = 300;
 
@@ -152,7 +152,7 @@ public sealed class ClassicRunTests
     [InlineData(true, 11000)]
     public void Holding_F_adds_1100_a_frame_only_in_a_debugging_game(bool debug, int added)
     {
-        var rig = new ClassicRig(debug: debug);
+        using var rig = new ClassicRig(debug: debug);
         rig.Step();
         rig.Controller.Pause();
         var score = rig.Controller.score;

@@ -8,8 +8,13 @@ using EventType = GameEventController.EventType;
 
 namespace IronLanes.Game.Tests.Enemies;
 
-public sealed class AirEventTests
+public sealed class AirEventTests : IDisposable
 {
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
     private const float ViewHalfHeight = 5f;
 
     public static TheoryData<int, bool, bool, int[], string> ScheduleCases => new()
@@ -295,7 +300,7 @@ public sealed class AirEventTests
     [InlineData(null, "")]
     public void The_lane_display_shows_the_player_s_lane_or_nothing(int? lane, string shown)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = field.Engine.CreateObject(ObjectDepot.PlayerName, build: obj => obj.AddComponent<PlayerModel>());
         var text = field.Engine.CreateObject("Lane", build: obj =>
         {
@@ -313,9 +318,10 @@ public sealed class AirEventTests
     }
 
     /// <summary>A battlefield with the air events placed as the run scenes place them, in a stage of this Id.</summary>
-    private static (Battlefield Field, GameEventController Events) Scene(int stageId, float gameSpeed = 0f)
+    private (Battlefield Field, GameEventController Events) Scene(int stageId, float gameSpeed = 0f)
     {
         var field = new Battlefield(gameSpeed);
+        _made.Add(field);
         KindsBArtFixture.CurrentStage(field, stageId);
         var events = AirEventsBuilder.AddTo(field.Engine, KindsBArtFixture.Art(), ViewHalfHeight);
         field.Host.Step();

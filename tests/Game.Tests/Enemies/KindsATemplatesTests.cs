@@ -5,11 +5,17 @@ using IronLanes.Game.Tests.Core;
 namespace IronLanes.Game.Tests.Enemies;
 
 /// <summary>The templates as the run registers them, built from the game's own art.</summary>
-public sealed class KindsATemplatesTests
+public sealed class KindsATemplatesTests : IDisposable
 {
-    private static (Template[] Kinds, ContentResources Resources) RegisterFromRepositoryArt()
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
+    private (Template[] Kinds, ContentResources Resources) RegisterFromRepositoryArt()
     {
         var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        _made.Add(host);
         var art = GameArt.For(host.Engine);
         var kinds = KindsATemplates.Register(host.Engine, art, new EffectTemplates(host.Engine, art));
         return (kinds, host.Engine.Resources);
@@ -33,7 +39,7 @@ public sealed class KindsATemplatesTests
     public void The_tank_s_atlas_holds_every_body_and_wreck_it_names()
     {
         var (kinds, _) = RegisterFromRepositoryArt();
-        _ = new Battlefield();
+        _made.Add(new Battlefield());
         var tank = EnemySpawn.Create(kinds[0], 0f, 3f).GetComponent<TankModel>()!;
 
         foreach (var colour in KindsATemplates.TankColours)
@@ -52,7 +58,7 @@ public sealed class KindsATemplatesTests
     public void Spawned_from_the_game_s_art_each_kind_is_one_cell_wide_with_its_box_inside_and_its_marker_outside()
     {
         var (kinds, _) = RegisterFromRepositoryArt();
-        _ = new Battlefield();
+        _made.Add(new Battlefield());
         foreach (var kind in kinds)
         {
             var enemy = EnemySpawn.Create(kind, 0f, 2f);

@@ -1,6 +1,6 @@
-using System.Reflection;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh.Manager;
 using Kesh.Manager.Impl;
 using Kesh.Types.Stages;
@@ -39,7 +39,7 @@ internal static class KindsBArtFixture
         BomberManBlast = Clip("blast", 2f),
     };
 
-    public static AudioClip Clip(string name, float seconds) => new(name, 22050, 1, new short[(int)(22050 * seconds)]);
+    public static AudioClip Clip(string name, float seconds) => RunStage.Clip(name, seconds);
 
     /// <summary>
     /// The run's audio controller with <paramref name="voices"/> pooled sources and the two aircraft's loops. Clips
@@ -89,9 +89,8 @@ internal static class KindsBArtFixture
             obj.SetActive(false);
             runtime = obj.AddComponent<RuntimeManager>();
         });
-        var currentStage = typeof(RuntimeManager).GetField("_currentStage", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        currentStage.SetValue(runtime, new Stage { Id = id });
-        typeof(Managers).GetProperty(nameof(Managers.Runtime))!.SetValue(null, runtime);
+        runtime.CurrentStage = new Stage { Id = id };
+        Managers.Publish(runtime: runtime, game: field.Game);
     }
 
     private static Sprite[] Frames(string prefix, int count, int width, int height)

@@ -10,7 +10,7 @@ public sealed class KindsBContentTests
     [Fact]
     public void The_soldiers_are_registered_at_their_map_paths_and_built_from_the_game_s_art()
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var engine = host.Engine;
         var art = KindsBArt.Load(engine);
 
@@ -33,7 +33,7 @@ public sealed class KindsBContentTests
     [Fact]
     public void The_air_events_are_placed_in_a_scene_with_the_aircraft_out_of_sight()
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var engine = host.Engine;
         engine.CreateObject(EnemyNames.ShootsHolder);
 

@@ -26,7 +26,12 @@ public sealed class BuilderReferenceTests : IDisposable
     private readonly MapContent _content = new();
     private MapRig? _rig;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _rig?.Dispose();
+        _folder.Dispose();
+        _content.Dispose();
+    }
 
     [TiledFact]
     public void A_built_segment_draws_every_flag_as_tmxrasterizer_draws_it_the_transposed_wide_picture_reaching_up()
@@ -87,6 +92,7 @@ public sealed class BuilderReferenceTests : IDisposable
     {
         _folder.Map("flips", map);
         var sprites = new[] { Load("square"), Load("wide") };
+        _rig?.Dispose();
         _rig = new MapRig(_content.Root, builder: b =>
         {
             b.DataFolder = _folder.Root;

@@ -17,8 +17,14 @@ public sealed class MapBuilderTests : IDisposable
     private readonly BuilderFolder _folder = new();
     private readonly MapContent _content = new();
     private readonly List<MapFilesException> _refusals = [];
+    private readonly List<MapRig> _rigs = [];
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _rigs.ForEach(r => r.Dispose());
+        _folder.Dispose();
+        _content.Dispose();
+    }
 
     [Fact]
     public void The_first_segment_is_built_at_once_rows_counted_from_the_bottom_each_picture_on_its_cells_lower_left_corner()
@@ -257,12 +263,17 @@ public sealed class MapBuilderTests : IDisposable
         Assert.Contains("Maps/m.json, tileset 0: two tilesets start at firstgid 1", Assert.Single(_refusals).Message);
     }
 
-    private MapRig Rig(IReadOnlyList<Sprite> sprites, float speed = 0f) => new(_content.Root, speed, builder: b =>
+    private MapRig Rig(IReadOnlyList<Sprite> sprites, float speed = 0f)
     {
-        b.DataFolder = _folder.Root;
-        b.SpriteAtlas = new SpriteAtlas("test", sprites);
-        b.Refused = _refusals.Add;
-    });
+        var rig = new MapRig(_content.Root, speed, builder: b =>
+        {
+            b.DataFolder = _folder.Root;
+            b.SpriteAtlas = new SpriteAtlas("test", sprites);
+            b.Refused = _refusals.Add;
+        });
+        _rigs.Add(rig);
+        return rig;
+    }
 
     private static Sprite[] Sprites(int width, int height, params string[] names) =>
         [.. names.Select(n => MapRig.Sprite(n, width, height))];

@@ -14,7 +14,7 @@ public sealed class WorkshopSceneTests
     [Fact]
     public void Without_the_folders_the_game_installs_its_maps_and_the_run_builds_chains_and_scores_them_without_the_tutorial()
     {
-        var rig = new RunRig(tutorialDone: null);
+        using var rig = new RunRig(tutorialDone: null);
         rig.Load(WorkshopScene.Name);
         rig.Step();
 
@@ -29,7 +29,7 @@ public sealed class WorkshopSceneTests
         }
 
         // Every installed map and tileset was read and every tile resolved to a sprite of the workshop's atlas.
-        Assert.Null(rig.FindAnywhere(StagesErrorScreen.PanelName));
+        Assert.Null(rig.FindAnywhere(ErrorScreen.PanelName));
         var holder = rig.FindAnywhere(MapManager.HolderName)!;
         var first = Assert.Single(holder.Node.Children.ToArray());
         // Six columns of ground in at least twenty rows, props on top.
@@ -61,7 +61,7 @@ public sealed class WorkshopSceneTests
     [Fact]
     public void A_designers_folder_is_used_as_it_is_and_a_restart_comes_back_to_the_workshop_banking_nothing()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         var maps = Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, MapOldManager.DefaultMapsFolder)).FullName;
         var design = BuilderFolder.MapJson(6, 2, [(1, "../TileMappings/ground_snow.json")], [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
         File.WriteAllText(Path.Combine(maps, "mine.json"), design);
@@ -86,20 +86,20 @@ public sealed class WorkshopSceneTests
     [Fact]
     public void A_broken_map_stops_the_run_behind_a_panel_naming_the_file_and_the_fault()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         var maps = Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, MapOldManager.DefaultMapsFolder)).FullName;
         File.WriteAllText(Path.Combine(maps, "broken.json"), "{ \"width\": 6 ");
 
         rig.Load(WorkshopScene.Name);
         rig.Step(3);
 
-        var message = rig.FindAnywhere(StagesErrorScreen.MessageName)!.GetComponent<UiText>()!.Text.Replace("\n", " ");
+        var message = rig.FindAnywhere(ErrorScreen.MessageName)!.GetComponent<UiText>()!.Text.Replace("\n", " ");
         Assert.Contains("Maps/broken.json: not valid JSON at line 1", message, StringComparison.Ordinal);
         Assert.Contains(rig.Host.LogLines, line => line.StartsWith("Maps/broken.json: not valid JSON", StringComparison.Ordinal));
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.Equal(0, rig.FindAnywhere(MapManager.HolderName)!.Node.ChildCount);
 
-        rig.Click(rig.FindAnywhere(StagesErrorScreen.BackName)!);
+        rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
         Assert.Equal(StartScene.Name, rig.SceneName);
     }
 }
