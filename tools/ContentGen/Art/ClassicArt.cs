@@ -14,7 +14,7 @@ public static class ClassicArt
 
     public static Canvas Crate()
     {
-        const int s = CrateSize - 4;
+        const int s = CrateSize - 6;
         var lid = new Canvas(s, s);
         var wood = Palette.Amber;
         for (var plank = 0; plank < 4; plank++)
