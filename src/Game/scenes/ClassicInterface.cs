@@ -45,12 +45,12 @@ public sealed class ClassicInterface
         ui.Add(WideButton(art, pausePanel, ClassicScene.ResumeName, art.IconContinue, "RESUME"), UiAnchor.Bottom, new Vector2(0f, 120f), null);
         ui.Add(WideButton(art, pausePanel, ClassicScene.MenuName + "Pause", art.IconMenu, "MENU"), UiAnchor.Bottom, new Vector2(0f, 36f), null);
 
-        var scorePanel = Window(art, ui.ScorePanel, "GAME OVER", 420f);
-        Label(scorePanel, "ScoreTitle", "SCORE", 26f, InterfaceParts.Paper, -100f).SceneObject.AddComponent<TransScript>();
-        ui.PanelScore = Label(scorePanel, "ScoreValue", "0", 40f, InterfaceParts.Gold, -140f);
+        var scorePanel = Window(art, ui.ScorePanel, "GAME OVER", 500f);
+        Label(scorePanel, "ScoreTitle", "SCORE", 26f, InterfaceParts.Paper, -96f).SceneObject.AddComponent<TransScript>();
+        ui.PanelScore = Label(scorePanel, "ScoreValue", "0", 40f, InterfaceParts.Gold, -130f);
         Label(scorePanel, "BestTitle", "BEST", 26f, InterfaceParts.Paper, -190f).SceneObject.AddComponent<TransScript>();
-        ui.PanelBest = Label(scorePanel, "BestValue", "0", 40f, InterfaceParts.Gold, -230f);
-        ui.Add(WideButton(art, scorePanel, ClassicScene.RestartName, art.IconRestart, "RESTART"), UiAnchor.Bottom, new Vector2(0f, 110f), null);
+        ui.PanelBest = Label(scorePanel, "BestValue", "0", 40f, InterfaceParts.Gold, -224f);
+        ui.Add(WideButton(art, scorePanel, ClassicScene.RestartName, art.IconRestart, "RESTART"), UiAnchor.Bottom, new Vector2(0f, 104f), null);
         ui.Add(WideButton(art, scorePanel, ClassicScene.MenuName + "Score", art.IconMenu, "MENU"), UiAnchor.Bottom, new Vector2(0f, 30f), null);
         return ui;
     }

@@ -32,8 +32,17 @@ public static class ClassicScene
     public const string MusicName = "Music";
     public const string MusicClip = "sounds/menu_theme";
 
-    /// <summary>The carrier's start: the hero near the bottom of half 0, the view inside it.</summary>
-    public const float CarrierStartY = -640f;
+    /// <summary>
+    /// The carrier's start: the hero on the bottom row of half 0, two rows below the nearest generated obstacle (they
+    /// stand on rows 1 to 17), so a run never begins on a mine.
+    /// </summary>
+    public const float CarrierStartY = -ClassicLayout.HalfHeight * 0.5f + ClassicLayout.Cell * ClassicLayout.HalfScale * 0.5f;
+
+    /// <summary>Rows of road and verge below half 0, so the view starts full with the hero on the half's bottom row.</summary>
+    public const int ApronRows = 3;
+
+    // The apron's pictures by column: verge, the road's left edge, road, road, its right edge, verge.
+    private static readonly int[] ApronTiles = [0, 10, 8, 8, 11, 0];
 
     public const int GroundOrder = 0;
     public const int ObjectOrder = 1;
@@ -69,6 +78,7 @@ public static class ClassicScene
             (halves[h], cells[h]) = Half(engine, world.Node, h);
         }
 
+        Apron(engine, world.Node);
         var carrier = engine.CreateObject(CarrierName, world.Node);
         carrier.Node.LocalPosition = new Vector3(0f, CarrierStartY, 0f);
         carrier.Node.LocalScale = new Vector3(ClassicLayout.HalfScale, ClassicLayout.HalfScale, 1f);
@@ -127,6 +137,32 @@ public static class ClassicScene
             });
             ui.Wire(controller, input, hero.GetComponent<hero>()!, sounder);
         });
+    }
+
+    private static void Apron(GameEngine engine, SceneNode parent)
+    {
+        var sheet = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var sprite in engine.Resources.LoadAllSprites(StaticData.SpritesFolder))
+        {
+            sheet.TryAdd(sprite.Name, sprite);
+        }
+
+        var apron = engine.CreateObject("Apron", parent);
+        apron.Node.LocalScale = new Vector3(ClassicLayout.HalfScale, ClassicLayout.HalfScale, 1f);
+        apron.Node.LocalPosition = new Vector3(0f, -ClassicLayout.HalfHeight * 0.5f, 0f);
+        for (var row = 0; row < ApronRows; row++)
+        {
+            for (var column = 0; column < ClassicLayout.Columns; column++)
+            {
+                var sprite = sheet[StaticData.GroundSpritePrefix + ApronTiles[column]];
+                var cell = engine.CreateObject("Apron " + row + "-" + column, apron.Node, obj =>
+                {
+                    obj.AddComponent<SpriteRenderer>(r => r.SortingOrder = GroundOrder);
+                    obj.AddComponent<ClassicImage>(i => i.Sprite = sprite);
+                });
+                cell.Node.LocalPosition = new Vector3(ClassicLayout.CellPosition(column).X, -(row + 0.5f) * ClassicLayout.Cell, 0f);
+            }
+        }
     }
 
     /// <summary>A half at its first place (half 1 is moved up at start), drawn at 0.45, with its 120 cells.</summary>
