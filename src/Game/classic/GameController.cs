@@ -33,6 +33,7 @@ public sealed class GameController : Component
     private const float LaneChangeStep = 20f;
 
     private readonly HashSet<(int Map, int Cell)> _reported = [];
+    private int _shownScore = int.MinValue;
 
     /// <summary>Raised with the hero's lane at the end of each lane change; turrets listen.</summary>
     public static event Action<int>? PositionHero;
@@ -140,8 +141,10 @@ public sealed class GameController : Component
             StopRoutine(ScoreRoutineName);
         }
 
-        if (score_text is not null)
+        // The label's text changes only with the score, so steady frames make no string.
+        if (score_text is not null && score != _shownScore)
         {
+            _shownScore = score;
             score_text.Text = score.ToString(CultureInfo.InvariantCulture);
         }
 
