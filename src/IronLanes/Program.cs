@@ -8,6 +8,13 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
+if (command.StageError(IronLanes.Game.GameScenes.StageCount(new EngineOptions().ContentRoot)) is { } stageError)
+{
+    Console.Error.WriteLine(stageError);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
 if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
