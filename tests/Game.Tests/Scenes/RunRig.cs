@@ -161,12 +161,12 @@ internal sealed class RunRig
         }
     }
 
-    // The repository's art and sounds, with stages documents of the test's own.
+    // The repository's art, sounds and maps, with stages documents of the test's own.
     private static string PrivateContent(string stagesJson)
     {
         var root = Path.Combine(Path.GetTempPath(), "iron-lanes-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "stages"));
-        foreach (var folder in new[] { "art", "sounds" })
+        foreach (var folder in new[] { "art", "sounds", "maps" })
         {
             Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(RepositoryContent, folder));
         }
