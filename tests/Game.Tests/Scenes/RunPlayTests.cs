@@ -37,6 +37,8 @@ public sealed class RunPlayTests
     [InlineData("button Right", 3)]
     [InlineData("swipe left", 1)]
     [InlineData("swipe right", 3)]
+    [InlineData("swipe left over Fuel", 1)]
+    [InlineData("swipe right over Progress", 3)]
     public void Keys_buttons_and_swipes_change_lanes_from_lane_2(string input, int lane)
     {
         var rig = InLane2();
@@ -51,6 +53,9 @@ public sealed class RunPlayTests
     [InlineData("key Space")]
     [InlineData("button Shoot")]
     [InlineData("tap")]
+    [InlineData("tap TopBar")]
+    [InlineData("tap Fuel")]
+    [InlineData("tap Progress")]
     public void Space_the_shoot_button_and_a_tap_on_the_battlefield_fire_a_bullet_up_the_lane(string input)
     {
         var rig = InLane2();
@@ -208,6 +213,8 @@ public sealed class RunPlayTests
         return rig;
     }
 
+    private static Vector2 Centre(SceneObject ui, string element) => ui.Node.Find(element)!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+
     private static void Do(RunRig rig, string input)
     {
         var ui = SceneObject.Find(RunInterface.Name)!;
@@ -223,8 +230,16 @@ public sealed class RunPlayTests
             case ["swipe", var side]:
                 rig.Drag(battlefield, new Vector2(side == "left" ? -20f : 20f, 0f));
                 break;
+            case ["swipe", var side, "over", var image]:
+                rig.Drag(Centre(ui, image), new Vector2(side == "left" ? -20f : 20f, 0f));
+                break;
             case ["tap"]:
                 rig.Click(battlefield);
+                break;
+
+            // A touch that begins over a decorative image (the top bar, a gauge) is the battlefield's.
+            case ["tap", var image]:
+                rig.Click(Centre(ui, image));
                 break;
             default:
                 throw new ArgumentException("Unknown input " + input, nameof(input));
