@@ -4,11 +4,12 @@ namespace IronLanes.Engine;
 /// Runs an engine without a window, GPU, sound device or native library: each frame takes exactly
 /// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time. A component's
 /// exception is logged and thrown on, so a test fails where it happens, unless <paramref name="rethrowFaults"/> is
-/// false: then the engine survives it as the game does.
+/// false: then the engine survives it as the game does. Sound goes nowhere unless an <paramref name="audioOutput"/>
+/// (a recording one, say) is given.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null, bool rethrowFaults = true)
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null, bool rethrowFaults = true, IAudioOutput? audioOutput = null)
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
@@ -24,6 +25,7 @@ public sealed class HeadlessHost
             Language = "English",
             LogListener = LogLines.Add,
             RethrowFaults = rethrowFaults,
+            AudioOutput = audioOutput,
         });
     }
 

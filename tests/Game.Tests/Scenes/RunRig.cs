@@ -20,11 +20,12 @@ internal sealed class RunRig
 
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
-    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1)
+    /// <param name="audio">where the sound goes; nowhere when not given</param>
+    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null)
     {
         ResetStatics();
         var content = stagesJson is null ? RepositoryContent : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: content);
+        Host = new HeadlessHost(seed, contentRoot: content, audioOutput: audio);
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;
