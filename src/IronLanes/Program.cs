@@ -37,6 +37,7 @@ try
     using var host = new DesktopHost(engine, input, command.HostOptions);
     engine.Scenes.LoadNow(command.Scene ?? engine.Scenes.NameOf(0));
     host.Run();
+    engine.Quit();
     return 0;
 }
 catch (Exception e)

@@ -256,6 +256,15 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Closes the window as its close button would, and returns the game's exit code once it has quit.</summary>
+    public int CloseWindow(TimeSpan? timeout = null)
+    {
+        WindowCloser.Close(_displayName, ulong.Parse(Window, CultureInfo.InvariantCulture));
+        WaitUntil(() => _game.HasExited, "the game to quit after its window was closed", timeout);
+        _game.WaitForExit();
+        return _game.ExitCode;
+    }
+
     /// <summary>Asks the game to quit (SIGTERM, as closing the window does) and returns its exit code; kills it after the timeout.</summary>
     public int Stop(TimeSpan? timeout = null)
     {

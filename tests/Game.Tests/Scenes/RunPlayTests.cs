@@ -192,6 +192,29 @@ public sealed class RunPlayTests
         Assert.Equal(GameManager.GameNextScene, rig.SceneName);
     }
 
+    [Theory]
+    [InlineData("quit at the end window", true)]
+    [InlineData("restart, then quit before the reload", true)]
+    [InlineData("quit while the tank still drives", false)]
+    public void Closing_the_game_banks_a_run_that_ended_with_its_end_window_open_and_only_once(string how, bool banks)
+    {
+        var rig = how.Contains("drives", StringComparison.Ordinal) ? InLane2() : Stopped();
+        Managers.Game.AddScores(300f);
+        var coins = (int)Managers.Game.Coins;
+        var score = (int)Managers.Game.Scores;
+        if (how.StartsWith("restart", StringComparison.Ordinal))
+        {
+            Managers.Game.RestartGame();
+        }
+
+        rig.Engine.Quit();
+        rig.Engine.Quit();
+
+        // What reaches the store is what the next start reads.
+        Assert.Equal(banks ? coins : 0, rig.Engine.Settings.GetInt(GameState.KeySaveCoins));
+        Assert.Equal(banks ? score : 0, rig.Engine.Settings.GetInt(GameState.KeySaveBestScoreCompany));
+    }
+
     internal static IEnumerable<SceneObject> Bullets(RunRig rig) =>
         SceneObject.Find(PlayerModel.ShootsHolderName)!.Node.Children.Select(n => n.SceneObject).Where(o => o.Name == "Bullet");
 

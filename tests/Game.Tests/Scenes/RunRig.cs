@@ -21,7 +21,8 @@ internal sealed class RunRig
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
     /// <param name="audio">where the sound goes; nowhere when not given</param>
-    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null)
+    /// <param name="debugButtons">whether the runs offer the debugging buttons, as under --debug</param>
+    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null, bool debugButtons = false)
     {
         ResetStatics();
         var content = stagesJson is null ? RepositoryContent : PrivateContent(stagesJson);
@@ -33,7 +34,7 @@ internal sealed class RunRig
 
         // The consent question counts as answered, so the start scene goes on to the run.
         Engine.Settings.SetInt(Consent.KeyAnswered, 1);
-        GameScenes.Register(Engine);
+        GameScenes.Register(Engine, PlayerModel.MaxFuel, debug: debugButtons);
     }
 
     public HeadlessHost Host { get; }
