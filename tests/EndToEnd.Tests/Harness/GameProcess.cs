@@ -81,7 +81,8 @@ public sealed class GameProcess : IDisposable
 
         var display = DesktopTools.HasDisplay ? null : VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
         var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        var start = new ProcessStartInfo(DotnetHost(), [GameAssembly(), .. args])
+        var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages) : GameAssembly();
+        var start = new ProcessStartInfo(DotnetHost(), [assembly, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
