@@ -28,7 +28,7 @@ public sealed class RunSoundTests
     public void Each_event_of_the_run_plays_its_clips(string @event, string[] clips, bool loopRunning)
     {
         var output = new RecordingAudioOutput();
-        var rig = new RunRig(audio: output).Load(GameManager.GameNextScene);
+        using var rig = new RunRig(audio: output).Load(GameManager.GameNextScene);
         var before = 0;
         switch (@event)
         {

@@ -7,16 +7,12 @@ using Kesh.Manager.Impl;
 namespace IronLanes.Game.Tests.Scenes;
 
 /// <summary>The end window of the assembled run: its title, the buttons it offers and where they stand.</summary>
-public sealed class EndWindowTests : IDisposable
+public sealed class EndWindowTests
 {
-    public void Dispose() => RuntimeManager.StartStage = 1;
-
     [Fact]
     public void A_completed_campaign_is_titled_so_offers_no_continue_and_spends_no_extra_life()
     {
-        var rig = new RunRig(debugButtons: true);
-        RuntimeManager.StartStage = 3;
-        rig.Load(GameManager.GameNextScene);
+        using var rig = new RunRig(debugButtons: true, startStage: 3).Load(GameManager.GameNextScene);
         GameState.GameBoosters.Add(GameBooster.ExtraLife);
         rig.StepUntil(() => Managers.Game.LevelScoreLimit > 0 && rig.Model.CurrentPosition == 2, 5f, "the last stage under way");
 
@@ -41,7 +37,7 @@ public sealed class EndWindowTests : IDisposable
     [Fact]
     public void A_lost_run_is_titled_run_over_and_the_buttons_close_up_when_double_coins_is_used()
     {
-        var rig = new RunRig().Load(GameManager.GameNextScene);
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
         rig.StepUntil(() => rig.Model.CurrentPosition == 2 && !rig.Model.IsMoving, 5f, "the tank in lane 2");
         rig.Model.FuelValue = 1;
         rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 4f, "the end window");

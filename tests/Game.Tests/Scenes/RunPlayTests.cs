@@ -15,7 +15,7 @@ public sealed class RunPlayTests
     [Fact]
     public void The_tank_waits_below_the_view_then_drives_in_takes_lane_2_while_the_interface_fades_in()
     {
-        var rig = new RunRig().Load(GameManager.GameNextScene);
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
         rig.Step();
         Assert.True(rig.Tank.Node.Position.Y < Bottom, $"the tank starts at {rig.Tank.Node.Position}");
         var ui = ObjectDepot.GetUI<OpacityGroup>()!;
@@ -41,7 +41,7 @@ public sealed class RunPlayTests
     [InlineData("swipe right over Progress", 3)]
     public void Keys_buttons_and_swipes_change_lanes_from_lane_2(string input, int lane)
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         Do(rig, input);
         rig.StepSeconds(1f);
 
@@ -58,7 +58,7 @@ public sealed class RunPlayTests
     [InlineData("tap Progress")]
     public void Space_the_shoot_button_and_a_tap_on_the_battlefield_fire_a_bullet_up_the_lane(string input)
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         Do(rig, input);
 
         var bullet = Assert.Single(Bullets(rig));
@@ -72,7 +72,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Bullets_that_leave_the_top_of_the_view_are_gone()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         for (var i = 0; i < 5; i++)
         {
             rig.Tap(Key.Space);
@@ -87,7 +87,7 @@ public sealed class RunPlayTests
     [Fact]
     public void A_second_shot_within_the_cooldown_is_refused_and_one_after_it_fires()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Tap(Key.Space);
         rig.StepSeconds(0.15f);
         rig.Tap(Key.Space);
@@ -101,7 +101,7 @@ public sealed class RunPlayTests
     [Fact]
     public void A_shot_shows_the_muzzle_flash_for_a_moment()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         var flash = rig.Tank.Node.Find(PlayerModel.ShootMarkerName + "/" + TankTemplates.MuzzleName)!.SceneObject.GetComponent<SpriteRenderer>()!;
         Assert.False(flash.Enabled);
 
@@ -114,7 +114,7 @@ public sealed class RunPlayTests
     [Fact]
     public void An_empty_tank_stops_the_run_and_the_end_window_opens_0_8_s_later_with_time_frozen()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Model.FuelValue = 2;
         rig.StepUntil(() => rig.Host.LogLines.Contains("Stop Game!"), 3f, "the run to stop");
         Assert.Equal(0f, Managers.Game.Speed);
@@ -138,7 +138,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Continue_with_a_bought_extra_life_spends_it_closes_the_end_window_refuels_and_the_run_goes_on()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         GameState.GameBoosters.Add(GameBooster.ExtraLife);
         var coins = Managers.Game.Coins;
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.ContinueName)!.SceneObject);
@@ -162,7 +162,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Restart_banks_the_run_and_builds_a_fresh_run_of_the_same_mode_with_the_one_audio_controller()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         var firstGame = Managers.Game;
         var audio = Fenmarrow.Core.Audio.AudioController.Instance;
         Assert.NotNull(audio);
@@ -184,7 +184,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Menu_goes_back_to_the_start_scene_which_runs_in_real_time_and_starts_the_stored_mode_again()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.MenuName)!.SceneObject);
         Assert.Equal(StartScene.Name, rig.SceneName);
 
@@ -198,7 +198,7 @@ public sealed class RunPlayTests
     [InlineData("quit while the tank still drives", false)]
     public void Closing_the_game_banks_a_run_that_ended_with_its_end_window_open_and_only_once(string how, bool banks)
     {
-        var rig = how.Contains("drives", StringComparison.Ordinal) ? InLane2() : Stopped();
+        using var rig = how.Contains("drives", StringComparison.Ordinal) ? InLane2() : Stopped();
         Managers.Game.AddScores(300f);
         var coins = (int)Managers.Game.Coins;
         var score = (int)Managers.Game.Scores;
@@ -207,8 +207,8 @@ public sealed class RunPlayTests
             Managers.Game.RestartGame();
         }
 
-        rig.Engine.Quit();
-        rig.Engine.Quit();
+        rig.Engine.Shutdown();
+        rig.Engine.Shutdown();
 
         // What reaches the store is what the next start reads.
         Assert.Equal(banks ? coins : 0, rig.Engine.Settings.GetInt(GameState.KeySaveCoins));
@@ -229,7 +229,7 @@ public sealed class RunPlayTests
     /// <summary>A run stopped by an empty tank, its end window open.</summary>
     private static RunRig Stopped()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Model.FuelValue = 1;
         rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 4f, "the end window");
         rig.Step();

@@ -16,7 +16,7 @@ public sealed class RunSpawnTests
     [Fact]
     public void Every_timed_unit_finds_room_on_each_of_the_three_rows_above_the_view()
     {
-        var rig = new RunRig(stagesJson: OneSoldierASecond).Load(GameManager.GameNextScene);
+        using var rig = new RunRig(stagesJson: OneSoldierASecond).Load(GameManager.GameNextScene);
         var holder = rig.FindAnywhere(EnemyManager.HolderName)!;
         var top = RunScene.OrthographicSize;
         var seen = new Dictionary<SceneObject, float>();
