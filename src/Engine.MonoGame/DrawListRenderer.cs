@@ -15,6 +15,7 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly TextPainter _text;
+    private readonly FaceMeasurer _measurer;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public DrawListRenderer(GraphicsDevice device, string contentRoot, Action<string> report)
@@ -24,6 +25,7 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
         _text = new TextPainter(FontFaces.Open(device, contentRoot, report));
+        _measurer = new FaceMeasurer(_text.Face);
     }
 
     /// <summary>The commands of the last frame the engine rendered.</summary>
@@ -32,6 +34,7 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     public void Render(GameEngine engine)
     {
         List.Clear();
+        engine.Ui.TextMeasurer = _measurer;
         if (_text.Face is ScriptedFace face)
         {
             face.HanScript = TextScripts.HanScriptFor(engine.Ui.TextLanguage);

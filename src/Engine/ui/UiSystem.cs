@@ -38,6 +38,9 @@ public sealed class UiSystem
         set => _textLanguage = value;
     }
 
+    /// <summary>The host's text measurer, which labels with a <see cref="UiText.MinFontSize"/> fit themselves with; none headless.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
