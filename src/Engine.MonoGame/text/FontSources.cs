@@ -7,6 +7,9 @@ namespace IronLanes.Engine.MonoGame;
 /// </summary>
 internal sealed class FontSources(string contentRoot, IEnumerable<string> systemFolders, string? configured, Action<string> report)
 {
+    /// <summary>No larger than the largest font collections.</summary>
+    private const long FontSizeLimit = 128L << 20;
+
     private string? _systemCjk;
     private bool _systemCjkSearched;
 
@@ -61,7 +64,8 @@ internal sealed class FontSources(string contentRoot, IEnumerable<string> system
 
         try
         {
-            var data = File.ReadAllBytes(path);
+            // A regular file only (a named pipe would hang the start), of a bounded size.
+            var data = RegularFile.ReadAllBytes(path, FontSizeLimit);
             data = TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.FirstFont(data) : data;
             report($"{label}: {path}");
             return data;
