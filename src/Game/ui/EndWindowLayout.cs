@@ -11,7 +11,10 @@ public sealed class EndWindowLayout : Component
     public const string RunOverTitle = "RUN OVER";
     public const string CampaignCompleteTitle = "CAMPAIGN COMPLETE";
 
-    public UiText title = null!;
+    /// <summary>The title, which translates what it is given.</summary>
+    public TransScript title = null!;
+
+    private string? _title;
 
     /// <summary>The continue buttons, hidden once the campaign is complete.</summary>
     public List<SceneObject> continues = [];
@@ -32,7 +35,13 @@ public sealed class EndWindowLayout : Component
         // The registry may still name the manager of a run that has been unloaded; that one compares equal to null.
         var game = Managers.Game;
         var complete = game != null && game.IsCampaignComplete;
-        title.Text = complete ? CampaignCompleteTitle : RunOverTitle;
+        var text = complete ? CampaignCompleteTitle : RunOverTitle;
+        if (text != _title)
+        {
+            _title = text;
+            title.Text = text;
+        }
+
         if (complete)
         {
             foreach (var button in continues)

@@ -99,6 +99,25 @@ public sealed class RunPlayTests
     }
 
     [Fact]
+    public void A_left_key_on_lane_0_announces_its_target_in_the_frame_after_the_press()
+    {
+        using var rig = InLane2();
+        rig.Tap(Key.Left);
+        rig.StepUntil(() => !rig.Model.IsMoving, 2f, "the move to lane 1");
+        rig.Tap(Key.Left);
+        rig.StepUntil(() => rig.Model.CurrentPosition == 0 && !rig.Model.IsMoving, 2f, "the move to lane 0");
+        var announced = new List<int>();
+        GameUtils.Messenger.AddListener(PlayerModel.BeforeMovementEvent, (lane, _) => announced.Add(lane));
+
+        rig.Input.Hold(Key.Left);
+        rig.Step();
+        Assert.Empty(announced);
+
+        rig.Step();
+        Assert.Equal([0], announced);
+    }
+
+    [Fact]
     public void A_shot_shows_the_muzzle_flash_for_a_moment()
     {
         using var rig = InLane2();
