@@ -77,11 +77,11 @@ public static class RunScene
         SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
-        var soldiersArt = KindsBArt.Load(engine);
+        var soldiersArt = SoldierAndAircraftArt.Load(engine);
         List<Template> enemyTemplates =
         [
-            .. KindsATemplates.Register(engine, art, effects),
-            .. KindsBTemplates.Register(engine, soldiersArt, KindsBSounds.Load(engine.Resources)),
+            .. VehicleAndObstacleTemplates.Register(engine, art, effects),
+            .. FootSoldierTemplates.Register(engine, soldiersArt, FootSoldierSounds.Load(engine.Resources)),
         ];
         RunAudio.Ensure(engine, sounds);
 
@@ -148,7 +148,8 @@ public static class RunScene
         return camera;
     }
 
-    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them.
+    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them. It
+    // lies across the rows where the spawner looks for room, so it is hidden from queries.
     private static void CreateTopBorder(GameEngine engine)
     {
         var border = engine.CreateObject(TopBorderName);
@@ -158,6 +159,7 @@ public static class RunScene
         {
             c.Size = new Vector2(2f * OrthographicSize, 1f);
             c.IsTrigger = true;
+            c.HiddenFromQueries = true;
         });
     }
 }

@@ -12,7 +12,7 @@ internal sealed class ClassicRig : IDisposable
 {
     public ClassicRig(int seed = 1, bool debug = false, string? objectMap1 = null, string? objectMap2 = null)
     {
-        Run = new RunRig(seed: seed, debug: debug);
+        Run = new RunRig(seed: seed, debugButtons: debug);
         foreach (var (file, text) in new[] { (ParseJson.ObjectMap1, objectMap1), (ParseJson.ObjectMap2, objectMap2) })
         {
             if (text is not null)

@@ -103,7 +103,7 @@ public sealed class AirEventTests : IDisposable
     public void The_helicopter_dives_fires_three_times_hopping_inwards_from_the_edges_and_climbs_away(int start, int[] steps, int[] lanes)
     {
         var (field, events) = Scene(stageId: 3);
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var random = new ScriptedRandom(integers: [start, .. steps]);
         field.Engine.Random = random;
         var helicopter = events.choperController!;
@@ -190,7 +190,7 @@ public sealed class AirEventTests : IDisposable
     public void The_air_bomber_warns_its_lane_then_flies_up_it_dropping_a_bomb_at_every_cell_until_above_the_view()
     {
         var (field, events) = Scene(stageId: 2, gameSpeed: 1f);
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var camera = Camera.Main!.SceneObject;
         camera.AddComponent<Shake>();
         var bomber = events.airBomberController!;
@@ -322,8 +322,8 @@ public sealed class AirEventTests : IDisposable
     {
         var field = new Battlefield(gameSpeed);
         _made.Add(field);
-        KindsBArtFixture.CurrentStage(field, stageId);
-        var events = AirEventsBuilder.AddTo(field.Engine, KindsBArtFixture.Art(), ViewHalfHeight);
+        SoldierAndAircraftArtFixture.CurrentStage(field, stageId);
+        var events = AirEventsBuilder.AddTo(field.Engine, SoldierAndAircraftArtFixture.Art(), ViewHalfHeight);
         field.Host.Step();
         return (field, events);
     }

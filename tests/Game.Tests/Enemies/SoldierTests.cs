@@ -182,7 +182,7 @@ public sealed class SoldierTests
     public void The_bomber_man_s_blast_plays_on_after_his_sprite_is_gone_and_then_clears()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var bomber = Spawn(BomberMan, 0f, 2f);
         var blast = bomber.Node.Find(BomberManTemplate.BlastName)!.SceneObject;
         var blastRenderer = blast.GetComponent<SpriteRenderer>()!;
@@ -211,7 +211,7 @@ public sealed class SoldierTests
     public void A_bomber_man_shot_dead_plays_no_blast_of_reaching_the_tank()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
         field.Fire(Battlefield.BulletTemplate(), field.Player(3f, -4f), new Vector2(0f, 1.2f), 0f, 2f);
 
@@ -242,7 +242,7 @@ public sealed class SoldierTests
     public void A_rocket_man_keeps_firing_at_the_tank_while_a_barrel_lies_between_them()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var rocketMan = Spawn(RocketMan, 0f, 2f);
         rocketMan.GetComponent<RocketManModel>()!.MoveSpeed = 0f;
         var barrel = field.Obstacle("Barrel", 0f, 0.9f, size: 0.3f);
@@ -289,27 +289,31 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData(Infantry, false)]
-    [InlineData(Infantry, true)]
-    [InlineData(RocketMan, false)]
-    [InlineData(RocketMan, true)]
-    public void A_tutorial_placement_neither_walks_nor_scrolls(string kind, bool tutorial)
+    [InlineData(Infantry, false, true)]
+    [InlineData(Infantry, true, true)]
+    [InlineData(Infantry, true, false)]
+    [InlineData(RocketMan, false, true)]
+    [InlineData(RocketMan, true, true)]
+    [InlineData(RocketMan, true, false)]
+    public void A_tutorial_placement_neither_walks_nor_scrolls_while_the_tutorial_runs(string kind, bool placed, bool running)
     {
         using var field = new Battlefield(gameSpeed: 1f);
+        TutorialController.isActive = running;
         var soldier = Spawn(kind, 0f, 2f);
         var model = soldier.GetComponent<AbstractModel>()!;
         if (model is InfantryModel infantry)
         {
-            infantry.isTutorial = tutorial;
+            infantry.isTutorial = placed;
         }
         else
         {
-            ((RocketManModel)model).isTutorial = tutorial;
+            ((RocketManModel)model).isTutorial = placed;
         }
 
         field.Host.Step(60);
+        TutorialController.isActive = false;
 
-        Assert.Equal(tutorial ? 2f : 2f - (model.MoveSpeed + 1f), soldier.Node.Position.Y, 3);
+        Assert.Equal(placed && running ? 2f : 2f - (model.MoveSpeed + 1f), soldier.Node.Position.Y, 3);
     }
 
     [Theory]
@@ -319,7 +323,7 @@ public sealed class SoldierTests
     public void One_infantry_soldier_in_ten_shouts_half_a_second_after_it_starts(int draw, bool shouts)
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var random = new ScriptedRandom(integers: [draw, 1]);
         field.Engine.Random = random;
         Spawn(Infantry, 0f, 2f);
@@ -336,7 +340,7 @@ public sealed class SoldierTests
     public void Every_bomber_man_shouts_half_a_second_after_he_starts()
     {
         using var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
 
         field.Host.Step(29);
@@ -348,8 +352,8 @@ public sealed class SoldierTests
 
     private static SceneObject Spawn(string kind, float x, float y)
     {
-        var art = KindsBArtFixture.Art();
-        var sounds = KindsBArtFixture.Sounds();
+        var art = SoldierAndAircraftArtFixture.Art();
+        var sounds = SoldierAndAircraftArtFixture.Sounds();
         var template = kind switch
         {
             Infantry => InfantryTemplate.Create(art, sounds),

@@ -7,13 +7,18 @@ namespace IronLanes.Game.Tests.Scenes;
 public sealed class StartSceneTests
 {
     [Fact]
-    public void The_start_scene_is_build_index_0_and_the_runs_follow()
+    public void The_start_scene_is_build_index_0_the_runs_follow_and_the_option_list_names_them_all()
     {
         using var rig = new RunRig();
         Assert.Equal(StartScene.Name, rig.Engine.Scenes.NameOf(0));
         Assert.Equal(GameManager.GameNextScene, rig.Engine.Scenes.NameOf(1));
         Assert.Equal(GameManager.GameHardScene, rig.Engine.Scenes.NameOf(2));
+        Assert.Equal(GameScenes.Names, Enumerable.Range(0, rig.Engine.Scenes.SceneCount).Select(rig.Engine.Scenes.NameOf));
     }
+
+    [Fact]
+    public void A_run_can_start_at_as_many_stages_as_the_shorter_stages_document_has() =>
+        Assert.Equal(3, GameScenes.StageCount(Core.RepositoryContent.Root));
 
     [Theory]
     [InlineData(GameMode.Company, GameManager.GameNextScene)]

@@ -11,9 +11,9 @@ namespace IronLanes.Game.Tests.Enemies;
 /// The soldiers' and air events' art as blank sprites of the sizes the game loads them at (so boxes, markers and scales
 /// come out as in the game), their sounds as silent clips of distinct lengths, and helpers around them.
 /// </summary>
-internal static class KindsBArtFixture
+internal static class SoldierAndAircraftArtFixture
 {
-    public static KindsBArt Art() => new()
+    public static SoldierAndAircraftArt Art() => new()
     {
         InfantryWalk = Frames("infantry_walk_", 4, 32, 20),
         InfantryDie = Frames("infantry_die_", 4, 32, 20),
@@ -32,7 +32,7 @@ internal static class KindsBArtFixture
         WarningSight = Battlefield.TestSprite("target_marker", 24, 24),
     };
 
-    public static KindsBSounds Sounds() => new()
+    public static FootSoldierSounds Sounds() => new()
     {
         InfantryShouts = [Clip("shout_0", 1f), Clip("shout_1", 1f)],
         BomberManShout = Clip("bomber_shout", 1f),

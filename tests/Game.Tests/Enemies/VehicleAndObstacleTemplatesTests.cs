@@ -5,7 +5,7 @@ using IronLanes.Game.Tests.Core;
 namespace IronLanes.Game.Tests.Enemies;
 
 /// <summary>The templates as the run registers them, built from the game's own art.</summary>
-public sealed class KindsATemplatesTests : IDisposable
+public sealed class VehicleAndObstacleTemplatesTests : IDisposable
 {
     // What the helpers made, disposed after each test.
     private readonly List<IDisposable> _made = [];
@@ -17,7 +17,7 @@ public sealed class KindsATemplatesTests : IDisposable
         var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         _made.Add(host);
         var art = GameArt.For(host.Engine);
-        var kinds = KindsATemplates.Register(host.Engine, art, new EffectTemplates(host.Engine, art));
+        var kinds = VehicleAndObstacleTemplates.Register(host.Engine, art, new EffectTemplates(host.Engine, art));
         return (kinds, host.Engine.Resources);
     }
 
@@ -32,7 +32,7 @@ public sealed class KindsATemplatesTests : IDisposable
             Assert.Same(kind, resources.LoadTemplate("Entities/" + kind.Name + "/" + kind.Name));
         }
 
-        Assert.Equal(EnemyBulletTemplate.Name, resources.LoadTemplate(KindsATemplates.PathOf(EnemyBulletTemplate.Name)).Name);
+        Assert.Equal(EnemyBulletTemplate.Name, resources.LoadTemplate(VehicleAndObstacleTemplates.PathOf(EnemyBulletTemplate.Name)).Name);
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public sealed class KindsATemplatesTests : IDisposable
         _made.Add(new Battlefield());
         var tank = EnemySpawn.Create(kinds[0], 0f, 3f).GetComponent<TankModel>()!;
 
-        foreach (var colour in KindsATemplates.TankColours)
+        foreach (var colour in VehicleAndObstacleTemplates.TankColours)
         {
             Assert.NotNull(tank._atlas!.GetSprite("tank_" + colour));
-            for (var i = 0; i < KindsATemplates.TankWrecks; i++)
+            for (var i = 0; i < VehicleAndObstacleTemplates.TankWrecks; i++)
             {
                 Assert.NotNull(tank._atlas.GetSprite($"tank_{colour}_crash_{i}"));
             }
