@@ -7,51 +7,21 @@ using IronLanes.Engine;
 using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 
-// usage: IronLanes.ClassicBench [all|headless|window] [--frames N] [--warmup N] [--runs N]
 // A child process of the window measurement gets "--child classic|run --frames N --warmup N".
-var mode = "all";
-int frames = 1200, warmUp = 600, runs = 3;
-string? child = null;
-for (var i = 0; i < args.Length; i++)
+const string Usage = "usage: IronLanes.ClassicBench [all|headless|window] [--frames N] [--warmup N] [--runs N]";
+if (BenchArguments.Parse(args, Usage, "all", "headless", "window") is not { } arguments)
 {
-    switch (args[i])
-    {
-        case "--frames":
-            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--warmup":
-            warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--runs":
-            runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--child":
-            child = args[++i];
-            break;
-        case "all" or "headless" or "window":
-            mode = args[i];
-            break;
-        default:
-            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.ClassicBench [all|headless|window] [--frames N] [--warmup N] [--runs N]");
-            return 2;
-    }
+    return 2;
 }
 
+var (mode, frames, warmUp, runs, child) = arguments;
 const string Classic = "classic";
 const string Run = "run";
 if (child == Classic)
 {
     var meter = new FrameMeter(warmUp, frames);
     var input = new DesktopInputSource();
-    var engine = new GameEngine(new EngineOptions
-    {
-        Seed = 1,
-        InputSource = input,
-        DataDirectory = Path.Combine(Path.GetTempPath(), "iron-lanes-classic-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
-        LogFile = null,
-        LogToConsole = false,
-        Language = "English",
-    });
+    var engine = WindowBench.WindowEngine(input, "classic");
     engine.CreateObject("[Bench] Driver").AddComponent<ClassicDriver>(d => d.Meter = meter).SceneObject.KeepAcrossLoads();
     using var host = new DesktopHost(engine, input, new DesktopHostOptions { VSync = false, FrameLimit = meter.LastFrame + 1 });
     host.InactiveSleepTime = TimeSpan.Zero;
@@ -95,8 +65,8 @@ if (mode is "all" or "window")
     report.AppendLine("  | classic run | main run, busy moment of stage 3 | classic / main");
     foreach (var (metric, label) in new[] { ("loop_thread_cpu", "loop thread CPU"), ("cpu", "process CPU"), ("wall", "wall time"), ("loop_thread_bytes", "loop thread bytes") })
     {
-        var classic = Stats(results[Classic], metric);
-        var main = Stats(results[Run], metric);
+        var classic = WindowBench.Stats(results[Classic], metric);
+        var main = WindowBench.Stats(results[Run], metric);
         report.AppendLine(c, $"  {label} | {classic.Median:0.0} ({classic.Min:0.0}) | {main.Median:0.0} ({main.Min:0.0}) | {classic.Median / main.Median:0.00}x");
     }
 
@@ -105,8 +75,3 @@ if (mode is "all" or "window")
 
 return 0;
 
-static (double Median, double Min) Stats(List<Dictionary<string, double>> runs, string metric)
-{
-    var values = runs.Where(r => r.ContainsKey(metric)).Select(r => r[metric]).Order().ToList();
-    return values.Count == 0 ? (double.NaN, double.NaN) : (values[values.Count / 2], values[0]);
-}
