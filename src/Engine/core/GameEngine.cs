@@ -61,6 +61,9 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
     public InputState Input { get; }
 
+    /// <summary>Set by <see cref="Quit"/>: the desktop host closes the window before its next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -113,6 +116,13 @@ public sealed class GameEngine
         // 7. Deferred destruction, then a pending scene load.
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Asks the host to end the application.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Write("Quit");
     }
 
     /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>

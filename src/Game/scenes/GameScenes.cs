@@ -4,7 +4,7 @@ using Kesh.Manager.Impl;
 
 namespace IronLanes.Game;
 
-/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, then the consent scene.</summary>
+/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, then the menu.</summary>
 public static class GameScenes
 {
     public static void Register(GameEngine engine) => Register(engine, PlayerModel.MaxFuel);
@@ -19,5 +19,6 @@ public static class GameScenes
         engine.Scenes.Register(GameManager.GameNextScene, _ => RunScene.Build(engine, GameMode.Company, startFuel, debug));
         engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, debug));
         engine.Scenes.Register(ConsentScene.Name, _ => ConsentScene.Build(engine));
+        engine.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(engine));
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using IronLanes.Engine;
+using Kesh;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The booster shop, a page over the menu: the five booster slots, the selected booster's description and price,
+/// the buy button, the stored coins, the extra-life display and the list of boosters bought in this session.
+/// </summary>
+public static class ShopPage
+{
+    public const string Name = "Shop";
+    public const string BuyName = "Buy";
+    public const string PriceName = "Price";
+    public const string DescriptionName = "Description";
+    public const string BoughtListName = "BoughtList";
+    public const string BoughtEntryName = "BoughtBooster";
+    public const string ExtraLifeName = "ExtraLife";
+    public const string CoinsName = "ShopCoins";
+
+    /// <summary>The slots' names, by booster kind.</summary>
+    public static readonly string[] SlotNames = ["SlotFreeAds", "SlotExtraLife", "SlotIncreaseTank", "SlotReduceFuel", "SlotX2Coin"];
+
+    private const float SlotSpacing = 92f;
+    private const float BoughtSpacing = 52f;
+
+    public static MenuPage Build(Canvas canvas, GameArt art, MenuArt menuArt)
+    {
+        var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.Shop, menuArt.PagePanel, art);
+        var page = window.AddComponent<MenuPage>();
+        MenuParts.Close(panel, page, menuArt);
+
+        var heart = UiFactory.CreateImage(panel, ExtraLifeName, menuArt.HeartEmpty);
+        heart.Rect.At(UiAnchor.TopLeft, new Vector2(24f, -20f), new Vector2(48f, 48f));
+        heart.SceneObject.AddComponent<ShowIconExtraLife>(i => i.extraLife = menuArt.Boosters[(int)GameBooster.ExtraLife]);
+        MenuParts.IconValue(panel, CoinsName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -96f), 180f)
+            .SceneObject.AddComponent<ShowCurrentCoins>();
+
+        for (var kind = 0; kind < SlotNames.Length; kind++)
+        {
+            var booster = (GameBooster)kind;
+            var slot = InterfaceParts.IconButton(panel, SlotNames[kind], menuArt.Slot, menuArt.Boosters[kind]);
+            slot.Rect.At(UiAnchor.Top, new Vector2((kind - 2) * SlotSpacing, -150f), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+            slot.SceneObject.AddComponent<SelectBoosterButton>(b => b.gameBooster = booster);
+        }
+
+        UiFactory.CreateText(panel, DescriptionName, "", 22f, color: InterfaceParts.Paper)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -270f), new Vector2(440f, 120f))
+            .SceneObject.AddComponent<ShowTextSelectBooster>(t =>
+            {
+                t.freeAdsSprite = MenuTexts.Boosters[(int)GameBooster.FreeAds];
+                t.extraLifeSprite = MenuTexts.Boosters[(int)GameBooster.ExtraLife];
+                t.increaseTankSprite = MenuTexts.Boosters[(int)GameBooster.IncreaseTank];
+                t.reduceFuelSprite = MenuTexts.Boosters[(int)GameBooster.ReduceFuel];
+                t.x2CoinSprite = MenuTexts.Boosters[(int)GameBooster.x2Coin];
+            });
+        MenuParts.IconValue(panel, PriceName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -410f), 160f)
+            .SceneObject.AddComponent<ShowPriceSelectedBooster>();
+        InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -460f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height))
+            .SceneObject.AddComponent<BuyBoosterButton>();
+
+        UiFactory.CreateText(panel, "BoughtCaption", MenuTexts.Bought, 26f, color: InterfaceParts.Gold)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -570f), new Vector2(300f, 36f));
+        var list = UiFactory.CreateRect(panel, BoughtListName);
+        list.At(UiAnchor.Top, new Vector2(0f, -620f), new Vector2(BoughtSpacing * 8f, 56f));
+        var entry = new Template(BoughtEntryName, obj =>
+        {
+            obj.AddComponent<UiRect>().SizeDelta = new Vector2(48f, 48f);
+            obj.AddComponent<UiImage>().RaycastTarget = false;
+        });
+        list.SceneObject.AddComponent<RowLayout>(r => r.Spacing = BoughtSpacing);
+        list.SceneObject.AddComponent<ShowBuyBoosters>(b =>
+        {
+            b.freeAdsSprite = menuArt.Boosters[(int)GameBooster.FreeAds];
+            b.extraLifeSprite = menuArt.Boosters[(int)GameBooster.ExtraLife];
+            b.increaseTankSprite = menuArt.Boosters[(int)GameBooster.IncreaseTank];
+            b.reduceFuelSprite = menuArt.Boosters[(int)GameBooster.ReduceFuel];
+            b.x2CoinSprite = menuArt.Boosters[(int)GameBooster.x2Coin];
+            b.templateElement = entry;
+        });
+        return page;
+    }
+}
