@@ -98,6 +98,13 @@ public sealed class MenuNavigator : Component
             return false;
         }
 
+        // A control slid out of view (the side panel's, while it is in) is not reachable.
+        var canvas = button.Rect.Canvas;
+        if (canvas is null || !canvas.Rect.Rect.Contains(button.Rect.Rect.Center))
+        {
+            return false;
+        }
+
         var scope = Scope().Node;
         for (var node = button.Node; node is not null; node = node.Parent)
         {

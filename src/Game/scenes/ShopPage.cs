@@ -34,19 +34,27 @@ public static class ShopPage
         var heart = UiFactory.CreateImage(panel, ExtraLifeName, menuArt.HeartEmpty);
         heart.Rect.At(UiAnchor.TopLeft, new Vector2(24f, -20f), new Vector2(48f, 48f));
         heart.SceneObject.AddComponent<ShowIconExtraLife>(i => i.extraLife = menuArt.Boosters[(int)GameBooster.ExtraLife]);
-        MenuParts.IconValue(panel, CoinsName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -96f), 180f)
+        MenuParts.IconValue(panel, CoinsName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -100f), 180f)
             .SceneObject.AddComponent<ShowCurrentCoins>();
 
         for (var kind = 0; kind < SlotNames.Length; kind++)
         {
             var booster = (GameBooster)kind;
             var slot = InterfaceParts.IconButton(panel, SlotNames[kind], menuArt.Slot, menuArt.Boosters[kind]);
-            slot.Rect.At(UiAnchor.Top, new Vector2((kind - 2) * SlotSpacing, -150f), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+            slot.Rect.At(UiAnchor.Top, new Vector2((kind - 2) * SlotSpacing, -160f), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
             slot.SceneObject.AddComponent<SelectBoosterButton>(b => b.gameBooster = booster);
+            var marker = UiFactory.CreateImage(slot, "Selected", menuArt.SlotMarker);
+            marker.Rect.Stretch();
+            marker.RaycastTarget = false;
+            slot.SceneObject.AddComponent<SelectedBoosterMarker>(m =>
+            {
+                m.gameBooster = booster;
+                m.marker = marker.SceneObject;
+            });
         }
 
         UiFactory.CreateText(panel, DescriptionName, "", 22f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -270f), new Vector2(440f, 120f))
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -290f), new Vector2(440f, 130f))
             .SceneObject.AddComponent<ShowTextSelectBooster>(t =>
             {
                 t.freeAdsSprite = MenuTexts.Boosters[(int)GameBooster.FreeAds];
@@ -55,16 +63,16 @@ public static class ShopPage
                 t.reduceFuelSprite = MenuTexts.Boosters[(int)GameBooster.ReduceFuel];
                 t.x2CoinSprite = MenuTexts.Boosters[(int)GameBooster.x2Coin];
             });
-        MenuParts.IconValue(panel, PriceName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -410f), 160f)
+        MenuParts.IconValue(panel, PriceName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -450f), 160f)
             .SceneObject.AddComponent<ShowPriceSelectedBooster>();
         InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -460f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height))
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -510f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height))
             .SceneObject.AddComponent<BuyBoosterButton>();
 
         UiFactory.CreateText(panel, "BoughtCaption", MenuTexts.Bought, 26f, color: InterfaceParts.Gold)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -570f), new Vector2(300f, 36f));
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -630f), new Vector2(300f, 36f));
         var list = UiFactory.CreateRect(panel, BoughtListName);
-        list.At(UiAnchor.Top, new Vector2(0f, -620f), new Vector2(BoughtSpacing * 8f, 56f));
+        list.At(UiAnchor.Top, new Vector2(0f, -690f), new Vector2(BoughtSpacing * 8f, 56f));
         var entry = new Template(BoughtEntryName, obj =>
         {
             obj.AddComponent<UiRect>().SizeDelta = new Vector2(48f, 48f);
