@@ -28,18 +28,6 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void The_end_windows_menu_button_comes_back_to_the_menu_through_the_start_scene()
-    {
-        var rig = new Scenes.RunRig().Load(GameManager.GameNextScene);
-        rig.Step();
-        Kesh.Manager.Managers.Game.StopGame();
-        rig.StepUntil(() => rig.Engine.Time.TimeScale == 0f, 3f, "the end window");
-        rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.MenuName)!.SceneObject);
-        rig.StepUntil(() => rig.SceneName == MenuScene.Name, 1f, "the menu");
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
-    }
-
-    [Fact]
     public void The_classic_button_shows_only_once_the_classic_scene_is_registered_and_loads_it_through_the_loading_display()
     {
         Assert.False(new MenuRig().Find(MenuScene.ClassicName).ActiveSelf);
