@@ -18,6 +18,7 @@ public sealed class CommandLine
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
           --debug         offer the debugging buttons in the runs (test coins, free continue)
+          --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
           --help          show this text
         """;
 
@@ -45,6 +46,9 @@ public sealed class CommandLine
 
     /// <summary>Whether the runs offer the debugging buttons.</summary>
     public bool Debug { get; private init; }
+
+    /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
+    public string? Language { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -93,7 +97,7 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null;
-        string? scene = null, screenshot = null;
+        string? scene = null, screenshot = null, language = null;
         var after = 3f;
         bool fullScreen = false, help = false, quit = false, debug = false;
         for (var i = 0; i < args.Count; i++)
@@ -138,6 +142,9 @@ public sealed class CommandLine
                 case "--debug":
                     debug = true;
                     break;
+                case "--lang":
+                    language = LanguageName(args, ref i);
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -159,6 +166,7 @@ public sealed class CommandLine
             StartFuel = fuel,
             StartStage = stage,
             Debug = debug,
+            Language = language,
         };
     }
 
@@ -171,6 +179,15 @@ public sealed class CommandLine
         }
 
         return args[i];
+    }
+
+    private static string LanguageName(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        var text = Value(args, ref i);
+        return LanguageCodes.TryParse(text, out var language)
+            ? LanguageCodes.EnglishName(language)
+            : throw new ArgumentException($"The option '{option}' needs one of {LanguageCodes.Accepted}, not '{text}'");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

@@ -9,6 +9,7 @@ namespace IronLanes.Engine;
 public sealed class GameEngine
 {
     private static GameEngine? _current;
+    private LocalizationService? _localization;
 
     public GameEngine(EngineOptions options)
     {
@@ -63,6 +64,9 @@ public sealed class GameEngine
 
     /// <summary>Set by <see cref="Quit"/>: the desktop host closes the window before its next frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The engine's localization texts, read from the content folder when first used.</summary>
+    public LocalizationService Localization => _localization ??= new LocalizationService(Resources, Device, Log);
 
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }

@@ -6,7 +6,7 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null)
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null, string language = "English")
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
@@ -19,7 +19,7 @@ public sealed class HeadlessHost
             LogFile = null,
             LogToConsole = false,
             InputSource = Input,
-            Language = "English",
+            Language = language,
             LogListener = LogLines.Add,
         });
     }

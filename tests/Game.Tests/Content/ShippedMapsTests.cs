@@ -261,6 +261,11 @@ public sealed class ShippedMapsTests : IDisposable
 
         foreach (var file in Directory.GetFiles(Path.Combine(Committed, MapGenerator.MapsFolder), "*.*", SearchOption.AllDirectories))
         {
+            if (file.EndsWith(".png", StringComparison.Ordinal))
+            {
+                continue; // the classic mode's sprite sheets come from tools/ContentGen, whose own test checks them
+            }
+
             var relative = Path.GetRelativePath(Committed, file).Replace('\\', '/');
             Assert.True(written.Contains(relative), $"{relative} is committed but no longer generated");
         }
