@@ -2,10 +2,10 @@ using IronLanes.Engine;
 using Kesh;
 
 /// <summary>
-/// One skin of the dressing room: a click shows its description in the shared label and, when the skin is
-/// available, marks it and stores it as the current skin (every other element clears its marker). A lock overlay
-/// covers it while it is not available. A video skin shows its count of watched videos and unlocks when the count
-/// reaches <see cref="countAds"/>.
+/// One skin of the dressing room: a click shows its description in the shared label (translated, with how to win
+/// it while it is locked) and, when the skin is available, marks it and stores it as the current skin (every other
+/// element clears its marker). A lock overlay covers it while it is not available. A video skin shows its count of
+/// watched videos and unlocks when the count reaches <see cref="countAds"/>.
 /// </summary>
 public sealed class DressingRoomHelperElement : Component
 {
@@ -14,6 +14,9 @@ public sealed class DressingRoomHelperElement : Component
 
     public int index;
     public string helperText = "";
+
+    /// <summary>How a locked skin is won, shown under its description; empty for none.</summary>
+    public string lockedHint = "";
     public UiText currentHelperText = null!;
     public SceneObject currentSelect = null!;
     public SceneObject blockElement = null!;
@@ -68,8 +71,11 @@ public sealed class DressingRoomHelperElement : Component
             return;
         }
 
-        currentHelperText.Text = helperText;
-        if (GameState.IsAvailableSkinByIndex(index))
+        var available = GameState.IsAvailableSkinByIndex(index);
+        currentHelperText.Text = available || lockedHint.Length == 0
+            ? Translator.Trans(helperText)
+            : Translator.Trans(helperText) + "\n" + Translator.Trans(lockedHint);
+        if (available)
         {
             currentSelect.SetActive(true);
             GameState.CurrentSkin = index;

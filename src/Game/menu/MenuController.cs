@@ -3,8 +3,9 @@ using IronLanes.Engine;
 using Kesh;
 
 /// <summary>
-/// Brings the menu up in a fixed order, every time the menu scene starts, and leaves it for the classic grid run
-/// ("Game") through a loading display that fades in while the menu fades out.
+/// Brings the menu up in a fixed order every time the menu scene starts (the language, the static data once per
+/// process, the music and sound player, the settings window, the object maps), and leaves it for the classic grid
+/// run ("Game") through a loading display that fades in while the menu fades out.
 /// </summary>
 public sealed class MenuController : Component
 {
@@ -14,22 +15,41 @@ public sealed class MenuController : Component
     private const int MaxLoadedItems = 36;
 
     public SettingsWindow settingsWindow = null!;
+    public Translator translator = null!;
+    public MMusic music = null!;
     public OpacityGroup interfase = null!;
     public OpacityGroup loadingText = null!;
+
+    /// <summary>The language to start with; <see cref="Languages.MULTI"/> follows the device's.</summary>
+    public Languages Language = Languages.MULTI;
+
+    public Sounder? sounder;
     public UiText loadedText = null!;
     public SceneObject[] loadedItem = [];
 
     protected override void OnCreated()
     {
         Engine.Device.NeverSleep = true;
+        translator.Init(Language);
+        if (!StaticData.loaded)
+        {
+            StaticData.Init();
+        }
+
         Init();
+        sounder?.Refresh();
     }
 
     private void Init()
     {
+        MMusic.volume = StaticData.Music;
+        music.play();
+        sounder = Engine.FindComponent<Sounder>();
         Engine.Device.NeverSleep = true;
         settingsWindow.Init();
         Time.TimeScale = 1f;
+        ParseJson.Parse1();
+        ParseJson.Parse2();
     }
 
     /// <summary>Fades the menu out and the loading display in, then loads the classic run.</summary>
@@ -55,7 +75,10 @@ public sealed class MenuController : Component
             yield return Wait.PhysicsStep;
         }
 
-        Engine.Scenes.Load(ClassicScene);
+        if (!Engine.Scenes.IsLoadPending)
+        {
+            Engine.Scenes.Load(ClassicScene);
+        }
     }
 
     private IEnumerator<Wait> LoadGame2()

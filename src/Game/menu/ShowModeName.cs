@@ -2,7 +2,7 @@ using IronLanes.Engine;
 using Kesh;
 
 /// <summary>
-/// Names the stored mode under the mode picture, refreshed every physics step; until the tutorial has been
+/// Names the stored mode under the mode picture, translated and refreshed every physics step; until the tutorial has been
 /// completed it says how to unlock the switch instead.
 /// </summary>
 public sealed class ShowModeName : Component
@@ -15,7 +15,7 @@ public sealed class ShowModeName : Component
 
     protected override void OnStart() => _label = UiLabels.Own(this);
 
-    protected override void OnPhysicsStep() => _label.Text = !GameState.IsSuccessTutorial
+    protected override void OnPhysicsStep() => _label.Text = Translator.Trans(!GameState.IsSuccessTutorial
         ? lockedText
-        : GameState.CurrentMod == GameMode.HardCore ? hardCoreText : companyText;
+        : GameState.CurrentMod == GameMode.HardCore ? hardCoreText : companyText);
 }

@@ -27,13 +27,13 @@ public static class DressingRoomPage
 
     public static MenuPage Build(Canvas canvas, GameArt art, MenuArt menuArt)
     {
-        var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.Garage, menuArt.PagePanel, art);
+        var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.DressingRoom, menuArt.PagePanel, art);
         var page = window.AddComponent<MenuPage>();
         MenuParts.Close(panel, page, menuArt);
         window.AddComponent<TankSkinStorage>(s => s.listSkinName = [.. GameArt.SkinNames]);
 
-        var description = UiFactory.CreateText(panel, DescriptionName, "", 24f, color: InterfaceParts.Paper);
-        description.Rect.At(UiAnchor.Top, new Vector2(0f, FirstRow - 3f * RowSpacing - 20f), new Vector2(440f, 110f));
+        var description = UiFactory.CreateText(panel, DescriptionName, "", 22f, color: InterfaceParts.Paper);
+        description.Rect.At(UiAnchor.Top, new Vector2(0f, FirstRow - 3f * RowSpacing - 10f), new Vector2(440f, 160f));
         for (var skin = 0; skin < GameArt.SkinCount; skin++)
         {
             Element(panel, skin, description, art, menuArt);
@@ -81,7 +81,8 @@ public static class DressingRoomPage
         slot.SceneObject.AddComponent<DressingRoomHelperElement>(e =>
         {
             e.index = skin;
-            e.helperText = MenuTexts.Skins[skin];
+            e.helperText = MenuTexts.SkinDescriptions[skin];
+            e.lockedHint = MenuTexts.SkinHints[skin];
             e.currentHelperText = description;
             e.currentSelect = marker.SceneObject;
             e.blockElement = block.SceneObject;

@@ -19,9 +19,35 @@ public static class MenuParts
         var group = UiFactory.CreateGroup(canvas, name);
         InterfaceParts.Veil(group, "Veil", art.Pixel, InterfaceParts.Shade);
         var body = UiFactory.CreateImage(group, "Panel", panel);
-        UiFactory.CreateText(body, "Title", title, TitleSize, color: InterfaceParts.Gold)
+        Key(UiFactory.CreateText(body, "Title", title, TitleSize, color: InterfaceParts.Gold))
             .Rect.At(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(panel.Rect.Width - 140f, 56f));
         return (group.SceneObject, body);
+    }
+
+    /// <summary>Makes the label translate its text (a key of the translation files) when it starts.</summary>
+    public static UiText Key(UiText label)
+    {
+        label.SceneObject.AddComponent<TransScript>();
+        return label;
+    }
+
+    /// <summary>Makes the button's label translate itself.</summary>
+    public static UiButton Key(UiButton button)
+    {
+        Key(button.Label ?? throw new InvalidOperationException($"The button '{button.Name}' has no label"));
+        return button;
+    }
+
+    /// <summary>A slot with an icon button on it and a translated caption under it; returns the button.</summary>
+    public static UiButton IconSlot(Component parent, string name, Sprite slot, Sprite icon, string caption, Vector2 anchor, Vector2 position)
+    {
+        var face = UiFactory.CreateImage(parent, name + "Slot", slot);
+        face.Rect.At(anchor, position, new Vector2(slot.Rect.Width, slot.Rect.Height));
+        var button = UiFactory.CreateButton(face, name, icon);
+        button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(icon.Rect.Width, icon.Rect.Height));
+        Key(UiFactory.CreateText(face, name + "Caption", caption, 20f, color: InterfaceParts.Paper))
+            .Rect.At(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(200f, 28f));
+        return button;
     }
 
     /// <summary>The close button at the panel's top right; it hides <paramref name="window"/>.</summary>

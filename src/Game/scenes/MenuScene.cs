@@ -33,6 +33,10 @@ public static class MenuScene
     public const string LoadingName = "Loading";
     public const string LoadedTextName = "LoadedText";
     public const string FocusName = "Focus";
+    public const string TranslatorName = "Translator";
+    public const string MusicName = "MenuMusic";
+    public const string SounderName = "Sounder";
+    public const string MusicClip = "sounds/menu_theme";
 
     /// <summary>The pips of the loading display, hidden one per physics step.</summary>
     public const int LoadingPips = 10;
@@ -47,6 +51,17 @@ public static class MenuScene
         RunAudio.Ensure(engine, GameSounds.For(engine));
         RunScene.CreateCamera(engine);
         engine.CreateObject(StartScene.GroundName).AddComponent<ScrollingGround>(g => StartScene.Dress(g, art));
+        var translator = TranslationFiles.AddTo(engine.CreateObject(TranslatorName));
+        var music = engine.CreateObject(MusicName, build: obj =>
+        {
+            obj.AddComponent<AudioSource>(a =>
+            {
+                a.Clip = engine.Resources.LoadClip(MusicClip);
+                a.Loop = true;
+            });
+            obj.AddComponent<MMusic>();
+        }).GetComponent<MMusic>()!;
+        var sounder = engine.CreateObject(SounderName).AddComponent<Sounder>();
 
         var canvas = UiFactory.CreateCanvas(CanvasName);
         var interfase = UiFactory.CreateGroup(canvas, InterfaceName);
@@ -68,9 +83,18 @@ public static class MenuScene
             n.focusFrame = focus;
         });
 
+        var clicks = new List<UiButton>();
+        canvas.SceneObject.GetComponentsInChildren(clicks, includeInactive: true);
+        foreach (var button in clicks)
+        {
+            button.OnClick.AddListener(sounder.PlayButtonSound);
+        }
+
         var controller = canvas.SceneObject.AddComponent<MenuController>(c =>
         {
             c.settingsWindow = settings;
+            c.translator = translator;
+            c.music = music;
             c.interfase = interfase;
             c.loadingText = loading;
             c.loadedText = loadedText;
@@ -99,8 +123,8 @@ public static class MenuScene
             s.companyMode = menuArt.ModeCompany;
             s.hardCoreMode = menuArt.ModeHardCore;
         });
-        UiFactory.CreateText(interfase, ModeCaptionName, "", 30f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(480f, 44f))
+        UiFactory.CreateText(interfase, ModeCaptionName, "", 26f, color: InterfaceParts.Paper)
+            .Rect.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(480f, 64f))
             .SceneObject.AddComponent<ShowModeName>(n =>
             {
                 n.companyText = MenuTexts.Company;
@@ -109,10 +133,10 @@ public static class MenuScene
             });
 
         var wide = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play)
+        MenuParts.Key(InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play))
             .Rect.At(UiAnchor.Center, new Vector2(0f, -90f), wide)
             .SceneObject.AddComponent<StartGameButton>();
-        var classic = InterfaceParts.IconButton(interfase, ClassicName, art.ButtonWide, menuArt.IconClassic, MenuTexts.Classic);
+        var classic = MenuParts.Key(InterfaceParts.IconButton(interfase, ClassicName, art.ButtonWide, menuArt.IconClassic, MenuTexts.Classic));
         classic.Rect.At(UiAnchor.Center, new Vector2(0f, -170f), wide);
 
         // The classic grid run comes with its own scene; until it is registered its button is not shown.
@@ -120,10 +144,10 @@ public static class MenuScene
 
         return new MenuButtons(
             RoundButton(interfase, ShopButtonName, art, menuArt.IconShop, MenuTexts.Shop, -160f),
-            RoundButton(interfase, GarageButtonName, art, menuArt.IconGarage, MenuTexts.Garage, 0f),
+            RoundButton(interfase, GarageButtonName, art, menuArt.IconGarage, MenuTexts.Skins, 0f),
             RoundButton(interfase, SettingsButtonName, art, menuArt.IconSettings, MenuTexts.Settings, 160f),
             classic,
-            SidePanel(interfase, art, menuArt, AdsSettings.For(engine).PrivacyPolicyUrl));
+            SidePanel(interfase, menuArt, AdsSettings.For(engine).PrivacyPolicyUrl));
     }
 
     private static void Arrow(UiImage mode, string name, Sprite on, Sprite off, bool isLeft)
@@ -144,25 +168,22 @@ public static class MenuScene
         var size = new Vector2(art.ButtonRound.Rect.Width, art.ButtonRound.Rect.Height);
         var button = InterfaceParts.IconButton(interfase, name, art.ButtonRound, icon);
         button.Rect.At(UiAnchor.Bottom, new Vector2(x, 130f), size);
-        UiFactory.CreateText(interfase, name + "Caption", caption, 24f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Bottom, new Vector2(x, 90f), new Vector2(150f, 34f));
+        MenuParts.Key(UiFactory.CreateText(interfase, name + "Caption", caption, 24f, color: InterfaceParts.Paper))
+            .Rect.At(UiAnchor.Bottom, new Vector2(x, 90f), new Vector2(170f, 34f));
         return button;
     }
 
     /// <summary>The panel at the left edge: its tab (or a drag) slides it in and out; it holds the privacy link and quit (returned).</summary>
-    private static UiButton SidePanel(OpacityGroup interfase, GameArt art, MenuArt menuArt, string privacyUrl)
+    private static UiButton SidePanel(OpacityGroup interfase, MenuArt menuArt, string privacyUrl)
     {
         var panel = UiFactory.CreateImage(interfase, SidePanelName, menuArt.SidePanel);
         panel.Rect.At(UiAnchor.Center, new Vector2(SidePanelHidden, 0f), new Vector2(menuArt.SidePanel.Rect.Width, menuArt.SidePanel.Rect.Height));
         var tab = UiFactory.CreateButton(panel, SlideTabName, menuArt.SlideTab);
         tab.Rect.At(UiAnchor.Right, new Vector2(menuArt.SlideTab.Rect.Width, 0f), new Vector2(menuArt.SlideTab.Rect.Width, menuArt.SlideTab.Rect.Height));
 
-        var size = new Vector2(180f, 56f);
-        var privacy = InterfaceParts.IconButton(panel, PrivacyName, art.ButtonWide, menuArt.IconLink, MenuTexts.Privacy);
-        privacy.Rect.At(UiAnchor.Center, new Vector2(0f, 60f), size);
+        var privacy = MenuParts.IconSlot(panel, PrivacyName, menuArt.Slot, menuArt.IconLink, MenuTexts.Privacy, UiAnchor.Center, new Vector2(0f, 90f));
         privacy.SceneObject.AddComponent<OpenURL>(o => o.url = privacyUrl);
-        var quit = InterfaceParts.IconButton(panel, QuitName, art.ButtonWide, menuArt.IconQuit, MenuTexts.Quit);
-        quit.Rect.At(UiAnchor.Center, new Vector2(0f, -40f), size);
+        var quit = MenuParts.IconSlot(panel, QuitName, menuArt.Slot, menuArt.IconQuit, MenuTexts.Quit, UiAnchor.Center, new Vector2(0f, -70f));
         panel.SceneObject.AddComponent<LeftSlidePanel>(p =>
         {
             p.leftPosition = SidePanelHidden;
@@ -177,7 +198,7 @@ public static class MenuScene
     {
         var group = UiFactory.CreateGroup(canvas, LoadingName, alpha: 0f);
         InterfaceParts.Veil(group, "Veil", art.Pixel, new Color(0.06f, 0.07f, 0.05f, 0.92f));
-        UiFactory.CreateText(group, "Title", MenuTexts.Loading, 40f, color: InterfaceParts.Gold)
+        MenuParts.Key(UiFactory.CreateText(group, "Title", MenuTexts.Loading, 40f, color: InterfaceParts.Gold))
             .Rect.At(UiAnchor.Center, new Vector2(0f, 80f), new Vector2(440f, 56f));
         var counter = UiFactory.CreateText(group, LoadedTextName, "0", 34f, color: InterfaceParts.Paper);
         counter.Rect.At(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(200f, 44f));

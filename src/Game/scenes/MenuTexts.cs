@@ -1,50 +1,72 @@
 namespace IronLanes.Game;
 
-/// <summary>The menu's texts in English: captions, the booster descriptions and the skins' descriptions.</summary>
+/// <summary>
+/// The menu's texts as keys of the translation files (content/translations/keys.txt): labels translate themselves
+/// with a <see cref="TransScript"/>, and the displays that write texts look them up when they show them.
+/// </summary>
 public static class MenuTexts
 {
     public const string Play = "PLAY";
     public const string Classic = "CLASSIC";
     public const string Shop = "SHOP";
-    public const string Garage = "GARAGE";
+    public const string Skins = "SKINS";
+    public const string DressingRoom = "DRESSING ROOM";
     public const string Settings = "SETTINGS";
-    public const string Privacy = "PRIVACY";
+    public const string Privacy = "PRIVACY POLICY";
     public const string Quit = "QUIT";
-    public const string Loading = "LOADING";
+    public const string Loading = "LOADING...";
     public const string Company = "COMPANY";
     public const string HardCore = "HARDCORE";
-    public const string ModeLocked = "FINISH THE TUTORIAL FIRST";
+    public const string ModeLocked = "COMPLETE THE TUTORIAL\nTO UNLOCK HARDCORE";
     public const string Buy = "BUY";
-    public const string Bought = "BOUGHT";
-    public const string MenuMusic = "MENU MUSIC";
-    public const string MenuSound = "MENU SOUND";
-    public const string BattleMusic = "BATTLE MUSIC";
-    public const string BattleSound = "BATTLE SOUND";
+    public const string Bought = "YOUR BOOSTERS";
+    public const string Music = "MUSIC";
+    public const string Sound = "SOUND";
+    public const string InTheMenu = "IN THE MENU";
+    public const string InBattle = "IN BATTLE";
+
+    /// <summary>Each booster's name, by booster kind.</summary>
+    public static readonly string[] BoosterNames = ["FREE CONTINUE", "EXTRA LIFE", "TROPHY TANK", "FUEL SAVER", "DOUBLE COINS"];
 
     /// <summary>What each booster does, by booster kind.</summary>
     public static readonly string[] Boosters =
     [
-        "FREE CONTINUE\nPLAY ON ONCE AFTER A LOSS\nWITHOUT WATCHING AN ADVERT.",
-        "EXTRA LIFE\nPLAY ON ONCE AFTER A LOSS.\nHOLD UP TO THREE.",
-        "BIG TANK\nA TROPHY FOR YOUR GARAGE.\nIT DOES NOT CHANGE A RUN.",
-        "FUEL SAVER\nYOUR TANK BURNS A QUARTER\nLESS FUEL IN EVERY RUN.",
-        "DOUBLE COINS\nEVERY POINT COUNTS TWICE,\nAND SO DO THE COINS.",
+        "Continue a lost run once\nwithout watching a video.",
+        "An extra life: drive on once\nafter your tank is destroyed.\nHold up to three.",
+        "A trophy for your garage.\nIt does not change a run.",
+        "Your tank burns less fuel\nuntil you close the game.",
+        "Every coin you earn counts twice\nuntil you close the game.",
     ];
 
-    /// <summary>Each skin's name and how it is won, by skin number.</summary>
-    public static readonly string[] Skins =
+    /// <summary>Each skin's description, by skin number.</summary>
+    public static readonly string[] SkinDescriptions =
     [
-        "OLIVE SCOUT\nTHE TANK OF EVERY RECRUIT.",
-        "DESERT RAIDER\nREADY FROM THE FIRST DAY.",
-        "WINTER GUARD\nREADY FROM THE FIRST DAY.",
-        "NAVY DAZZLE\nREACH STAGE 2 IN COMPANY.",
-        "CRIMSON RACER\nWATCH 2 VIDEOS TO WIN IT.",
-        "TIGER\nDRIVE 3 MINUTES IN ONE RUN.",
-        "DIGITAL\nREACH STAGE 3 IN COMPANY.",
-        "GOLDEN GIANT\nWATCH 5 VIDEOS TO WIN IT.",
-        "BLACK OPS\nFINISH THE WHOLE COMPANY.",
-        "JUNGLE HEAVY\nWATCH 4 VIDEOS TO WIN IT.",
-        "ARCTIC FOX\nWATCH 3 VIDEOS TO WIN IT.",
-        "RUST BUCKET\nDRIVE 7 MINUTES IN ONE RUN.",
+        "OLIVE\nThe trusty light tank\nof every new commander.",
+        "DESERT\nA medium tank in\nsand camouflage.",
+        "WINTER\nA heavy tank painted\nfor the snow.",
+        "NAVY\nA light tank in\nnaval blue.",
+        "CRIMSON\nA light tank as red\nas a signal flare.",
+        "TIGER\nStriped like\nthe big cat itself.",
+        "DIGITAL\nModern pixel\ncamouflage.",
+        "GOLD\nA heavy tank\nplated in gold.",
+        "BLACK OPS\nThe tank of those who\nfinished the campaign.",
+        "JUNGLE\nA heavy tank\nin deep green.",
+        "ARCTIC\nWhite and grey\nfor the ice fields.",
+        "RUST\nOld, battered\nand still fighting.",
+    ];
+
+    /// <summary>How a locked skin is won, by skin number; the free skins need none.</summary>
+    public static readonly string[] SkinHints =
+    [
+        "", "", "",
+        "Reach stage 2 of the campaign\nto unlock this tank.",
+        "Watch videos to unlock\nthis tank.",
+        "Keep playing to unlock\nthis tank.",
+        "Reach stage 3 of the campaign\nto unlock this tank.",
+        "Watch videos to unlock\nthis tank.",
+        "Finish the campaign\nto unlock this tank.",
+        "Watch videos to unlock\nthis tank.",
+        "Watch videos to unlock\nthis tank.",
+        "Keep playing to unlock\nthis tank.",
     ];
 }

@@ -14,6 +14,7 @@ public static class ShopPage
     public const string BuyName = "Buy";
     public const string PriceName = "Price";
     public const string DescriptionName = "Description";
+    public const string BoosterNameName = "BoosterName";
     public const string BoughtListName = "BoughtList";
     public const string BoughtEntryName = "BoughtBooster";
     public const string ExtraLifeName = "ExtraLife";
@@ -53,24 +54,21 @@ public static class ShopPage
             });
         }
 
+        // The selected booster's name over its description: two displays of the same kind, each with its own texts.
+        UiFactory.CreateText(panel, BoosterNameName, "", 28f, color: InterfaceParts.Gold)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -280f), new Vector2(440f, 40f))
+            .SceneObject.AddComponent<ShowTextSelectBooster>(t => Texts(t, MenuTexts.BoosterNames));
         UiFactory.CreateText(panel, DescriptionName, "", 22f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -290f), new Vector2(440f, 130f))
-            .SceneObject.AddComponent<ShowTextSelectBooster>(t =>
-            {
-                t.freeAdsSprite = MenuTexts.Boosters[(int)GameBooster.FreeAds];
-                t.extraLifeSprite = MenuTexts.Boosters[(int)GameBooster.ExtraLife];
-                t.increaseTankSprite = MenuTexts.Boosters[(int)GameBooster.IncreaseTank];
-                t.reduceFuelSprite = MenuTexts.Boosters[(int)GameBooster.ReduceFuel];
-                t.x2CoinSprite = MenuTexts.Boosters[(int)GameBooster.x2Coin];
-            });
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -326f), new Vector2(440f, 100f))
+            .SceneObject.AddComponent<ShowTextSelectBooster>(t => Texts(t, MenuTexts.Boosters));
         MenuParts.IconValue(panel, PriceName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -450f), 160f)
             .SceneObject.AddComponent<ShowPriceSelectedBooster>();
-        InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy)
+        MenuParts.Key(InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy))
             .Rect.At(UiAnchor.Top, new Vector2(0f, -510f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height))
             .SceneObject.AddComponent<BuyBoosterButton>();
 
-        UiFactory.CreateText(panel, "BoughtCaption", MenuTexts.Bought, 26f, color: InterfaceParts.Gold)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -630f), new Vector2(300f, 36f));
+        MenuParts.Key(UiFactory.CreateText(panel, "BoughtCaption", MenuTexts.Bought, 26f, color: InterfaceParts.Gold))
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -630f), new Vector2(420f, 36f));
         var list = UiFactory.CreateRect(panel, BoughtListName);
         list.At(UiAnchor.Top, new Vector2(0f, -690f), new Vector2(BoughtSpacing * 8f, 56f));
         var entry = new Template(BoughtEntryName, obj =>
@@ -89,5 +87,15 @@ public static class ShopPage
             b.templateElement = entry;
         });
         return page;
+    }
+
+    /// <summary>Gives a booster display its five texts, by booster kind.</summary>
+    private static void Texts(ShowTextSelectBooster display, string[] texts)
+    {
+        display.freeAdsSprite = texts[(int)GameBooster.FreeAds];
+        display.extraLifeSprite = texts[(int)GameBooster.ExtraLife];
+        display.increaseTankSprite = texts[(int)GameBooster.IncreaseTank];
+        display.reduceFuelSprite = texts[(int)GameBooster.ReduceFuel];
+        display.x2CoinSprite = texts[(int)GameBooster.x2Coin];
     }
 }

@@ -1,7 +1,7 @@
 using IronLanes.Engine;
 using Kesh;
 
-/// <summary>Shows the description of the selected booster on its own label, again at every new selection.</summary>
+/// <summary>Shows the text of the selected booster on its own label, translated, again at every new selection.</summary>
 public sealed class ShowTextSelectBooster : Component
 {
     // The five description texts, one per booster kind, despite the names.
@@ -22,7 +22,7 @@ public sealed class ShowTextSelectBooster : Component
 
     protected override void OnDestroyed() => GameState.OnChangeSelectBoosters -= LoadSelectText;
 
-    public void LoadSelectText() => currentText.Text = GameState.currentSelectBooster switch
+    public void LoadSelectText() => currentText.Text = Translator.Trans(GameState.currentSelectBooster switch
     {
         GameBooster.FreeAds => freeAdsSprite,
         GameBooster.ExtraLife => extraLifeSprite,
@@ -30,5 +30,5 @@ public sealed class ShowTextSelectBooster : Component
         GameBooster.ReduceFuel => reduceFuelSprite,
         GameBooster.x2Coin => x2CoinSprite,
         var kind => throw new ArgumentOutOfRangeException("gameBooster", kind, null),
-    };
+    });
 }

@@ -32,7 +32,7 @@ public sealed class DressingRoomTests
             GameState.SetIsAvailableSkinByIndex(6, true);
         });
         Assert.Equal([6], Marked(menu));
-        Assert.Equal(MenuTexts.Skins[6], Description(menu));
+        Assert.Equal(MenuTexts.SkinDescriptions[6], Description(menu));
         var locked = Enumerable.Range(0, GameArt.SkinCount).Where(s => Part(menu, s, DressingRoomPage.LockName).ActiveSelf);
         Assert.Equal([3, 4, 5, 7, 8, 9, 10, 11], locked);
     }
@@ -48,7 +48,7 @@ public sealed class DressingRoomTests
         menu.Click(DressingRoomPage.ElementName(8));
         Assert.Equal(2, GameState.CurrentSkin);
         Assert.Empty(Marked(menu));
-        Assert.Equal(MenuTexts.Skins[8], Description(menu));
+        Assert.Equal(MenuTexts.SkinDescriptions[8] + "\n" + MenuTexts.SkinHints[8], Description(menu));
     }
 
     [Fact]

@@ -7,9 +7,10 @@ namespace IronLanes.Game.Tests.Menu;
 internal sealed class MenuRig
 {
     /// <param name="classic">registers a stand-in scene "Game" (the classic run) before the menu is built</param>
-    public MenuRig(bool? tutorialDone = true, bool classic = false, Action<GameEngine>? before = null)
+    /// <param name="language">the device's language, as its English name</param>
+    public MenuRig(bool? tutorialDone = true, bool classic = false, Action<GameEngine>? before = null, string language = "English")
     {
-        Rig = new RunRig(tutorialDone: tutorialDone);
+        Rig = new RunRig(tutorialDone: tutorialDone, language: language);
         if (classic)
         {
             Engine.Scenes.Register(MenuController.ClassicScene, _ => Engine.CreateObject("ClassicStandIn"));

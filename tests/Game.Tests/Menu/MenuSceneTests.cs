@@ -167,4 +167,22 @@ public sealed class MenuSceneTests
         menu.Tap(Key.Escape);
         Assert.False(shop.Active);
     }
+
+    [Fact]
+    public void The_menus_texts_follow_the_device_language()
+    {
+        var keys = File.ReadAllLines(Path.Combine(Core.RepositoryContent.Root, "translations", "keys.txt"));
+        var japanese = File.ReadAllLines(Path.Combine(Core.RepositoryContent.Root, "translations", "ja.txt"));
+        string Ja(string key) => japanese[Array.IndexOf(keys, key.Replace("\n", "\\n", StringComparison.Ordinal))].Replace("\\n", "\n", StringComparison.Ordinal);
+
+        var menu = new MenuRig(language: "Japanese", tutorialDone: false);
+        menu.Step(2);
+        Assert.Equal(Ja(MenuTexts.Play), menu.Find(MenuScene.PlayName).GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal(Ja(MenuTexts.Shop), menu.Find<UiText>(MenuScene.ShopButtonName + "Caption").Text);
+        Assert.Equal(Ja(MenuTexts.ModeLocked), menu.Find<UiText>(MenuScene.ModeCaptionName).Text);
+
+        menu.Open(MenuScene.ShopButtonName, ShopPage.Name);
+        Assert.Equal(Ja(MenuTexts.Boosters[0]), menu.Find<UiText>(ShopPage.DescriptionName).Text);
+        Assert.Equal(Ja(MenuTexts.BoosterNames[0]), menu.Find<UiText>(ShopPage.BoosterNameName).Text);
+    }
 }

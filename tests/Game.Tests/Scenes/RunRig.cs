@@ -20,11 +20,12 @@ internal sealed class RunRig
 
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
-    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1)
+    /// <param name="language">the device's language, as its English name</param>
+    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1, string language = "English")
     {
         ResetStatics();
         var content = stagesJson is null ? RepositoryContent : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: content);
+        Host = new HeadlessHost(seed, contentRoot: content, language: language);
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;
@@ -146,6 +147,9 @@ internal sealed class RunRig
         TutorialController.Reset();
         TimerForOpenSkin.Reset();
         SinOpacityGroup.Reset();
+        StaticData.Reset();
+        Translator.Reset();
+        MMusic.Reset();
         Messenger.Cleanup();
     }
 
