@@ -13,8 +13,8 @@ namespace IronLanes.Game;
 public static class SettingsPanel
 {
     public const string Name = "Settings";
-    public const string MenuMusicName = "MenuMusic";
-    public const string MenuSoundName = "MenuSound";
+    public const string MenuMusicName = "MusicSwitch";
+    public const string MenuSoundName = "SoundSwitch";
     public const string BattleMusicName = "BattleMusic";
     public const string BattleSoundName = "BattleSound";
 
