@@ -37,6 +37,7 @@ public sealed class RunTests(ITestOutputHelper output)
         game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
         var recordingStart = clock.Elapsed.TotalSeconds;
         game.WaitForWindow();
+        MenuScreen.StartRun(game);
         game.WaitForOutput("All managers started up");
         var runStart = clock.Elapsed.TotalSeconds;
         void Note(string what) => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds - runStart,6:0.00} s into the run: {what}"));
