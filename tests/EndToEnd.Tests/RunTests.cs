@@ -163,7 +163,7 @@ public sealed class RunTests(ITestOutputHelper output)
         var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
         var settings = Path.Combine(data, "iron-lanes", "settings.json");
         Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0},"strings":{}}""");
+        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0,"Music":0},"strings":{}}""");
         return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
     }
 }
