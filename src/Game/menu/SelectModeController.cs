@@ -12,7 +12,17 @@ public sealed class SelectModeController : Component
     protected override void OnStart()
     {
         changeMode.OnClick.AddListener(ChangeMode);
-        ChangeSprite();
+
+        // A stored mode outside the two (a damaged or edited save) must not keep the menu from starting: the picture
+        // stays as built until the switch stores a real mode.
+        try
+        {
+            ChangeSprite();
+        }
+        catch (ArgumentOutOfRangeException refusal)
+        {
+            Engine.Log.Write($"The stored game mode {(int)GameState.CurrentMod} is neither Company nor HardCore: {refusal.Message}");
+        }
     }
 
     protected override void OnDestroyed() => changeMode?.OnClick.RemoveListener(ChangeMode);

@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 public static class MenuParts
 {
     public const string CloseName = "Close";
-    public const float TitleSize = 40f;
+    public const float TitleSize = 36f;
 
     /// <summary>
     /// A window's body under <paramref name="canvas"/>: its own object stretched over the canvas with an opacity
@@ -45,8 +45,8 @@ public static class MenuParts
         face.Rect.At(anchor, position, new Vector2(slot.Rect.Width, slot.Rect.Height));
         var button = UiFactory.CreateButton(face, name, icon);
         button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(icon.Rect.Width, icon.Rect.Height));
-        Key(UiFactory.CreateText(face, name + "Caption", caption, 20f, color: InterfaceParts.Paper))
-            .Rect.At(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(200f, 28f));
+        Key(UiFactory.CreateText(face, name + "Caption", caption, 18f, color: InterfaceParts.Paper))
+            .Rect.At(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(212f, 28f));
         return button;
     }
 

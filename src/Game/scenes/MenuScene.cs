@@ -168,8 +168,8 @@ public static class MenuScene
         var size = new Vector2(art.ButtonRound.Rect.Width, art.ButtonRound.Rect.Height);
         var button = InterfaceParts.IconButton(interfase, name, art.ButtonRound, icon);
         button.Rect.At(UiAnchor.Bottom, new Vector2(x, 130f), size);
-        MenuParts.Key(UiFactory.CreateText(interfase, name + "Caption", caption, 24f, color: InterfaceParts.Paper))
-            .Rect.At(UiAnchor.Bottom, new Vector2(x, 90f), new Vector2(170f, 34f));
+        MenuParts.Key(UiFactory.CreateText(interfase, name + "Caption", caption, 22f, color: InterfaceParts.Paper))
+            .Rect.At(UiAnchor.Bottom, new Vector2(x, 90f), new Vector2(176f, 34f));
         return button;
     }
 

@@ -20,6 +20,22 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void A_stored_mode_outside_the_two_is_logged_play_does_nothing_and_the_switch_stores_company()
+    {
+        var menu = new MenuRig(before: _ => GameState.CurrentMod = (GameMode)5);
+        Assert.Contains(menu.Rig.Host.LogLines, l => l.StartsWith("The stored game mode 5 is neither Company nor HardCore", StringComparison.Ordinal));
+        Assert.Throws<ArgumentOutOfRangeException>(menu.Find<SelectModeController>(MenuScene.ModeName).ChangeSprite);
+
+        menu.Click(MenuScene.PlayName);
+        menu.Step();
+        Assert.Equal(MenuScene.Name, menu.SceneName);
+
+        menu.Click(MenuScene.ModeName);
+        Assert.Equal(GameMode.Company, GameState.CurrentMod);
+        Assert.Same(MenuArt.For(menu.Engine).ModeCompany, menu.Find<UiImage>(MenuScene.ModeName).Sprite);
+    }
+
+    [Fact]
     public void The_menu_sets_the_time_running_and_keeps_the_screen_awake()
     {
         var menu = new MenuRig(before: e => e.Time.TimeScale = 0f);
