@@ -16,19 +16,21 @@ public sealed class GameEngine
         Options = options;
         Time = new Clock();
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Log = new GameLog(options.LogToConsole, options.LogFile);
+        Log = new GameLog(options.LogToConsole, options.LogFile, options.LogClock);
         if (options.LogListener is not null)
         {
             Log.LineWritten += options.LogListener;
         }
 
+        Faults = new FaultLog(Log, options.RethrowFaults);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
-        DelayedCalls = new DelayedCallScheduler(Time);
+        DelayedCalls = new DelayedCallScheduler(Time, Faults);
         Scenes = new SceneManager(this);
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
-        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log);
+        SaveProblems = new SaveProblems(Log);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
         Resources = new ContentResources(options.ContentRoot);
         Physics = new PhysicsWorld(this);
         Render = new RenderWorld(this);
@@ -51,10 +53,16 @@ public sealed class GameEngine
     public Clock Time { get; }
     public IRandomSource Random { get; set; }
     public GameLog Log { get; }
+
+    /// <summary>What components threw where the engine called them; the frame goes on without them.</summary>
+    public FaultLog Faults { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>What went wrong writing the game's files; the player is told of the first problem once.</summary>
+    public SaveProblems SaveProblems { get; }
     public ContentResources Resources { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Render { get; }
@@ -62,8 +70,11 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
     public InputState Input { get; }
 
-    /// <summary>Set by <see cref="Quit"/>: the desktop host closes the window before its next frame.</summary>
+    /// <summary>Set by <see cref="Quit"/>; the desktop host closes its window at the next frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>The engine's localization texts, read from the content folder when first used.</summary>
     public LocalizationService Localization => _localization ??= new LocalizationService(Resources, Device, Log);
@@ -120,13 +131,6 @@ public sealed class GameEngine
         // 7. Deferred destruction, then a pending scene load.
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
-    }
-
-    /// <summary>Asks the host to end the application.</summary>
-    public void Quit()
-    {
-        QuitRequested = true;
-        Log.Write("Quit");
     }
 
     /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>

@@ -47,15 +47,16 @@ public sealed class ContentResources
 
     public bool Exists(string path) => File.Exists(ResolvePath(path));
 
-    public string LoadText(string path) => File.ReadAllText(FindFile(path, null), System.Text.Encoding.UTF8);
+    /// <summary>A content file as UTF-8 text; like every content read, only a regular file of a sane size (<see cref="RegularFile"/>).</summary>
+    public string LoadText(string path) => RegularFile.ReadAllText(FindFile(path, null));
 
     /// <summary>A text file as an asset named by its content path.</summary>
     public TextAsset LoadTextAsset(string path) => new(path, LoadText(path));
 
-    public byte[] LoadBytes(string path) => File.ReadAllBytes(FindFile(path, null));
+    public byte[] LoadBytes(string path) => RegularFile.ReadAllBytes(FindFile(path, null));
 
-    /// <summary>Opens a content file for reading.</summary>
-    public Stream OpenRead(string path) => File.OpenRead(FindFile(path, null));
+    /// <summary>Opens a content file for reading, from its bytes in memory.</summary>
+    public Stream OpenRead(string path) => new MemoryStream(LoadBytes(path), writable: false);
 
     /// <summary>A PNG decoded to RGBA, named after its file; loaded once per path.</summary>
     public Texture LoadTexture(string path) => TextureAt(FindFile(path, ".png"), path);
@@ -116,7 +117,7 @@ public sealed class ContentResources
         var file = FindFile(path, ".wav");
         if (!_clips.TryGetValue(file, out var clip))
         {
-            clip = WavReader.Read(path, File.ReadAllBytes(file));
+            clip = WavReader.Read(path, RegularFile.ReadAllBytes(file));
             _clips.Add(file, clip);
         }
 
@@ -165,7 +166,7 @@ public sealed class ContentResources
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(RegularFile.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not IOException)
         {

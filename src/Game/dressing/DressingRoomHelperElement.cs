@@ -59,6 +59,9 @@ public sealed class DressingRoomHelperElement : Component
 
     public void ClickElement() => changeHelperElement?.Invoke(this);
 
+    /// <summary>Forgets the listeners of an earlier engine's elements.</summary>
+    internal static void Reset() => changeHelperElement = null;
+
     public void OnChangeHelperElement(DressingRoomHelperElement obj)
     {
         if (obj != this)

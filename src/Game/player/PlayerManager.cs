@@ -87,10 +87,10 @@ public sealed class PlayerManager : Component, IGameManager
     }
 
     /// <summary>The atlas sprite of the selected skin.</summary>
-    public Sprite? GetCurrentTankSprite() => Atlas.GetSprite(listSkinName[CurrentSkin()]);
+    public Sprite? GetCurrentTankSprite() => Atlas.GetSprite(listSkinName[GameState.CurrentSkin]);
 
     /// <summary>The atlas sprite of the selected skin's track marks.</summary>
-    public Sprite? GetCurrentTrackSprite() => Atlas.GetSprite(TrackSpriteName(CurrentSkin()));
+    public Sprite? GetCurrentTrackSprite() => Atlas.GetSprite(TrackSpriteName(GameState.CurrentSkin));
 
     /// <summary>The track-mark sprite name of a skin: skin 1 has medium tracks, skins 2, 7 and 9 large ones, the rest light ones.</summary>
     public static string TrackSpriteName(int skin) => skin switch
@@ -102,20 +102,6 @@ public sealed class PlayerManager : Component, IGameManager
 
     /// <summary>Starts the tank's engine loop.</summary>
     public void PlayPlayerTank() => AudioController.Instance?.PlayPlayerTanks();
-
-    // A stored skin that is not one of the listed skins (a damaged or edited save) dresses the tank in skin 0; the
-    // stored value is left as it is.
-    private int CurrentSkin()
-    {
-        var skin = GameState.CurrentSkin;
-        if (skin >= 0 && skin < listSkinName.Count)
-        {
-            return skin;
-        }
-
-        Engine.Log.Write($"The stored skin {skin} is not one of the {listSkinName.Count} skins: the tank wears skin 0");
-        return 0;
-    }
 
     private SpriteAtlas Atlas => _atlas ?? throw new InvalidOperationException("The player manager has no sprite atlas");
 

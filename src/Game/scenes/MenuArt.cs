@@ -85,6 +85,9 @@ public sealed class MenuArt
     /// <summary>The extra-life display while no extra life is held.</summary>
     public Sprite HeartEmpty { get; }
 
+    /// <summary>Forgets the art of an earlier engine.</summary>
+    internal static void Reset() => _cached = null;
+
     public static MenuArt For(GameEngine engine)
     {
         if (_cached is null || !ReferenceEquals(_cached.Engine, engine))

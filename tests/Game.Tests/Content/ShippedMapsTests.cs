@@ -36,7 +36,11 @@ public sealed class ShippedMapsTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_temp, recursive: true);
+        _host.Dispose();
+    }
 
     public static TheoryData<string> Segments()
     {

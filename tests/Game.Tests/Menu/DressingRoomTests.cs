@@ -26,7 +26,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void The_stored_skin_starts_marked_and_described_and_only_unavailable_skins_are_locked()
     {
-        var menu = Garage(() =>
+        using var menu = Garage(() =>
         {
             GameState.CurrentSkin = 6;
             GameState.SetIsAvailableSkinByIndex(6, true);
@@ -40,7 +40,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void Clicking_an_unlocked_skin_stores_it_and_a_locked_one_only_describes_it_and_clears_the_markers()
     {
-        var menu = Garage();
+        using var menu = Garage();
         menu.Click(DressingRoomPage.ElementName(2));
         Assert.Equal(2, GameState.CurrentSkin);
         Assert.Equal([2], Marked(menu));
@@ -54,7 +54,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void A_video_skin_shows_its_count_and_unlocks_when_a_counted_video_reaches_its_target()
     {
-        var menu = Garage(() => GameState.SetSeeAdsSkinByIndex(10, 2));
+        using var menu = Garage(() => GameState.SetSeeAdsSkinByIndex(10, 2));
         var text = Part(menu, 10, DressingRoomPage.ProgressName).GetComponentInChildren<UiText>()!;
         var fill = Part(menu, 10, DressingRoomPage.ProgressName).Node.Find("Fill")!.SceneObject.GetComponent<UiImage>()!;
         Assert.Equal("2/3", text.Text);
@@ -71,7 +71,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void A_count_reached_while_no_element_was_alive_unlocks_at_the_next_counted_video_for_any_skin()
     {
-        var menu = Garage(() => GameState.SetSeeAdsSkinByIndex(4, 2));
+        using var menu = Garage(() => GameState.SetSeeAdsSkinByIndex(4, 2));
         Assert.False(GameState.IsAvailableSkinByIndex(4));
         Assert.Equal("2/2", Part(menu, 4, DressingRoomPage.ProgressName).GetComponentInChildren<UiText>()!.Text);
 
@@ -83,7 +83,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void A_watched_video_from_a_skins_watch_button_counts_one_view_for_that_skin()
     {
-        var menu = Garage();
+        using var menu = Garage();
         AdsServices.Create(menu.Engine);
         menu.Rig.StepUntil(() => Advertising.IsLoaded(AdTypes.RewardedVideo), 5f, "a rewarded video to load");
         menu.Rig.Click(Part(menu, 9, DressingRoomPage.WatchName));
@@ -101,7 +101,7 @@ public sealed class DressingRoomTests
     [Fact]
     public void The_chosen_skin_is_the_tank_of_the_next_run()
     {
-        var menu = Garage();
+        using var menu = Garage();
         menu.Click(DressingRoomPage.ElementName(1));
         menu.Find<Window>(DressingRoomPage.Name).Hide();
         menu.Rig.StepSeconds(0.4f);
@@ -116,10 +116,10 @@ public sealed class DressingRoomTests
     [Theory]
     [InlineData(12)]
     [InlineData(-1)]
-    public void A_stored_skin_outside_the_shipped_ones_marks_none_and_the_run_wears_skin_0_keeping_the_stored_value(int stored)
+    public void A_stored_skin_outside_the_shipped_ones_reads_as_skin_0_in_the_dressing_room_and_the_run(int stored)
     {
-        var menu = Garage(() => GameState.CurrentSkin = stored);
-        Assert.Empty(Marked(menu));
+        using var menu = Garage(() => GameState.CurrentSkin = stored);
+        Assert.Equal([0], Marked(menu));
         menu.Find<Window>(DressingRoomPage.Name).Hide();
         menu.Rig.StepSeconds(0.4f);
         menu.Click(MenuScene.PlayName);
@@ -127,7 +127,6 @@ public sealed class DressingRoomTests
         menu.Step();
 
         Assert.Equal(GameArt.SkinNames[0], menu.Rig.Tank.GetComponent<SpriteRenderer>()!.Sprite!.Name);
-        Assert.Contains(menu.Rig.Host.LogLines, l => l.Contains($"stored skin {stored} is not one of the 12 skins", StringComparison.Ordinal));
-        Assert.Equal(stored, GameState.CurrentSkin);
+        Assert.Contains(menu.Rig.Host.LogLines, l => l.StartsWith($"The stored {GameState.KeyCurrentTankSkin} {stored} is outside 0 to 11", StringComparison.Ordinal));
     }
 }

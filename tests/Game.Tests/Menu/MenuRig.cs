@@ -4,7 +4,7 @@ using IronLanes.Game.Tests.Scenes;
 namespace IronLanes.Game.Tests.Menu;
 
 /// <summary>The registered menu scene, headless, over the repository's content; found by the names the scene gives.</summary>
-internal sealed class MenuRig
+internal sealed class MenuRig : IDisposable
 {
     /// <param name="classic">registers a stand-in scene "Game" (the classic run) before the menu is built</param>
     /// <param name="language">the device's language, as its English name</param>
@@ -46,4 +46,6 @@ internal sealed class MenuRig
     }
 
     public void Tap(Key key) => Rig.Tap(key);
+
+    public void Dispose() => Rig.Dispose();
 }

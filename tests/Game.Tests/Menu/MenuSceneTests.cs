@@ -13,7 +13,7 @@ public sealed class MenuSceneTests
     [InlineData(GameMode.HardCore, GameManager.GameHardScene)]
     public void Play_starts_the_run_of_the_stored_mode(GameMode stored, string scene)
     {
-        var menu = new MenuRig(before: _ => GameState.CurrentMod = stored);
+        using var menu = new MenuRig(before: _ => GameState.CurrentMod = stored);
         menu.Click(MenuScene.PlayName);
         menu.Step();
         Assert.Equal(scene, menu.SceneName);
@@ -22,7 +22,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void A_stored_mode_outside_the_two_is_logged_play_does_nothing_and_the_switch_stores_company()
     {
-        var menu = new MenuRig(before: _ => GameState.CurrentMod = (GameMode)5);
+        using var menu = new MenuRig(before: _ => GameState.CurrentMod = (GameMode)5);
         Assert.Contains(menu.Rig.Host.LogLines, l => l.StartsWith("The stored game mode 5 is neither Company nor HardCore", StringComparison.Ordinal));
         Assert.Throws<ArgumentOutOfRangeException>(menu.Find<SelectModeController>(MenuScene.ModeName).ChangeSprite);
 
@@ -38,7 +38,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void The_menu_sets_the_time_running_and_keeps_the_screen_awake()
     {
-        var menu = new MenuRig(before: e => e.Time.TimeScale = 0f);
+        using var menu = new MenuRig(before: e => e.Time.TimeScale = 0f);
         Assert.Equal(1f, menu.Engine.Time.TimeScale);
         Assert.True(menu.Engine.Device.NeverSleep);
     }
@@ -46,9 +46,13 @@ public sealed class MenuSceneTests
     [Fact]
     public void The_classic_button_shows_only_once_the_classic_scene_is_registered_and_loads_it_through_the_loading_display()
     {
-        Assert.False(new MenuRig().Find(MenuScene.ClassicName).ActiveSelf);
+        using (var plain = new MenuRig())
+        {
+            Assert.False(plain.Find(MenuScene.ClassicName).ActiveSelf);
+        }
 
-        var menu = new MenuRig(classic: true);
+
+        using var menu = new MenuRig(classic: true);
         Assert.True(menu.Find(MenuScene.ClassicName).ActiveInHierarchy);
         var loading = menu.Find<OpacityGroup>(MenuScene.LoadingName);
         var counter = menu.Find<UiText>(MenuScene.LoadedTextName);
@@ -80,7 +84,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void A_list_of_36_loading_items_or_more_hides_none()
     {
-        var menu = new MenuRig(classic: true);
+        using var menu = new MenuRig(classic: true);
         var controller = menu.Find<MenuController>(MenuScene.CanvasName);
         var items = Enumerable.Range(0, 36).Select(i => menu.Engine.CreateObject("Item" + i)).ToArray();
         controller.loadedItem = items;
@@ -92,7 +96,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void Quit_asks_the_host_to_end_the_application()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         Assert.False(menu.Engine.QuitRequested);
         menu.Click(MenuScene.SlideTabName);
         menu.Click(MenuScene.QuitName);
@@ -102,7 +106,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void The_mode_switches_only_after_the_tutorial_and_the_picture_arrows_and_caption_follow()
     {
-        var locked = new MenuRig(tutorialDone: false);
+        using var locked = new MenuRig(tutorialDone: false);
         var art = MenuArt.For(locked.Engine);
         locked.Click(MenuScene.ModeName);
         locked.Step();
@@ -110,7 +114,7 @@ public sealed class MenuSceneTests
         Assert.Same(art.ModeCompany, locked.Find<UiImage>(MenuScene.ModeName).Sprite);
         Assert.Equal(MenuTexts.ModeLocked, locked.Find<UiText>(MenuScene.ModeCaptionName).Text);
 
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         menu.Step(2);
         art = MenuArt.For(menu.Engine);
         Assert.Same(art.ArrowLeftOff, menu.Find<UiImage>(MenuScene.LeftArrowName).Sprite);
@@ -132,7 +136,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void The_side_panel_slides_out_and_back_by_its_tab_and_by_drags_and_goes_left_from_anywhere_else()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var panel = menu.Find(MenuScene.SidePanelName);
         var slide = panel.GetComponent<LeftSlidePanel>()!;
         float X() => panel.Node.LocalPosition.X;
@@ -158,7 +162,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void The_arrow_keys_move_the_focus_enter_clicks_it_and_escape_closes_the_window_on_top()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var focus = menu.Find<UiRect>(MenuScene.FocusName);
         Assert.False(focus.SceneObject.ActiveSelf);
 
@@ -191,7 +195,7 @@ public sealed class MenuSceneTests
         var japanese = File.ReadAllLines(Path.Combine(Core.RepositoryContent.Root, "translations", "ja.txt"));
         string Ja(string key) => japanese[Array.IndexOf(keys, key.Replace("\n", "\\n", StringComparison.Ordinal))].Replace("\\n", "\n", StringComparison.Ordinal);
 
-        var menu = new MenuRig(language: "Japanese", tutorialDone: false);
+        using var menu = new MenuRig(language: "Japanese", tutorialDone: false);
         menu.Step(2);
         Assert.Equal(Ja(MenuTexts.Play), menu.Find(MenuScene.PlayName).GetComponentInChildren<UiText>()!.Text);
         Assert.Equal(Ja(MenuTexts.Shop), menu.Find<UiText>(MenuScene.ShopButtonName + "Caption").Text);

@@ -9,7 +9,7 @@ public sealed class MenuStartTests
     [Fact]
     public void A_menu_start_loads_the_static_data_once_reads_the_object_maps_and_plays_the_music_at_the_stored_volume()
     {
-        var menu = new MenuRig(before: e => e.Settings.SetFloat(StaticData.MusicKey, 0.4f));
+        using var menu = new MenuRig(before: e => e.Settings.SetFloat(StaticData.MusicKey, 0.4f));
         Assert.True(StaticData.loaded);
         Assert.Equal(0.4f, StaticData.Music);
         var music = menu.Find<AudioSource>(MenuScene.MusicName);
@@ -30,7 +30,7 @@ public sealed class MenuStartTests
     [Fact]
     public void A_damaged_object_map_is_logged_and_the_menu_still_starts()
     {
-        var menu = new MenuRig(before: e =>
+        using var menu = new MenuRig(before: e =>
         {
             Directory.CreateDirectory(e.Device.DataPath);
             File.WriteAllText(Path.Combine(e.Device.DataPath, ParseJson.ObjectMap1), "{ not json");
@@ -44,7 +44,7 @@ public sealed class MenuStartTests
     [Fact]
     public void The_settings_window_switches_the_menu_audio_stores_it_on_closing_and_toggles_the_battle_volumes()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var settings = menu.Open(MenuScene.SettingsButtonName, SettingsPanel.Name);
         var music = menu.Find<AudioSource>(MenuScene.MusicName);
         var art = MenuArt.For(menu.Engine);
@@ -72,7 +72,7 @@ public sealed class MenuStartTests
     [Fact]
     public void Closing_the_settings_window_stores_both_values_even_unchanged()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var settings = menu.Open(MenuScene.SettingsButtonName, SettingsPanel.Name);
         settings.Hide();
         Assert.Equal(1f, menu.Engine.Settings.GetFloat(StaticData.MusicKey, -1f));

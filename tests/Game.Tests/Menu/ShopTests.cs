@@ -33,7 +33,7 @@ public sealed class ShopTests
     [InlineData(GameBooster.ReduceFuel, 999, new GameBooster[0], "1000", false)]
     public void The_selected_booster_is_not_for_sale_too_dear_or_for_sale(GameBooster kind, int coins, GameBooster[] bought, string price, bool buyable)
     {
-        var menu = ShopWith(coins, bought);
+        using var menu = ShopWith(coins, bought);
         Select(menu, kind);
         Assert.Equal(kind, GameState.currentSelectBooster);
         Assert.Equal(price, Price(menu));
@@ -46,7 +46,7 @@ public sealed class ShopTests
     [Fact]
     public void Coins_added_while_the_shop_is_open_enable_the_buy_button_at_once()
     {
-        var menu = ShopWith(400);
+        using var menu = ShopWith(400);
         Assert.False(CanBuy(menu));
         GameState.AddCoins(100);
         Assert.True(CanBuy(menu));
@@ -55,7 +55,7 @@ public sealed class ShopTests
     [Fact]
     public void Buying_takes_the_price_and_rebuilds_the_bought_list_in_the_order_of_buying()
     {
-        var menu = ShopWith(8000);
+        using var menu = ShopWith(8000);
         var art = MenuArt.For(menu.Engine);
         foreach (var kind in new[] { GameBooster.ReduceFuel, GameBooster.FreeAds, GameBooster.ExtraLife })
         {
@@ -79,7 +79,7 @@ public sealed class ShopTests
     [Fact]
     public void The_extra_life_icon_follows_the_inventory_only_when_the_page_opens_again()
     {
-        var menu = ShopWith(5000);
+        using var menu = ShopWith(5000);
         var art = MenuArt.For(menu.Engine);
         var icon = menu.Find<UiImage>(ShopPage.ExtraLifeName);
         Assert.Same(art.HeartEmpty, icon.Sprite);

@@ -8,7 +8,7 @@ public sealed class WindowTests
     [Fact]
     public void A_page_starts_hidden_fades_in_by_tenths_and_out_by_fifths_then_deactivates()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var shop = menu.Find<Window>(ShopPage.Name);
         var group = shop.GetComponent<OpacityGroup>()!;
         Assert.False(shop.SceneObject.ActiveSelf);
@@ -33,7 +33,7 @@ public sealed class WindowTests
     [Fact]
     public void Showing_during_a_fade_out_fades_back_in_from_where_it_was_and_hiding_an_inactive_window_only_clears_active()
     {
-        var menu = new MenuRig();
+        using var menu = new MenuRig();
         var shop = menu.Find<Window>(ShopPage.Name);
         var group = shop.GetComponent<OpacityGroup>()!;
         shop.Show();

@@ -9,7 +9,7 @@ public sealed class StartSceneTests
     [Fact]
     public void The_start_scene_is_build_index_0_and_the_runs_the_consent_and_the_menu_follow()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         string[] order = [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name];
         Assert.Equal(order, Enumerable.Range(0, order.Length).Select(rig.Engine.Scenes.NameOf));
     }
@@ -19,7 +19,7 @@ public sealed class StartSceneTests
     [InlineData(GameMode.HardCore)]
     public void Its_first_frame_loads_the_menu_whatever_the_stored_mode(GameMode stored)
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         GameState.CurrentMod = stored;
         rig.Load(StartScene.Name);
         rig.Step();
@@ -32,7 +32,7 @@ public sealed class StartSceneTests
     [InlineData(true, true)]
     public void The_start_scene_leaves_the_tutorial_flag_as_stored_so_a_fresh_installation_runs_the_tutorial(bool? stored, bool after)
     {
-        var rig = new RunRig(tutorialDone: stored).Load(StartScene.Name);
+        using var rig = new RunRig(tutorialDone: stored).Load(StartScene.Name);
         rig.Step();
         Assert.Equal(after, GameState.IsSuccessTutorial);
         Assert.Equal(stored is not null, rig.Engine.Settings.HasKey(GameState.KeyTutorial));
@@ -41,7 +41,7 @@ public sealed class StartSceneTests
     [Fact]
     public void The_start_scene_runs_when_a_run_left_the_time_frozen()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         rig.Engine.Time.TimeScale = 0f;
         rig.Load(StartScene.Name);
         rig.Step();

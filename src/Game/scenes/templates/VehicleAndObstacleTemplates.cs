@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 /// Builds the templates of the tank, the tower, the barrel, the mine and the Czech hedgehog (and the ground
 /// enemies' bullet) from content/art, and registers each under "Entities/{Name}/{Name}".
 /// </summary>
-public static class KindsATemplates
+public static class VehicleAndObstacleTemplates
 {
     public const string TankAtlasName = "EnemyTanks";
 

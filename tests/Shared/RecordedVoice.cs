@@ -1,11 +1,13 @@
 using IronLanes.Engine;
 
-namespace IronLanes.Engine.Tests.Audio;
+namespace IronLanes.Testing;
 
-/// <summary>A voice of <see cref="RecordingAudioOutput"/>: its clip, its current volume and whether it was stopped.</summary>
-internal sealed class RecordingVoice(AudioClip clip, float volume, bool loop) : IAudioVoice
+/// <summary>A voice of <see cref="RecordingAudioOutput"/>: its clip, its volumes and how often it was stopped.</summary>
+internal sealed class RecordedVoice(AudioClip clip, float volume, bool loop) : IAudioVoice
 {
     public AudioClip Clip { get; } = clip;
+
+    public float StartVolume { get; } = volume;
 
     public float Volume { get; private set; } = volume;
 

@@ -1,6 +1,6 @@
 using IronLanes.Engine;
 
-namespace IronLanes.Game.Tests.Audio;
+namespace IronLanes.Testing;
 
 /// <summary>An audio output that hears every play, so a test sees which clip started at which volume.</summary>
 internal sealed class RecordingAudioOutput : IAudioOutput
@@ -27,21 +27,4 @@ internal sealed class RecordingAudioOutput : IAudioOutput
 
         return names;
     }
-}
-
-internal sealed class RecordedVoice(AudioClip clip, float volume, bool loop) : IAudioVoice
-{
-    public AudioClip Clip { get; } = clip;
-
-    public float StartVolume { get; } = volume;
-
-    public float Volume { get; private set; } = volume;
-
-    public bool Loop { get; } = loop;
-
-    public bool Stopped { get; private set; }
-
-    public void SetVolume(float volume) => Volume = volume;
-
-    public void Stop() => Stopped = true;
 }

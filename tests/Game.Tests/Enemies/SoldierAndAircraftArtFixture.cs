@@ -1,6 +1,6 @@
-using System.Reflection;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh.Manager;
 using Kesh.Manager.Impl;
 using Kesh.Types.Stages;
@@ -11,9 +11,9 @@ namespace IronLanes.Game.Tests.Enemies;
 /// The soldiers' and air events' art as blank sprites of the sizes the game loads them at (so boxes, markers and scales
 /// come out as in the game), their sounds as silent clips of distinct lengths, and helpers around them.
 /// </summary>
-internal static class KindsBArtFixture
+internal static class SoldierAndAircraftArtFixture
 {
-    public static KindsBArt Art() => new()
+    public static SoldierAndAircraftArt Art() => new()
     {
         InfantryWalk = Frames("infantry_walk_", 4, 32, 20),
         InfantryDie = Frames("infantry_die_", 4, 32, 20),
@@ -32,14 +32,14 @@ internal static class KindsBArtFixture
         WarningSight = Battlefield.TestSprite("target_marker", 24, 24),
     };
 
-    public static KindsBSounds Sounds() => new()
+    public static FootSoldierSounds Sounds() => new()
     {
         InfantryShouts = [Clip("shout_0", 1f), Clip("shout_1", 1f)],
         BomberManShout = Clip("bomber_shout", 1f),
         BomberManBlast = Clip("blast", 2f),
     };
 
-    public static AudioClip Clip(string name, float seconds) => new(name, 22050, 1, new short[(int)(22050 * seconds)]);
+    public static AudioClip Clip(string name, float seconds) => RunStage.Clip(name, seconds);
 
     /// <summary>
     /// The run's audio controller with <paramref name="voices"/> pooled sources and the two aircraft's loops. Clips
@@ -89,9 +89,8 @@ internal static class KindsBArtFixture
             obj.SetActive(false);
             runtime = obj.AddComponent<RuntimeManager>();
         });
-        var currentStage = typeof(RuntimeManager).GetField("_currentStage", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        currentStage.SetValue(runtime, new Stage { Id = id });
-        typeof(Managers).GetProperty(nameof(Managers.Runtime))!.SetValue(null, runtime);
+        runtime.CurrentStage = new Stage { Id = id };
+        Managers.Publish(runtime: runtime, game: field.Game);
     }
 
     private static Sprite[] Frames(string prefix, int count, int width, int height)

@@ -6,12 +6,12 @@ namespace IronLanes.Game;
 /// Registers the foot soldiers' templates under "Entities/{Type}/{Type}" (the paths map segments load them by)
 /// together with the rocket, and hands the soldiers back for the resource manager's enemy list.
 /// </summary>
-public static class KindsBTemplates
+public static class FootSoldierTemplates
 {
     public static string PathOf(string type) => "Entities/" + type + "/" + type;
 
     /// <summary>Registers "Infantry", "RocketMan", "BomberMan" and "Rocket"; returns the three soldiers.</summary>
-    public static Template[] Register(GameEngine engine, KindsBArt art, KindsBSounds sounds)
+    public static Template[] Register(GameEngine engine, SoldierAndAircraftArt art, FootSoldierSounds sounds)
     {
         var rocket = RocketTemplate.Create(art);
         Template[] soldiers =

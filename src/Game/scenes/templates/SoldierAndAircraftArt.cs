@@ -9,7 +9,7 @@ namespace IronLanes.Game;
 /// cell when it is spawned or fired (the soldiers, the rocket, the helicopter's bullet) sits on a canvas one tile
 /// wide, so that it keeps the tiles' pixel size.
 /// </summary>
-public sealed class KindsBArt
+public sealed class SoldierAndAircraftArt
 {
     private const string Folder = "art/enemies/";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -35,7 +35,7 @@ public sealed class KindsBArt
     /// <summary>The sight heading the warning line as it sweeps up the lane.</summary>
     public required Sprite WarningSight { get; init; }
 
-    public static KindsBArt Load(GameEngine engine)
+    public static SoldierAndAircraftArt Load(GameEngine engine)
     {
         var resources = engine.Resources;
         Sprite[] Frames(string name, int count, bool oneTileWide = true)
@@ -52,7 +52,7 @@ public sealed class KindsBArt
 
         Sprite One(string name) => resources.LoadSprite(Folder + name);
 
-        return new KindsBArt
+        return new SoldierAndAircraftArt
         {
             InfantryWalk = Frames("infantry_walk", 4),
             InfantryDie = Frames("infantry_die", 4),

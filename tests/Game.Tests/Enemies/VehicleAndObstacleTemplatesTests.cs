@@ -5,13 +5,19 @@ using IronLanes.Game.Tests.Core;
 namespace IronLanes.Game.Tests.Enemies;
 
 /// <summary>The templates as the run registers them, built from the game's own art.</summary>
-public sealed class KindsATemplatesTests
+public sealed class VehicleAndObstacleTemplatesTests : IDisposable
 {
-    private static (Template[] Kinds, ContentResources Resources) RegisterFromRepositoryArt()
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
+    private (Template[] Kinds, ContentResources Resources) RegisterFromRepositoryArt()
     {
         var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        _made.Add(host);
         var art = GameArt.For(host.Engine);
-        var kinds = KindsATemplates.Register(host.Engine, art, new EffectTemplates(host.Engine, art));
+        var kinds = VehicleAndObstacleTemplates.Register(host.Engine, art, new EffectTemplates(host.Engine, art));
         return (kinds, host.Engine.Resources);
     }
 
@@ -26,20 +32,20 @@ public sealed class KindsATemplatesTests
             Assert.Same(kind, resources.LoadTemplate("Entities/" + kind.Name + "/" + kind.Name));
         }
 
-        Assert.Equal(EnemyBulletTemplate.Name, resources.LoadTemplate(KindsATemplates.PathOf(EnemyBulletTemplate.Name)).Name);
+        Assert.Equal(EnemyBulletTemplate.Name, resources.LoadTemplate(VehicleAndObstacleTemplates.PathOf(EnemyBulletTemplate.Name)).Name);
     }
 
     [Fact]
     public void The_tank_s_atlas_holds_every_body_and_wreck_it_names()
     {
         var (kinds, _) = RegisterFromRepositoryArt();
-        _ = new Battlefield();
+        _made.Add(new Battlefield());
         var tank = EnemySpawn.Create(kinds[0], 0f, 3f).GetComponent<TankModel>()!;
 
-        foreach (var colour in KindsATemplates.TankColours)
+        foreach (var colour in VehicleAndObstacleTemplates.TankColours)
         {
             Assert.NotNull(tank._atlas!.GetSprite("tank_" + colour));
-            for (var i = 0; i < KindsATemplates.TankWrecks; i++)
+            for (var i = 0; i < VehicleAndObstacleTemplates.TankWrecks; i++)
             {
                 Assert.NotNull(tank._atlas.GetSprite($"tank_{colour}_crash_{i}"));
             }
@@ -52,7 +58,7 @@ public sealed class KindsATemplatesTests
     public void Spawned_from_the_game_s_art_each_kind_is_one_cell_wide_with_its_box_inside_and_its_marker_outside()
     {
         var (kinds, _) = RegisterFromRepositoryArt();
-        _ = new Battlefield();
+        _made.Add(new Battlefield());
         foreach (var kind in kinds)
         {
             var enemy = EnemySpawn.Create(kind, 0f, 2f);

@@ -6,7 +6,7 @@ namespace IronLanes.Game;
 /// The foot soldiers' sounds: the infantry's spawn shouts and the bomber man's, and the blast heard when a bomber
 /// man reaches the tank. A shout whose file is not in content/sounds is left out (the soldier then stays silent).
 /// </summary>
-public sealed class KindsBSounds
+public sealed class FootSoldierSounds
 {
     public const int InfantryShoutCount = 3;
 
@@ -14,7 +14,7 @@ public sealed class KindsBSounds
     public required AudioClip? BomberManShout { get; init; }
     public required AudioClip BomberManBlast { get; init; }
 
-    public static KindsBSounds Load(ContentResources resources)
+    public static FootSoldierSounds Load(ContentResources resources)
     {
         AudioClip? Optional(string name) => resources.Exists(Path(name)) ? resources.LoadClip(Path(name)) : null;
 
@@ -27,7 +27,7 @@ public sealed class KindsBSounds
             }
         }
 
-        return new KindsBSounds
+        return new FootSoldierSounds
         {
             InfantryShouts = shouts,
             BomberManShout = Optional("bomberman_shout"),

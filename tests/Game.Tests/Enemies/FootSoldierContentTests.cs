@@ -5,16 +5,16 @@ using IronLanes.Game.Tests.Core;
 namespace IronLanes.Game.Tests.Enemies;
 
 /// <summary>The soldiers' and air events' templates over the game's own art and sounds.</summary>
-public sealed class KindsBContentTests
+public sealed class FootSoldierContentTests
 {
     [Fact]
     public void The_soldiers_are_registered_at_their_map_paths_and_built_from_the_game_s_art()
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var engine = host.Engine;
-        var art = KindsBArt.Load(engine);
+        var art = SoldierAndAircraftArt.Load(engine);
 
-        var soldiers = KindsBTemplates.Register(engine, art, KindsBSounds.Load(engine.Resources));
+        var soldiers = FootSoldierTemplates.Register(engine, art, FootSoldierSounds.Load(engine.Resources));
 
         Assert.Equal([InfantryTemplate.Name, RocketManTemplate.Name, BomberManTemplate.Name], soldiers.Select(t => t.Name));
         foreach (var template in soldiers)
@@ -33,11 +33,11 @@ public sealed class KindsBContentTests
     [Fact]
     public void The_air_events_are_placed_in_a_scene_with_the_aircraft_out_of_sight()
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var engine = host.Engine;
         engine.CreateObject(EnemyNames.ShootsHolder);
 
-        var events = AirEventsBuilder.AddTo(engine, KindsBArt.Load(engine), RunScene.OrthographicSize);
+        var events = AirEventsBuilder.AddTo(engine, SoldierAndAircraftArt.Load(engine), RunScene.OrthographicSize);
         host.Step();
 
         var helicopter = events.choperController!.GetComponent<SpriteRenderer>()!.Bounds;
