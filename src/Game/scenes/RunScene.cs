@@ -130,7 +130,8 @@ public static class RunScene
         return camera;
     }
 
-    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them.
+    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them. It
+    // lies across the rows where the spawner looks for room, so it is hidden from queries.
     private static void CreateTopBorder(GameEngine engine)
     {
         var border = engine.CreateObject(TopBorderName);
@@ -140,6 +141,7 @@ public static class RunScene
         {
             c.Size = new Vector2(2f * OrthographicSize, 1f);
             c.IsTrigger = true;
+            c.HiddenFromQueries = true;
         });
     }
 }

@@ -60,18 +60,25 @@ public sealed class ConsentStartTests
         Assert.False(Advertising.IsPersonalised);
     }
 
-    [Fact]
-    public void The_policy_link_opens_the_address_from_the_settings()
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "NO BROWSER OPENED: ")]
+    public void The_policy_link_opens_the_address_from_the_settings_and_shows_it(bool browser, string prefix)
     {
         using var rig = FirstStart();
         var opener = ExternalLink.Opener;
         var opened = new List<string>();
-        ExternalLink.Opener = opened.Add;
+        ExternalLink.Opener = browser ? opened.Add : _ => throw new System.ComponentModel.Win32Exception("xdg-open not found");
         try
         {
+            var url = AdsSettings.For(rig.Engine).PrivacyPolicyUrl;
+            Assert.Null(SceneObject.Find(ConsentScene.PolicyAddressName));
+
             rig.Click(SceneObject.Find(ConsentScene.PolicyName)!);
-            Assert.Equal([AdsSettings.For(rig.Engine).PrivacyPolicyUrl], opened);
+
+            Assert.Equal(browser ? [url] : [], opened);
             Assert.Equal(ConsentScene.Name, rig.SceneName);
+            Assert.Equal(prefix + url, SceneObject.Find(ConsentScene.PolicyAddressName)!.GetComponent<UiText>()!.Text);
         }
         finally
         {

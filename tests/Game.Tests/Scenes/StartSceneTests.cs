@@ -7,12 +7,17 @@ namespace IronLanes.Game.Tests.Scenes;
 public sealed class StartSceneTests
 {
     [Fact]
-    public void The_start_scene_is_build_index_0_and_the_runs_the_consent_and_the_menu_follow()
+    public void The_start_scene_is_build_index_0_the_runs_the_consent_and_the_menu_follow_and_the_option_list_names_them_all()
     {
         using var rig = new RunRig();
         string[] order = [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name];
         Assert.Equal(order, Enumerable.Range(0, order.Length).Select(rig.Engine.Scenes.NameOf));
+        Assert.Equal(GameScenes.Names, Enumerable.Range(0, rig.Engine.Scenes.SceneCount).Select(rig.Engine.Scenes.NameOf));
     }
+
+    [Fact]
+    public void A_run_can_start_at_as_many_stages_as_the_shorter_stages_document_has() =>
+        Assert.Equal(3, GameScenes.StageCount(Core.RepositoryContent.Root));
 
     [Theory]
     [InlineData(GameMode.Company)]
