@@ -150,10 +150,12 @@ public static class MenuScene
             SidePanel(interfase, menuArt, AdsSettings.For(engine).PrivacyPolicyUrl));
     }
 
+    // The arrows are part of the mode switch: a click on one reaches the picture's button.
     private static void Arrow(UiImage mode, string name, Sprite on, Sprite off, bool isLeft)
     {
-        UiFactory.CreateImage(mode, name, on)
-            .Rect.At(UiAnchor.Center, new Vector2(isLeft ? -150f : 150f, 0f), new Vector2(on.Rect.Width, on.Rect.Height))
+        var arrow = UiFactory.CreateImage(mode, name, on);
+        arrow.RaycastTarget = true;
+        arrow.Rect.At(UiAnchor.Center, new Vector2(isLeft ? -150f : 150f, 0f), new Vector2(on.Rect.Width, on.Rect.Height))
             .SceneObject.AddComponent<SelectModeArrow>(a =>
             {
                 a.enableSprite = on;
@@ -177,6 +179,7 @@ public static class MenuScene
     private static UiButton SidePanel(OpacityGroup interfase, MenuArt menuArt, string privacyUrl)
     {
         var panel = UiFactory.CreateImage(interfase, SidePanelName, menuArt.SidePanel);
+        panel.RaycastTarget = true;
         panel.Rect.At(UiAnchor.Center, new Vector2(SidePanelHidden, 0f), new Vector2(menuArt.SidePanel.Rect.Width, menuArt.SidePanel.Rect.Height));
         var tab = UiFactory.CreateButton(panel, SlideTabName, menuArt.SlideTab);
         tab.Rect.At(UiAnchor.Right, new Vector2(menuArt.SlideTab.Rect.Width, 0f), new Vector2(menuArt.SlideTab.Rect.Width, menuArt.SlideTab.Rect.Height));
