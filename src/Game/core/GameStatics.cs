@@ -34,6 +34,8 @@ public static class GameStatics
         StaticData.Reset();
         MMusic.Reset();
         Translator.Reset();
+        MenuArt.Reset();
+        DressingRoomHelperElement.Reset();
         GameController.Reset();
         Kesh.Engine.GridBuilder.Reset();
     }
