@@ -9,6 +9,13 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
+if (command.StartStage is not null && command.StageError(GameScenes.StageCount(EngineOptions.DefaultContentRoot)) is { } stageError)
+{
+    Console.Error.WriteLine(stageError);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return ExitCodes.BadOption;
+}
+
 if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
 {
     Console.Error.WriteLine(noHome);
@@ -65,6 +72,7 @@ try
     }
 
     host.Run();
+    engine.Shutdown();
     return ExitCodes.Done;
 }
 catch (Exception e)
