@@ -90,7 +90,7 @@ public sealed class ContentCheckTests : IDisposable
                 Replace("ads.json", "\"videoSeconds\": 5", "\"videoSeconds\": \"five\"");
                 break;
             case "startup scene":
-                Replace("ads.json", "\"startupScene\": \"GameNext\"", "\"startupScene\": \"loading\"");
+                Replace("ads.json", "\"startupScene\": \"Menu\"", "\"startupScene\": \"loading\"");
                 break;
             case "missing picture":
                 File.Delete(Path("art/ui/panel.png"));

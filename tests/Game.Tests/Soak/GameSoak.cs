@@ -9,8 +9,8 @@ namespace IronLanes.Game.Tests.Soak;
 
 /// <summary>
 /// Plays the game headless for a stretch of game time with the scripted player, in cycles of
-/// <see cref="CycleSeconds"/> that go through what a long session does: a trip through the start scene into the
-/// run of the stored mode (Company and HardCore by turns), play with a continue whenever the run stops, in Company
+/// <see cref="CycleSeconds"/> that go through what a long session does: a trip through the start scene and the menu into
+/// the run of the stored mode (Company and HardCore by turns), play with a continue whenever the run stops, in Company
 /// the end of the campaign and continues after it, and a restart from the end window. Each cycle is measured at the
 /// same point (<see cref="Checkpoints"/>), and after the end of a campaign each continue counts the live objects
 /// (<see cref="AfterCampaign"/>), which must then stay as they are.
@@ -62,7 +62,13 @@ internal sealed class GameSoak : IDisposable
         {
             GameState.CurrentMod = cycle % 2 == 0 ? GameMode.Company : GameMode.HardCore;
             _host.Engine.Scenes.LoadNow(StartScene.Name);
-            Run(4f);
+            Run(3f);
+            if (_host.Engine.FindObject(MenuScene.PlayName)?.GetComponent<UiRect>() is { } play)
+            {
+                Click(play);
+            }
+
+            Run(3f);
             Checkpoints.Add(Sample());
 
             var campaign = new List<int>();
@@ -93,7 +99,7 @@ internal sealed class GameSoak : IDisposable
     /// <summary>Stops the run as running out of fuel would, and takes the end window's restart button.</summary>
     private void Restart()
     {
-        Assert.True(Managers.Game is not null, $"no run after the start scene; the log ends: {string.Join(" / ", _host.LogLines.TakeLast(5))}");
+        Assert.True(Managers.Game is not null, $"no run after the start scene and the menu; the log ends: {string.Join(" / ", _host.LogLines.TakeLast(5))}");
         if (ObjectDepot.GetEndPopupUI() is not { ActiveInHierarchy: true })
         {
             Managers.Game.StopGame();
@@ -103,11 +109,18 @@ internal sealed class GameSoak : IDisposable
         var button = ObjectDepot.GetEndPopupUI()?.Node.Find("Panel/" + EndWindow.RestartName)?.SceneObject.GetComponent<UiRect>();
         if (button is not null)
         {
-            _host.Input.PointerTo(button.ScreenRect.Center, down: true);
-            _host.Step();
-            _host.Input.PointerTo(button.ScreenRect.Center, down: false);
+            Click(button);
             Run(2f);
         }
+    }
+
+    private void Click(UiRect element)
+    {
+        _host.Input.PointerTo(element.ScreenRect.Center, down: true);
+        _host.Step();
+        _host.Input.PointerTo(element.ScreenRect.Center, down: false);
+        _host.Step();
+        _seconds += 2 * FrameTime;
     }
 
     private void Run(float seconds)
