@@ -16,6 +16,8 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<SceneObject> _pendingConstruction = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, float DueAt)> _timedDestroy = [];
+    private readonly Stack<List<Component>> _componentCopies = new();
+    private readonly Stack<List<SceneNode>> _childCopies = new();
     private List<Component> _startQueue = [];
     private List<Component> _startWork = [];
     private int _constructionDepth;
@@ -188,7 +190,9 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void DestroyObject(SceneObject obj)
     {
-        if (obj.ActiveInHierarchy && obj.IsConstructed)
+        // Live components go through their disabled hook first, also when the object's activity already reads
+        // false because it is being deactivated and a hook of that deactivation destroys it.
+        if (obj.IsConstructed)
         {
             DeactivateTree(obj);
         }
@@ -208,7 +212,8 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void MarkDestroyed(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = Copy(_componentCopies, obj.Components);
+        foreach (var component in components)
         {
             engine.DelayedCalls.Cancel(component, null);
             if (component.IsCreated && !component.IsDestroyed)
@@ -219,11 +224,15 @@ internal sealed class Lifecycle(GameEngine engine)
             component.IsDestroyed = true;
         }
 
+        Return(_componentCopies, components);
         obj.IsDestroyed = true;
-        foreach (var child in obj.Node.Children)
+        var children = Copy(_childCopies, obj.Node.Children);
+        foreach (var child in children)
         {
             MarkDestroyed(child.SceneObject);
         }
+
+        Return(_childCopies, children);
     }
 
     private void FinishConstruction()
@@ -270,19 +279,43 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void DeactivateTree(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = Copy(_componentCopies, obj.Components);
+        foreach (var component in components)
         {
             Deactivate(component);
             component.StopRoutinesForDeactivation();
         }
 
-        foreach (var child in obj.Node.Children)
+        Return(_componentCopies, components);
+        var children = Copy(_childCopies, obj.Node.Children);
+        foreach (var child in children)
         {
             if (child.SceneObject.ActiveSelf)
             {
                 DeactivateTree(child.SceneObject);
             }
         }
+
+        Return(_childCopies, children);
+    }
+
+    // The hooks these walks call (disabled, destroyed) may add, remove or destroy components and children, so each
+    // walk goes over a copy; the copies are pooled, one per level of the hierarchy being walked.
+    private static List<T> Copy<T>(Stack<List<T>> pool, ListView<T> items)
+    {
+        var copy = pool.Count > 0 ? pool.Pop() : [];
+        foreach (var item in items)
+        {
+            copy.Add(item);
+        }
+
+        return copy;
+    }
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> copy)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     private void Activate(Component component)
