@@ -6,7 +6,7 @@ namespace IronLanes.DesktopBench;
 public static class Summary
 {
     /// <summary>Known metrics in print order, with their labels and number formats.</summary>
-    private static readonly (string Name, string Label, string Format)[] _labels =
+    private static readonly (string Name, string Label, string Format)[] Labels =
     [
         ("cpu", "process CPU / frame", "0.0"),
         ("loop_thread_cpu", "loop thread CPU / frame", "0.0"),
@@ -22,7 +22,7 @@ public static class Summary
         ("loop_thread_bytes", "loop thread bytes allocated / frame", "0.0"),
     ];
 
-    private static readonly string[] _ratioMetrics = ["cpu", "loop_thread_cpu", "wall"];
+    private static readonly string[] RatioMetrics = ["cpu", "loop_thread_cpu", "wall"];
 
     public static void Print(TextWriter output, IReadOnlyDictionary<string, List<Dictionary<string, double>>> runsByLoop)
     {
@@ -30,7 +30,7 @@ public static class Summary
         {
             output.WriteLine();
             output.WriteLine($"{loop + $" ({runs.Count} runs), µs unless said",-40} {"min",9} {"median",12}");
-            foreach (var (name, label, format) in _labels)
+            foreach (var (name, label, format) in Labels)
             {
                 if (Values(runs, name) is { } values)
                 {
@@ -49,11 +49,11 @@ public static class Summary
 
         output.WriteLine();
         output.WriteLine("ours / bare, medians (goal: at most 1.5x)");
-        foreach (var name in _ratioMetrics)
+        foreach (var name in RatioMetrics)
         {
             if (Values(ours, name) is { } o && Values(bare, name) is { } b)
             {
-                output.WriteLine(Format($"  {_labels.First(l => l.Name == name).Label,-38} {Median(o) / Median(b),9:0.00}x"));
+                output.WriteLine(Format($"  {Labels.First(l => l.Name == name).Label,-38} {Median(o) / Median(b),9:0.00}x"));
             }
         }
     }

@@ -10,13 +10,13 @@ public static class FontLocator
     public const string FontVariable = "IRONLANES_FONT";
 
     // Bold first: the labels are short and drawn over busy art.
-    private static readonly string[] _primaryNames =
+    private static readonly string[] PrimaryNames =
     [
         "DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "NotoSans-Bold.ttf", "NotoSans-Regular.ttf",
         "arialbd.ttf", "Arial Bold.ttf", "arial.ttf", "Arial.ttf",
     ];
 
-    private static readonly string[] _fallbackNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
+    private static readonly string[] FallbackNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
 
     /// <summary>The font files for this machine, first font first; empty when there is none.</summary>
     public static IReadOnlyList<string> Find(Action<string> report) =>
@@ -52,12 +52,12 @@ public static class FontLocator
             }
         }
 
-        if (found.Count == 0 && FirstKnown(byName, _primaryNames) is { } primary)
+        if (found.Count == 0 && FirstKnown(byName, PrimaryNames) is { } primary)
         {
             found.Add(primary);
         }
 
-        if ((FirstKnown(byName, _fallbackNames) ?? AnyCjkCollection(byName)) is { } fallback)
+        if ((FirstKnown(byName, FallbackNames) ?? AnyCjkCollection(byName)) is { } fallback)
         {
             found.Add(fallback);
         }

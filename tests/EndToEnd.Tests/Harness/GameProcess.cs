@@ -22,7 +22,7 @@ public sealed class GameProcess : IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
 
     // Long enough for several frames even on a slow machine.
-    private static readonly TimeSpan _holdTime = TimeSpan.FromMilliseconds(80);
+    private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(80);
 
     private static int _runs;
 
@@ -162,9 +162,9 @@ public sealed class GameProcess : IDisposable
         foreach (var key in keys)
         {
             KeyDown(key);
-            Thread.Sleep(_holdTime);
+            Thread.Sleep(HoldTime);
             KeyUp(key);
-            Thread.Sleep(_holdTime);
+            Thread.Sleep(HoldTime);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(x, y);
         MouseDown();
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         MouseUp();
     }
 
@@ -193,14 +193,14 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(fromX, fromY);
         MouseDown();
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         for (var i = 1; i <= steps; i++)
         {
-            Thread.Sleep(_holdTime / 2);
+            Thread.Sleep(HoldTime / 2);
             MoveMouse(fromX + ((toX - fromX) * i / steps), fromY + ((toY - fromY) * i / steps));
         }
 
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         MouseUp();
     }
 
