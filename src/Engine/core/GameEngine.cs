@@ -32,7 +32,7 @@ public sealed class GameEngine
         SaveProblems = new SaveProblems(Log);
         Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
         Resources = new ContentResources(options.ContentRoot);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Render = new RenderWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this, options.AudioOutput ?? new NullAudioOutput());
@@ -93,7 +93,7 @@ public sealed class GameEngine
 
         // 1. Input.
         Time.BeginFrame(realDelta);
-        Input.Sample(Time.UnscaledDeltaTime);
+        Input.Sample();
 
         // 2. Fixed steps of scaled time; none while the time scale is 0.
         while (Time.TryTakeFixedStep())
@@ -102,7 +102,7 @@ public sealed class GameEngine
             try
             {
                 Lifecycle.RunPhysicsStep();
-                Physics.Step(Clock.FixedDeltaTime);
+                Physics.Step();
                 Routines.RunPhysicsStep();
             }
             finally

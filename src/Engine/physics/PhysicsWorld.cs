@@ -35,8 +35,7 @@ public sealed class PhysicsWorld
     private int _rayHitCount;
     private RaycastHit2D _nearestHit;
 
-    /// <param name="engine">Not kept: contacts reach components through their objects, queries need nothing of the engine.</param>
-    internal PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld()
     {
         _collect = Collect;
         _reportRayHit = ReportRayHit;
@@ -117,8 +116,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>One fixed step: place every live collider, then report the contacts of the step.</summary>
-    /// <param name="dt">Unused: bodies do not move on their own, so the step's length changes nothing.</param>
-    internal void Step(float dt)
+    internal void Step()
     {
         SyncAll();
         foreach (var proxy in _live)

@@ -209,7 +209,7 @@ public sealed class UiPointerTests
             for (var i = 0; i <= _path.Length; i++)
             {
                 _scene.Host.Input.PointerTo(i < _path.Length ? _path[i] : OnA, i < _path.Length && _down[i]);
-                _scene.Engine.Input.Sample(1f / 60f);
+                _scene.Engine.Input.Sample();
                 _scene.Engine.Ui.DispatchPointer();
                 list.Clear();
                 _scene.Engine.Ui.BuildInterface(list);
