@@ -24,6 +24,7 @@ public sealed class GameProcess : IDisposable
     // Long enough for several frames even on a slow machine.
     private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(80);
 
+    private static readonly Lock RunsLock = new();
     private static int _runs;
 
     private readonly Process _game;
@@ -66,12 +67,17 @@ public sealed class GameProcess : IDisposable
             throw new InvalidOperationException($"Cannot run the game end to end: {missing}");
         }
 
-        // The runs of the last test session are cleared when the first game of this one starts.
+        // The runs of the last test session are cleared before the first game of this one starts; games of test
+        // classes running side by side wait for that.
         var runs = Path.Combine(AppContext.BaseDirectory, "e2e-runs");
-        var run = Interlocked.Increment(ref _runs);
-        if (run == 1 && Directory.Exists(runs))
+        int run;
+        lock (RunsLock)
         {
-            Directory.Delete(runs, recursive: true);
+            run = ++_runs;
+            if (run == 1 && Directory.Exists(runs))
+            {
+                Directory.Delete(runs, recursive: true);
+            }
         }
 
         var folder = Path.Combine(runs, $"run-{run:00}");
