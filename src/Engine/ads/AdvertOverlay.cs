@@ -34,7 +34,10 @@ public sealed class AdvertOverlay : Component
     {
         var canvas = UiFactory.CreateCanvas(CanvasName, SortingOrder);
         canvas.SceneObject.KeepAcrossLoads();
-        UiFactory.CreateImage(canvas, "Backdrop", null, new Color(0.04f, 0.05f, 0.04f)).Rect.Stretch();
+        // The backdrop takes the pointer, so nothing under the advert hears a touch.
+        var backdrop = UiFactory.CreateImage(canvas, "Backdrop", null, new Color(0.04f, 0.05f, 0.04f));
+        backdrop.RaycastTarget = true;
+        backdrop.Rect.Stretch();
 
         var first = creative.Frames[0];
         var scale = MathF.Max(1f, MathF.Floor(SpotWidth / first.Rect.Width));
@@ -48,7 +51,6 @@ public sealed class AdvertOverlay : Component
         var progress = UiFactory.CreateImage(canvas, "Progress", null, new Color(0.95f, 0.76f, 0.2f));
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
-        progress.RaycastTarget = false;
         progress.Rect.At(UiAnchor.Center, new Vector2(0f, barTop), new Vector2(spotSize.X, 10f));
 
         UiFactory.CreateText(canvas, "Caption", creative.Caption, 30f)

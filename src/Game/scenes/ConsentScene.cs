@@ -6,8 +6,9 @@ namespace IronLanes.Game;
 /// <summary>
 /// The consent scene "GDPR", shown until the question has been answered: may adverts be personalised? Yes or no is
 /// stored (<see cref="Consent"/>), the advertising service starts with the answer, and the start-up scene loads. A
-/// link opens the privacy policy (an address from the adverts settings) in the desktop's browser. The scene comes
-/// before the menu, so it prepares the language itself and its texts translate themselves.
+/// link opens the privacy policy (an address from the adverts settings) in the desktop's browser and shows the
+/// address under it, so that a player whose browser does not open can type it in by hand. The scene comes before
+/// the menu, so it prepares the language itself and its texts translate themselves.
 /// </summary>
 public static class ConsentScene
 {
@@ -15,6 +16,7 @@ public static class ConsentScene
     public const string YesName = "Yes";
     public const string NoName = "No";
     public const string PolicyName = "PrivacyPolicy";
+    public const string PolicyAddressName = "PrivacyPolicyAddress";
 
     private const string Question =
         "IRON LANES IS FREE AND SHOWS\nADVERTS. MAY WE USE YOUR DATA\nTO SHOW ADVERTS THAT SUIT YOU?\n\n" +
@@ -44,7 +46,10 @@ public static class ConsentScene
             .Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
         UiFactory.CreateButton(panel, NoName, art.ButtonWide, "NO", () => Answer(engine, false))
             .Rect.At(UiAnchor.Bottom, new Vector2(0f, 100f), size);
-        var policy = UiFactory.CreateButton(panel, PolicyName, null, "PRIVACY POLICY", () => ExternalLink.Open(settings.PrivacyPolicyUrl, engine.Log));
+        var address = UiFactory.CreateText(panel, PolicyAddressName, settings.PrivacyPolicyUrl, 16f, color: InterfaceParts.Paper);
+        address.Rect.At(UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(400f, 22f));
+        address.SceneObject.SetActive(false);
+        var policy = UiFactory.CreateButton(panel, PolicyName, null, "PRIVACY POLICY", () => OpenPolicy(engine, settings.PrivacyPolicyUrl, address));
         policy.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0f);
         policy.Rect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 40f));
         policy.Label!.Color = InterfaceParts.Gold;
@@ -55,6 +60,15 @@ public static class ConsentScene
             label.MinFontSize = 16f;
             label.SceneObject.AddComponent<TransScript>();
         }
+    }
+
+    // Whether a browser really opened is not known here (the opener runs on its own), so the address is shown
+    // either way; when it could not even be started the label says so.
+    private static void OpenPolicy(GameEngine engine, string url, UiText address)
+    {
+        var started = ExternalLink.Open(url, engine.Log);
+        address.Text = started ? url : "NO BROWSER OPENED: " + url;
+        address.SceneObject.SetActive(true);
     }
 
     private static void Answer(GameEngine engine, bool agreed)

@@ -35,7 +35,6 @@ public static class TutorialOverlay
         var root = canvas.SceneObject;
 
         var panel = UiFactory.CreateImage(canvas, PanelName, art.Pixel, InterfaceParts.Shade);
-        panel.RaycastTarget = false;
         panel.Rect.At(UiAnchor.Center, PanelCentre, PanelSize);
         var text = UiFactory.CreateText(panel, TextName, "", 22f, color: InterfaceParts.Paper);
         text.MinFontSize = 16f;
@@ -47,7 +46,6 @@ public static class TutorialOverlay
 
         var fingerSprite = resources.LoadSprite(FingerPicture);
         var finger = UiFactory.CreateImage(canvas, FingerName, fingerSprite);
-        finger.RaycastTarget = false;
         finger.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(fingerSprite.Rect.Width, fingerSprite.Rect.Height) * FingerScale, UiAnchor.Bottom);
         finger.SceneObject.AddComponent<FingerMotion>();
 
