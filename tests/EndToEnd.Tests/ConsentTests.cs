@@ -4,8 +4,8 @@ namespace IronLanes.EndToEnd.Tests;
 
 /// <summary>
 /// The consent on a fresh installation and the rewarded video, in the real window: the first start shows the
-/// consent screen and waits there; answering it starts the run with the advertising service; a second start with
-/// the same data goes straight to the run. The lost run's continue plays our advert and, watched to the end and
+/// consent screen and waits there; answering it goes on to the menu with the advertising service; a second start
+/// with the same data goes straight to the menu. The lost run's continue plays our advert and, watched to the end and
 /// closed, resumes the run.
 /// </summary>
 public sealed class ConsentTests
@@ -29,6 +29,7 @@ public sealed class ConsentTests
 
             first.Click(NoX, NoY);
             first.WaitForOutput("non-personalised adverts only");
+            MenuScreen.StartRun(first);
             first.WaitForOutput("All managers started up");
 
             first.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(30));
@@ -50,6 +51,7 @@ public sealed class ConsentTests
 
         using var second = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
         second.WaitForWindow();
+        MenuScreen.StartRun(second);
         second.WaitForOutput("All managers started up");
         Assert.DoesNotContain(second.Output, l => l.Contains("Consent:", StringComparison.Ordinal));
         Assert.Contains(second.Output, l => l.Contains("non-personalised adverts only", StringComparison.Ordinal));

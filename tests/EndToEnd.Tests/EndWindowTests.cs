@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronLanes.EndToEnd.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace IronLanes.EndToEnd.Tests;
@@ -27,6 +28,7 @@ public sealed class EndWindowTests(ITestOutputHelper output)
     {
         using var game = GameProcess.Start(new GameProcessOptions { Settings = ReturningPlayer }, "--seed", "1", "--fuel", "8");
         game.WaitForWindow();
+        MenuScreen.StartRun(game);
         game.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(30));
         var end = game.WaitForScreenshot("end-window", shot => GoldWidth(shot) > 100);
         output.WriteLine($"the end window: {end}");
@@ -45,6 +47,7 @@ public sealed class EndWindowTests(ITestOutputHelper output)
         var options = new GameProcessOptions { Settings = ReturningPlayer, CompanyStages = ShortCampaign };
         using var game = GameProcess.Start(options, "--seed", "1", "--debug");
         game.WaitForWindow();
+        MenuScreen.StartRun(game);
         game.WaitForOutput("Campaign complete", TimeSpan.FromSeconds(30));
 
         // "CAMPAIGN COMPLETE" spans most of the panel, where "RUN OVER" spans less than half of it.

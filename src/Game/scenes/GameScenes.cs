@@ -5,11 +5,12 @@ using Kesh.Types.Stages;
 
 namespace IronLanes.Game;
 
-/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, then the consent scene.</summary>
+/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, the menu, the map workshop, then the classic grid run.</summary>
 public static class GameScenes
 {
     /// <summary>The scenes' names in build order, as <see cref="Register(GameEngine, int, int, bool)"/> registers them.</summary>
-    public static readonly IReadOnlyList<string> Names = [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name];
+    public static readonly IReadOnlyList<string> Names =
+        [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name, WorkshopScene.Name, ClassicScene.Name];
 
     public static void Register(GameEngine engine) => Register(engine, PlayerModel.MaxFuel);
 
@@ -23,6 +24,9 @@ public static class GameScenes
         engine.Scenes.Register(GameManager.GameNextScene, _ => RunScene.Build(engine, GameMode.Company, startFuel, startStage, debug));
         engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, startStage, debug));
         engine.Scenes.Register(ConsentScene.Name, _ => ConsentScene.Build(engine));
+        engine.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(engine));
+        engine.Scenes.Register(WorkshopScene.Name, _ => WorkshopScene.Build(engine, startFuel, debug));
+        engine.Scenes.Register(ClassicScene.Name, _ => ClassicScene.Build(engine, debug));
     }
 
     /// <summary>
@@ -45,5 +49,28 @@ public static class GameScenes
     {
         var path = RunScene.StagesPath(mode);
         return StagesDocument.Parse(File.ReadAllText(Path.Combine(contentRoot, path)), path, mode).Stages.Count;
+    }
+
+    /// <summary>
+    /// Checks the whole content (<see cref="ContentCheck"/>), then loads <paramref name="scene"/> (the first scene when
+    /// null); with a broken content it logs every fault and shows the error screen instead. Returns whether the
+    /// content was whole.
+    /// </summary>
+    public static bool Start(GameEngine engine, string? scene = null)
+    {
+        var faults = ContentCheck.Run(engine);
+        if (faults.Count == 0)
+        {
+            engine.Scenes.LoadNow(scene ?? engine.Scenes.NameOf(0));
+            return true;
+        }
+
+        foreach (var fault in faults)
+        {
+            engine.Log.Write("Content fault: " + fault);
+        }
+
+        ErrorScreen.ShowNow(engine, "DAMAGED CONTENT", ContentCheck.Describe(faults));
+        return false;
     }
 }

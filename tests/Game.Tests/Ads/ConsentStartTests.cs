@@ -34,7 +34,7 @@ public sealed class ConsentStartTests
         rig.Click(SceneObject.Find(button)!);
         rig.Step();
 
-        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        Assert.Equal(MenuScene.Name, rig.SceneName);
         Assert.Equal(1, rig.Engine.Settings.GetInt(Consent.KeyAnswered));
         Assert.Equal(agreed, rig.Engine.Settings.GetInt(Consent.KeyAgreed, -1));
         Assert.True(Advertising.IsInitialized);
@@ -53,7 +53,7 @@ public sealed class ConsentStartTests
         rig.Step();
 
         rig.Load(StartScene.Name);
-        rig.StepUntil(() => rig.SceneName == GameManager.GameNextScene, 3f, "the run");
+        rig.StepUntil(() => rig.SceneName == MenuScene.Name, 3f, "the menu");
 
         Assert.Equal(1, rig.Count(AdsServices.AdsManagerName));
         Assert.Single(rig.Host.LogLines, l => l.StartsWith("Advertising: initialised", StringComparison.Ordinal));

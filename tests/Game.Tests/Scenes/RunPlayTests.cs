@@ -201,14 +201,15 @@ public sealed class RunPlayTests
     }
 
     [Fact]
-    public void Menu_goes_back_to_the_start_scene_which_runs_in_real_time_and_starts_the_stored_mode_again()
+    public void Menu_goes_back_to_the_start_scene_which_sets_the_time_running_and_goes_on_to_the_menu()
     {
         using var rig = Stopped();
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.MenuName)!.SceneObject);
         Assert.Equal(StartScene.Name, rig.SceneName);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
 
-        rig.StepSeconds(2.1f);
-        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        rig.Step();
+        Assert.Equal(MenuScene.Name, rig.SceneName);
     }
 
     [Theory]
