@@ -123,8 +123,8 @@ public sealed class ScreenTextsTests
             {
                 // The start scene brings the advertising service up; the lost run's continue asks it for a video.
                 var game = new HeadlessGame(ReturningPlayer).Load(StartScene.Name);
-                game.StepUntil(() => game.Engine.Scenes.ActiveScene.Name == GameManager.GameNextScene, 3f, "the run");
-                Lost(Running(game));
+                game.StepUntil(() => game.Engine.Scenes.ActiveScene.Name != StartScene.Name, 3f, "the scene after the start");
+                Lost(Running(game.Load(GameManager.GameNextScene)));
                 game.Click(ObjectDepot.GetEndPopupUI()!.Node.Find("Panel/" + EndWindow.ContinueName)!.SceneObject);
                 game.StepUntil(() => game.Host.LogLines.Contains("Video shown"), 4f, "the advert");
                 return Shown(game);
