@@ -10,9 +10,9 @@ namespace IronLanes.EndToEnd.Tests.Host;
 
 /// <summary>
 /// Every label of every screen the game shows, built as the game builds it and measured with the fonts it ships at
-/// 540 x 960: the start, the consent with the policy's address, both runs, the end window of a lost run and of the
-/// completed campaign, the advert, and each lesson of the tutorial, whose panel and finger must also leave in sight
-/// what the lesson is about.
+/// 540 x 960: the start, the consent with the policy's address, the menu, the workshop, both runs and the classic
+/// run, the end window of a lost run and of the completed campaign, the advert, and each lesson of the tutorial, whose
+/// panel and finger must also leave in sight what the lesson is about.
 /// </summary>
 public sealed class ScreenTextsTests
 {
@@ -22,6 +22,7 @@ public sealed class ScreenTextsTests
     {
         "the start scene", "the consent with the policy's address", "a Company run", "a HardCore run",
         "the end window of a lost run", "the end window of the completed campaign", "the advert",
+        "the menu", "the workshop", "the classic run",
     };
 
     [Theory]
@@ -105,6 +106,12 @@ public sealed class ScreenTextsTests
                 return game;
             }
 
+            case "the menu":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(MenuScene.Name));
+            case "the workshop":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(WorkshopScene.Name));
+            case "the classic run":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(ClassicScene.Name));
             case "a Company run":
                 return Running(new HeadlessGame(ReturningPlayer).Load(GameManager.GameNextScene));
             case "a HardCore run":
