@@ -6,8 +6,11 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed record EngineOptions
 {
+    /// <summary>The content folder beside the game's assemblies.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The folder of data shipped with the game.</summary>
-    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentRoot { get; init; } = DefaultContentRoot;
 
     /// <summary>Where progress is saved; the game gives the player's data folder (<see cref="UserFolders"/>).</summary>
     public required string DataDirectory { get; init; }
