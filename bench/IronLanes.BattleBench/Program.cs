@@ -2,11 +2,11 @@ using System.Globalization;
 using IronLanes.BattleBench;
 using IronLanes.DesktopBench;
 
-// usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup N] [--runs N]
-// A child process of the window measurement gets "--child ours|bare --frames N --warmup N".
+// usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup S] [--passes N] [--runs N]
+// A child process of the window measurement gets "--child ours|floor --record FILE" and the window settings.
 var mode = "all";
-int frames = 1200, warmUp = 600, runs = 3;
-string? child = null;
+int frames = 1200, warmUp = 5, passes = 3, runs = 2;
+string? child = null, recording = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -20,6 +20,15 @@ for (var i = 0; i < args.Length; i++)
         case "--runs":
             runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
+        case "--passes":
+            passes = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--record":
+            recording = args[++i];
+            break;
+        case "--fps":
+            ++i; // the window runs at the game's own rate
+            break;
         case "--child":
             child = args[++i];
             break;
@@ -27,14 +36,15 @@ for (var i = 0; i < args.Length; i++)
             mode = args[i];
             break;
         default:
-            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup N] [--runs N]");
+            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup S] [--passes N] [--runs N]");
             return 2;
     }
 }
 
+var window = new BenchSettings("window", warmUp, frames, passes, runs, WindowBench.FrameRate, null);
 if (child is not null)
 {
-    WindowBench.RunChild(child, new FrameMeter(warmUp, frames));
+    WindowBench.RunChild(child, window, recording ?? throw new ArgumentException("A window child needs --record FILE"));
     return 0;
 }
 
@@ -50,7 +60,7 @@ if (mode is "all" or "contacts")
 
 if (mode is "all" or "window")
 {
-    Console.WriteLine(WindowBench.Run(new BenchSettings("both", warmUp, frames, runs, null)));
+    WindowBench.Run(Console.Out, window);
 }
 
 return 0;

@@ -101,11 +101,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>Raised on the game loop's thread each time a frame has been presented.</summary>
+    public event Action? FramePresented;
+
     protected override void Draw(GameTime gameTime)
     {
         _renderer?.Draw(_viewport);
         TakeScreenshotWhenDue();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FramePresented?.Invoke();
     }
 
     // The picture is read back from the frame just drawn, before it is presented.
