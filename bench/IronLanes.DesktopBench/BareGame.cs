@@ -58,7 +58,7 @@ public sealed class BareGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _pacer.NextFrame(FramePacer.MinimumFrame(_frameRate, vsync: false));
+        var dt = _pacer.NextFrame(FramePacer.Period(_frameRate));
         var started = Stopwatch.GetTimestamp();
         _meter.OnFrame();
         if (_meter.IsDone)

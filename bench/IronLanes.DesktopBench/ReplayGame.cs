@@ -54,7 +54,7 @@ public sealed class ReplayGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _pacer.NextFrame(FramePacer.MinimumFrame(_frameRate, vsync: false));
+        _pacer.NextFrame(FramePacer.Period(_frameRate));
         _meter.OnFrame();
         if (_meter.IsDone)
         {

@@ -39,7 +39,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = _windowedSize.X,
             PreferredBackBufferHeight = _windowedSize.Y,
-            SynchronizeWithVerticalRetrace = options.VSync,
+            SynchronizeWithVerticalRetrace = options.VSync && options.FrameRate != 0,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -84,7 +84,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         FollowWindow();
         ApplyNeverSleep();
 
-        var delta = _pacer.NextFrame(FramePacer.MinimumFrame(_engine.Time.TargetFrameRate, _options.VSync));
+        var delta = _pacer.NextFrame(FramePacer.Period(_options.FrameRate ?? _engine.Time.TargetFrameRate));
         _engine.Step(delta);
 
         if (_engine.Input.GetKeyDown(Key.F11))

@@ -12,17 +12,19 @@ public sealed class CommandLineTests
         Assert.Null(command.Frames);
         Assert.Null(command.HostOptions.FrameLimit);
         Assert.True(command.HostOptions.VSync);
+        Assert.Null(command.HostOptions.FrameRate);
         Assert.Null(command.Error);
     }
 
     [Fact]
     public void Every_option_reaches_the_engine_and_the_host()
     {
-        var command = CommandLine.Parse(["--seed", "-7", "--scene", "Menu", "--fullscreen", "--frames", "30"]);
+        var command = CommandLine.Parse(["--seed", "-7", "--scene", "Menu", "--fullscreen", "--frames", "30", "--fps", "0"]);
         Assert.Equal(-7, command.Seed);
         Assert.Equal("Menu", command.Scene);
         Assert.True(command.HostOptions.FullScreen);
         Assert.Equal(30, command.HostOptions.FrameLimit);
+        Assert.Equal(0, command.HostOptions.FrameRate);
         Assert.False(command.ShowHelp);
     }
 
@@ -44,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "abc" }, "'--seed' needs a whole number, not 'abc'")]
     [InlineData(new[] { "--frames", "0" }, "'--frames' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--frames", "1.5" }, "'--frames' needs a whole number of at least 1, not '1.5'")]
+    [InlineData(new[] { "--fps", "-1" }, "'--fps' needs a whole number of at least 0, not '-1'")]
     public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
     {
         var command = CommandLine.Parse(args);
