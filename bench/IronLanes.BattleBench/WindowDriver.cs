@@ -36,9 +36,14 @@ public sealed class WindowDriver : Component
         }
 
         // The renderer still holds the list of the frame before, the one just drawn.
-        if (frame <= RecordFrames && Engine.Renderer is DrawListRenderer renderer)
+        if (Engine.Renderer is DrawListRenderer renderer)
         {
-            Recording?.Add(renderer.List);
+            if (frame <= RecordFrames)
+            {
+                Recording?.Add(renderer.List);
+            }
+
+            Meter?.CountTextureSwitches(renderer.TextureSwitches);
         }
 
         Meter?.OnFrame();

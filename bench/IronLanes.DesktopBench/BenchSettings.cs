@@ -8,12 +8,13 @@ public sealed record BenchSettings(string Mode, int WarmUpSeconds, int FramesPer
     public const string Both = "both";
 
     public const string Usage =
-        "usage: IronLanes.DesktopBench ours|bare|both|phases|startup [--frames N] [--passes N] [--warmup S] [--runs N] [--fps N]\n" +
+        "usage: IronLanes.DesktopBench ours|bare|both|phases|startup|compare [--frames N] [--passes N] [--warmup S] [--runs N] [--fps N]\n" +
         "  ours     the engine's desktop host running the sprite scene\n" +
         "  bare     a plain MonoGame loop drawing the same sprites\n" +
         "  both     the two, interleaved, and their ratio\n" +
         "  phases   where the engine's frame goes (engine step, physics, draw list, draw, present) beside the bare loop's\n" +
         "  startup  the game from launch to its first drawn frame, and its peak memory, beside a bare window's\n" +
+        "  compare  frames of the real scenes drawn from atlas pages and one texture per image: the pixels that differ\n" +
         "  --frames frames per pass (default 3000), --passes passes per process (default 3), --warmup seconds\n" +
         "  before the first pass (default 3), --runs processes per loop (default 3), --fps the frame rate (default 0: uncapped)";
 
@@ -35,7 +36,7 @@ public sealed record BenchSettings(string Mode, int WarmUpSeconds, int FramesPer
                 "--runs" => TryCount(args, ++i, 1, out runs),
                 "--fps" => TryCount(args, ++i, 0, out fps),
                 "--child" => ++i < args.Length && DesktopBench.Loops.IsKnown(child = args[i]),
-                _ when mode is null && (DesktopBench.Loops.IsKnown(arg) || arg is Both or StartupBench.Mode) => (mode = arg) is not null,
+                _ when mode is null && (DesktopBench.Loops.IsKnown(arg) || arg is Both or StartupBench.Mode or AtlasComparison.Loop) => (mode = arg) is not null,
                 _ => false,
             };
             if (!ok)

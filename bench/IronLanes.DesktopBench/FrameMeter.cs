@@ -14,6 +14,7 @@ public sealed class FrameMeter
     private readonly long[] _phaseTicks = new long[Enum.GetValues<Phase>().Length];
     private readonly PassResult[] _results;
     private long _physicsSteps;
+    private long _textureSwitches;
     private long _firstFrame;
     private int _pass = -1;
     private int _framesInPass;
@@ -95,6 +96,14 @@ public sealed class FrameMeter
         }
     }
 
+    public void CountTextureSwitches(int switches)
+    {
+        if (IsMeasuring)
+        {
+            _textureSwitches += switches;
+        }
+    }
+
     public void CountPhysicsStep()
     {
         if (IsMeasuring)
@@ -124,6 +133,10 @@ public sealed class FrameMeter
             }
 
             WriteMetric(output, "loop_thread_bytes", result.Allocated / (double)FramesPerPass);
+            if (result.TextureSwitches > 0)
+            {
+                WriteMetric(output, "texture_switches", result.TextureSwitches / (double)FramesPerPass);
+            }
             foreach (var phase in Enum.GetValues<Phase>())
             {
                 var ticks = result.PhaseTicks[(int)phase];
@@ -157,6 +170,7 @@ public sealed class FrameMeter
         PassStarting?.Invoke(pass);
         Array.Clear(_phaseTicks);
         _physicsSteps = 0;
+        _textureSwitches = 0;
         _startThreadCpu = ThreadCpu.Now();
         _startCpu = ProcessCpu();
         _startAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -171,6 +185,7 @@ public sealed class FrameMeter
         result.CpuSeconds = (ProcessCpu() - _startCpu).TotalSeconds;
         result.ThreadCpuSeconds = (ThreadCpu.Now() - _startThreadCpu)?.TotalSeconds;
         result.PhysicsSteps = _physicsSteps;
+        result.TextureSwitches = _textureSwitches;
         _phaseTicks.CopyTo(result.PhaseTicks, 0);
     }
 
@@ -182,5 +197,6 @@ public sealed class FrameMeter
         public double? ThreadCpuSeconds { get; set; }
         public long Allocated { get; set; }
         public long PhysicsSteps { get; set; }
+        public long TextureSwitches { get; set; }
     }
 }

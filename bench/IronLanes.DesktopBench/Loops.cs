@@ -9,7 +9,7 @@ public static class Loops
     public const string Bare = "bare";
     public const string Phases = "phases";
 
-    public static bool IsKnown(string loop) => loop is Ours or Bare or Phases || StartupBench.IsLoop(loop);
+    public static bool IsKnown(string loop) => loop is Ours or Bare or Phases or AtlasComparison.Loop || StartupBench.IsLoop(loop);
 
     public static void Run(string loop, BenchSettings settings)
     {

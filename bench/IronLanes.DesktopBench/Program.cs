@@ -8,6 +8,12 @@ if (settings is null)
     return 2;
 }
 
+if (settings.ChildLoop is AtlasComparison.Loop)
+{
+    AtlasComparison.Run(Console.Out);
+    return 0;
+}
+
 if (settings.ChildLoop is { } loop)
 {
     Loops.Run(loop, settings);
@@ -17,6 +23,18 @@ if (settings.ChildLoop is { } loop)
 var display = Environment.GetEnvironmentVariable("DISPLAY");
 using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(SpriteField.Width, SpriteField.Height) : null;
 display = server?.Name ?? display!;
+
+if (settings.Mode == AtlasComparison.Loop)
+{
+    var compared = ChildRun.Run(["--child", AtlasComparison.Loop], display, AtlasComparison.Loop, line =>
+    {
+        if (!line.StartsWith("METRIC", StringComparison.Ordinal) && line != "PASS")
+        {
+            Console.WriteLine(line);
+        }
+    });
+    return compared[0]["different_frames"] == 0 ? 0 : 1;
+}
 
 if (settings.Mode == StartupBench.Mode)
 {
