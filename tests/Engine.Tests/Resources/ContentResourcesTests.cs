@@ -117,6 +117,25 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_knows_its_size_at_once_and_decodes_its_pixels_when_first_read()
+    {
+        // A good header over a cut-off image: the size reads, and the damage shows when the pixels are needed.
+        var png = PngFile.Encode(2, 3, Pixels);
+        Put("Art/tank.png", png);
+        Put("Art/cut.png", png[..^20]);
+
+        var texture = _resources.LoadTexture("Art/tank");
+        var cut = _resources.LoadSprite("Art/cut");
+
+        Assert.False(texture.IsDecoded);
+        Assert.Equal((2, 3), (cut.Texture.Width, cut.Texture.Height));
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.True(texture.IsDecoded);
+        var error = Assert.Throws<InvalidDataException>(() => cut.Texture.Pixels);
+        Assert.Contains("'Art/cut'", error.Message);
+    }
+
+    [Fact]
     public void A_clip_loads_from_wav_and_is_decoded_once()
     {
         Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3])));
