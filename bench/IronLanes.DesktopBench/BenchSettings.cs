@@ -15,7 +15,7 @@ public sealed record BenchSettings(string Mode, int WarmUpSeconds, int FramesPer
         "  phases   where the engine's frame goes (engine step, physics, draw list, draw, present) beside the bare loop's\n" +
         "  startup  the game from launch to its first drawn frame, and its peak memory, beside a bare window's\n" +
         "  compare  frames of the real scenes drawn from atlas pages and one texture per image: the pixels that differ\n" +
-        "  --frames frames per pass (default 3000), --passes passes per process (default 3), --warmup seconds\n" +
+        "  --frames frames per pass (default 2000), --passes passes per process (default 3), --warmup seconds\n" +
         "  before the first pass (default 3), --runs processes per loop (default 3), --fps the frame rate (default 0: uncapped)";
 
     /// <summary>The settings, or null with the reason when the command line is wrong.</summary>
@@ -24,7 +24,7 @@ public sealed record BenchSettings(string Mode, int WarmUpSeconds, int FramesPer
         error = null;
         string? mode = null;
         string? child = null;
-        int frames = 3000, passes = 3, runs = 3, fps = 0, warmUp = 3;
+        int frames = 2000, passes = 3, runs = 3, fps = 0, warmUp = 3;
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];

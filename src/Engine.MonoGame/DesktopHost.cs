@@ -75,7 +75,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_stopRequested)
+        if (_stopRequested || _engine.QuitRequested)
         {
             Exit();
             return;

@@ -6,6 +6,8 @@ namespace IronLanes.Engine.MonoGame;
 /// <summary>Opens the text typeface: the located TrueType fonts when any loads, else the pixel font.</summary>
 internal static class FontFaces
 {
+    private const long FontSizeLimit = 128L << 20;
+
     public static IFontFace Open(GraphicsDevice device, Action<string> report)
     {
         var fonts = new FontSystem();
@@ -14,7 +16,8 @@ internal static class FontFaces
         {
             try
             {
-                var data = File.ReadAllBytes(path);
+                // A regular file only (a named pipe would hang the start), and no larger than the largest font collections.
+                var data = RegularFile.ReadAllBytes(path, FontSizeLimit);
                 fonts.AddFont(TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.FirstFont(data) : data);
                 loaded++;
                 report($"Text font: {path}");

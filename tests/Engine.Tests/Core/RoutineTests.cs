@@ -2,7 +2,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Core;
 
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1, frameTime: 0.1f);
     private readonly List<string> _log = [];
@@ -24,6 +24,8 @@ public sealed class RoutineTests
 
         _log.Add($"end@{_host.Engine.Time.FrameCount}");
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_first_step_runs_at_once_and_each_wait_resumes_in_its_place()
