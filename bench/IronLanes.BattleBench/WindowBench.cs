@@ -64,15 +64,7 @@ public static class WindowBench
         }
 
         var input = new DesktopInputSource();
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = 1,
-            InputSource = input,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "iron-lanes-battle-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
-            LogFile = null,
-            LogToConsole = false,
-            Language = "English",
-        });
+        var engine = WindowEngine(input, "battle");
         var recording = new DrawRecording();
         var driver = engine.CreateObject("[Bench] Driver").AddComponent<WindowDriver>(d =>
         {
@@ -91,4 +83,15 @@ public static class WindowBench
         recording.Save(recordingPath);
         meter.Report(Console.Out);
     }
+
+    /// <summary>A quiet engine for a window run: seed 1, English, no log, its own data folder named after the benchmark.</summary>
+    public static GameEngine WindowEngine(DesktopInputSource input, string bench) => new(new EngineOptions
+    {
+        Seed = 1,
+        InputSource = input,
+        DataDirectory = Path.Combine(Path.GetTempPath(), $"iron-lanes-{bench}-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
+        LogFile = null,
+        LogToConsole = false,
+        Language = "English",
+    });
 }

@@ -54,7 +54,7 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
         var host = new HeadlessHost(seed: 1);
         GameState.IsSuccessTutorial = true;
         GameScenes.Register(host.Engine, PlayerModel.MaxFuel, startStage: 3);
-        using var renderer = new DrawListRenderer(GraphicsDevice, _ => { });
+        using var renderer = new DrawListRenderer(GraphicsDevice, host.Engine.Resources.Root, _ => { });
         var recording = new DrawRecording();
         using var plain = new PlainDrawer(GraphicsDevice, recording);
         using var target = new RenderTarget2D(GraphicsDevice, Screen.DefaultWidth, Screen.DefaultHeight);

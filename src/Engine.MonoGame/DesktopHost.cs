@@ -68,7 +68,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Log.Write);
+        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Resources.Root, _engine.Log.Write);
         _engine.Renderer = _renderer;
         base.LoadContent();
     }

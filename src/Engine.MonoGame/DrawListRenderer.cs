@@ -16,15 +16,17 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     private readonly SpriteBatch _batch;
     private readonly TextureAtlas _atlas;
     private readonly TextPainter _text;
+    private readonly FaceMeasurer _measurer;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private object? _lastTexture;
 
-    public DrawListRenderer(GraphicsDevice device, Action<string> report)
+    public DrawListRenderer(GraphicsDevice device, string contentRoot, Action<string> report)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _atlas = new TextureAtlas(device);
-        _text = new TextPainter(FontFaces.Open(device, report));
+        _text = new TextPainter(FontFaces.Open(device, contentRoot, report));
+        _measurer = new FaceMeasurer(_text.Face);
     }
 
     /// <summary>The commands of the last frame the engine rendered.</summary>
@@ -39,6 +41,12 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     public void Render(GameEngine engine)
     {
         List.Clear();
+        engine.Ui.TextMeasurer = _measurer;
+        if (_text.Face is ScriptedFace face)
+        {
+            face.HanScript = TextScripts.HanScriptFor(engine.Ui.TextLanguage);
+        }
+
         engine.Render.BuildWorld(List);
         engine.Ui.BuildInterface(List);
     }

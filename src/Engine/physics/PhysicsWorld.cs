@@ -85,7 +85,7 @@ public sealed class PhysicsWorld
                 break;
             }
 
-            if (proxy.Touches(shape, ref transform))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Touches(shape, ref transform))
             {
                 results[count++] = proxy.Owner;
             }
@@ -105,7 +105,7 @@ public sealed class PhysicsWorld
         Collider2D? found = null;
         foreach (var proxy in _found)
         {
-            if (proxy.Contains(at))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Contains(at))
             {
                 found = proxy.Owner;
                 break;
@@ -248,7 +248,7 @@ public sealed class PhysicsWorld
 
         // A collider around the ray's origin is not hit: a rule of the facade, so it is tested here rather than left
         // to how the library's ray test treats a start inside a shape.
-        if (proxy.Contains(_rayOrigin))
+        if (proxy.Owner.HiddenFromQueries || proxy.Contains(_rayOrigin))
         {
             return -1f;
         }

@@ -163,8 +163,14 @@ public sealed class ContentResources
             return cached;
         }
 
-        // The size is read now, so sprites can be cut at once; the pixels are decoded when first drawn.
+        // The file's structure and size are checked now, so sprites can be cut at once; the pixels are decoded
+        // when first drawn.
         var bytes = RegularFile.ReadAllBytes(file);
+        if (PngCheck.Problem(bytes) is { } problem)
+        {
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
+        }
+
         ImageInfo? info;
         using (var stream = new MemoryStream(bytes, writable: false))
         {
@@ -173,7 +179,7 @@ public sealed class ContentResources
 
         if (info is not { Width: > 0, Height: > 0 } size)
         {
-            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image");
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its header gives no size");
         }
 
         var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), size.Width, size.Height, () => Decode(bytes, path));
@@ -189,7 +195,8 @@ public sealed class ContentResources
         }
         catch (Exception e)
         {
-            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {e.Message}", e);
+            // The decoder's messages may hold stray NUL characters; keep what is readable.
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its image data cannot be decoded ({GameLog.Escape(e.Message.Replace("\0", "", StringComparison.Ordinal))})", e);
         }
     }
 

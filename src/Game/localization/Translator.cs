@@ -59,6 +59,7 @@ public sealed class Translator : Component
         }
 
         lang = lng;
+        Engine.Ui.TextLanguage = LanguageCodes.EnglishName(lng);
         var file = FileOf(lng);
         if (file is null && lng != Languages.En)
         {

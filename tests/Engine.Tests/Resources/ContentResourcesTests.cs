@@ -106,33 +106,48 @@ public sealed class ContentResourcesTests : IDisposable
         Assert.NotSame(centred, footed);
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_png_is_refused_by_its_path()
+    public static TheoryData<string, string> BrokenPngs => new()
     {
-        Put("Art/broken.png", Encoding.ASCII.GetBytes("not an image at all"));
+        { "not a png", "does not start with the PNG signature" },
+        { "cut in the data", "the file is cut short" },
+        { "cut after a chunk", "inside the header of chunk" },
+        { "flipped bit", "has a wrong checksum" },
+        { "no header", "too short for a PNG file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPngs))]
+    public void A_broken_png_is_refused_by_its_path_with_what_is_wrong_in_words(string fault, string reason)
+    {
+        var good = PngFile.Encode(2, 3, Pixels);
+        var bytes = fault switch
+        {
+            "not a png" => Encoding.ASCII.GetBytes("not an image at all"),
+            "cut in the data" => good[..(good.Length - 20)],
+            "cut after a chunk" => good[..33],
+            "flipped bit" => [.. good[..40], (byte)(good[40] ^ 1), .. good[41..]],
+            _ => good[..5],
+        };
+        Put("Art/broken.png", bytes);
 
         var error = Assert.Throws<InvalidDataException>(() => _resources.LoadTexture("Art/broken.png"));
 
         Assert.Contains("'Art/broken.png'", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\0', error.Message);
     }
 
     [Fact]
     public void A_texture_knows_its_size_at_once_and_decodes_its_pixels_when_first_read()
     {
-        // A good header over a cut-off image: the size reads, and the damage shows when the pixels are needed.
-        var png = PngFile.Encode(2, 3, Pixels);
-        Put("Art/tank.png", png);
-        Put("Art/cut.png", png[..^20]);
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
 
-        var texture = _resources.LoadTexture("Art/tank");
-        var cut = _resources.LoadSprite("Art/cut");
+        var sprite = _resources.LoadSprite("Art/tank");
 
-        Assert.False(texture.IsDecoded);
-        Assert.Equal((2, 3), (cut.Texture.Width, cut.Texture.Height));
-        Assert.Equal(Pixels, texture.Pixels);
-        Assert.True(texture.IsDecoded);
-        var error = Assert.Throws<InvalidDataException>(() => cut.Texture.Pixels);
-        Assert.Contains("'Art/cut'", error.Message);
+        Assert.Equal(new RectInt(0, 0, 2, 3), sprite.Rect);
+        Assert.False(sprite.Texture.IsDecoded);
+        Assert.Equal(Pixels, sprite.Texture.Pixels);
+        Assert.True(sprite.Texture.IsDecoded);
     }
 
     [Fact]
