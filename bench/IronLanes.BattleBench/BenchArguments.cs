@@ -5,7 +5,7 @@ namespace IronLanes.BattleBench;
 /// <summary>
 /// The command line of the game benchmarks: a mode, "--frames N" (measured frames; in a window, frames per pass;
 /// default 1200), and for a window measurement "--warmup S" (seconds, default 5), "--passes N" (default 3) and
-/// "--runs N" (processes, default 2); a child process of a window measurement gets "--child LOOP", "--record FILE"
+/// "--runs N" (processes, default 3); a child process of a window measurement gets "--child LOOP", "--record FILE"
 /// and "--fps N" besides.
 /// </summary>
 public sealed record BenchArguments(string Mode, int Frames, int WarmUp, int Passes, int Runs, string? Child, string? Record)
@@ -17,7 +17,7 @@ public sealed record BenchArguments(string Mode, int Frames, int WarmUp, int Pas
     public static BenchArguments? Parse(string[] args, string usage, params string[] modes)
     {
         var mode = modes[0];
-        int frames = 1200, warmUp = 5, passes = 3, runs = 2;
+        int frames = 1200, warmUp = 5, passes = 3, runs = 3;
         string? child = null, record = null;
         for (var i = 0; i < args.Length; i++)
         {
