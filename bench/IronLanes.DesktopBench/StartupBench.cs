@@ -24,8 +24,8 @@ public static class StartupBench
     /// <summary>How long each child runs; its peak memory is read at the end.</summary>
     private static readonly TimeSpan RunTime = TimeSpan.FromSeconds(3);
 
-    // The managed heap's committed memory just before the window closes, while everything is still alive.
-    private static double _committedMiB;
+    // The managed heap's size just before the window closes, while everything is still alive.
+    private static double _managedMiB;
 
     public static bool IsLoop(string loop) => loop is Game or Screenshot or Window;
 
@@ -69,7 +69,7 @@ public static class StartupBench
 
         Console.WriteLine("PASS");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC peak_mib {PeakResidentMiB():0.0}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC gc_committed_mib {_committedMiB:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC managed_mib {_managedMiB:0.0}"));
     }
 
     /// <summary>As the executable starts the game, with its own save folder and, when asked, a screenshot after one second.</summary>
@@ -101,7 +101,7 @@ public static class StartupBench
             {
                 if (clock.Elapsed >= RunTime)
                 {
-                    _committedMiB = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+                    _managedMiB = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
                     host.Exit();
                 }
             };
@@ -164,7 +164,7 @@ public static class StartupBench
         {
             if (_clock.Elapsed >= RunTime)
             {
-                _committedMiB = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+                _managedMiB = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
                 Exit();
             }
         }

@@ -25,7 +25,7 @@ public static class Summary
         ("texture_switches", "texture switches / frame", "0.0"),
         ("first_frame_ms", "launch to first drawn frame, ms", "0"),
         ("peak_mib", "peak resident memory, MiB", "0.0"),
-        ("gc_committed_mib", "  of which the managed heap, MiB", "0.0"),
+        ("managed_mib", "  of which the managed heap, MiB", "0.0"),
     ];
 
     private static readonly string[] _ratioMetrics = ["cpu", "loop_thread_cpu", "wall", "cpu_per_second", "first_frame_ms", "peak_mib"];
