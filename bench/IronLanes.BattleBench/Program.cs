@@ -4,34 +4,13 @@ using IronLanes.DesktopBench;
 
 // usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup N] [--runs N]
 // A child process of the window measurement gets "--child ours|bare --frames N --warmup N".
-var mode = "all";
-int frames = 1200, warmUp = 600, runs = 3;
-string? child = null;
-for (var i = 0; i < args.Length; i++)
+const string Usage = "usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup N] [--runs N]";
+if (BenchArguments.Parse(args, Usage, "all", "simulation", "contacts", "window") is not { } arguments)
 {
-    switch (args[i])
-    {
-        case "--frames":
-            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--warmup":
-            warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--runs":
-            runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--child":
-            child = args[++i];
-            break;
-        case "all" or "simulation" or "contacts" or "window":
-            mode = args[i];
-            break;
-        default:
-            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup N] [--runs N]");
-            return 2;
-    }
+    return 2;
 }
 
+var (mode, frames, warmUp, runs, child) = arguments;
 if (child is not null)
 {
     WindowBench.RunChild(child, new FrameMeter(warmUp, frames));

@@ -58,6 +58,7 @@ public sealed class GameEngine
     public FaultLog Faults { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
+
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
 

@@ -55,6 +55,9 @@ public sealed class GameManager : Component, IGameManager
     /// <summary>Seconds of scaled time per tick, read before every wait; 2 from the run's start.</summary>
     public float TickTime = 2f;
 
+    /// <summary>Whether the run's coins and best score are banked at its end; a restart reloads the run's own scene either way.</summary>
+    public bool BanksRun = true;
+
     /// <summary>The current stage's score limit; drives the stage progress bar.</summary>
     public int LevelScoreLimit;
 
@@ -232,10 +235,10 @@ public sealed class GameManager : Component, IGameManager
         ObjectDepot.GetPlayer<PlayerModel>()?.Continue();
     }
 
-    /// <summary>Banks the coins and the best score, then reloads the scene of the current mode.</summary>
+    /// <summary>Banks the coins and the best score, then reloads the scene of the current mode (a run that banks nothing: its own scene).</summary>
     public void RestartGame()
     {
-        var scene = BankRun();
+        var scene = BanksRun ? BankRun() : Engine.Scenes.ActiveScene.Name;
         if (scene is not null)
         {
             Engine.Scenes.Load(scene);
@@ -245,7 +248,11 @@ public sealed class GameManager : Component, IGameManager
     /// <summary>Banks the coins and the best score, then loads the first scene of the build (the menu).</summary>
     public void LoadMenu()
     {
-        BankRun();
+        if (BanksRun)
+        {
+            BankRun();
+        }
+
         Engine.Scenes.Load(0);
     }
 

@@ -36,5 +36,7 @@ public static class GameStatics
         Translator.Reset();
         MenuArt.Reset();
         DressingRoomHelperElement.Reset();
+        GameController.Reset();
+        Kesh.Engine.GridBuilder.Reset();
     }
 }

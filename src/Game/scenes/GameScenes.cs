@@ -5,11 +5,12 @@ using Kesh.Types.Stages;
 
 namespace IronLanes.Game;
 
-/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, then the menu.</summary>
+/// <summary>Registers the game's scenes in build order: the start scene first (build index 0), the two runs, the consent scene, the menu, the map workshop, then the classic grid run.</summary>
 public static class GameScenes
 {
     /// <summary>The scenes' names in build order, as <see cref="Register(GameEngine, int, int, bool)"/> registers them.</summary>
-    public static readonly IReadOnlyList<string> Names = [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name];
+    public static readonly IReadOnlyList<string> Names =
+        [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name, WorkshopScene.Name, ClassicScene.Name];
 
     public static void Register(GameEngine engine) => Register(engine, PlayerModel.MaxFuel);
 
@@ -24,6 +25,8 @@ public static class GameScenes
         engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, startStage, debug));
         engine.Scenes.Register(ConsentScene.Name, _ => ConsentScene.Build(engine));
         engine.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(engine));
+        engine.Scenes.Register(WorkshopScene.Name, _ => WorkshopScene.Build(engine, startFuel, debug));
+        engine.Scenes.Register(ClassicScene.Name, _ => ClassicScene.Build(engine, debug));
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "abc" }, "'--seed' needs a whole number, not 'abc'")]
     [InlineData(new[] { "--frames", "0" }, "'--frames' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--frames", "1.5" }, "'--frames' needs a whole number of at least 1, not '1.5'")]
-    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, not 'Foo'")]
+    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
     [InlineData(new[] { "--scene", "gamehard" }, "not 'gamehard'")]
     [InlineData(new[] { "--stage", "0" }, "'--stage' needs a whole number of at least 1, not '0'")]
     public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
@@ -97,7 +97,7 @@ public sealed class CommandLineTests
         Assert.Equal(error, CommandLine.Parse(args).StageError(stageCount));
 
     [Theory]
-    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, not 'Foo'")]
+    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
     [InlineData(new[] { "--stage", "9" }, "The option '--stage' needs a stage from 1 to 3, not 9")]
     public void The_executable_refuses_a_bad_scene_or_stage_in_one_line_with_exit_code_2(string[] args, string error)
     {

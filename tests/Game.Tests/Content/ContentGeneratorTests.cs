@@ -195,6 +195,7 @@ public sealed class ContentGeneratorTests : IDisposable
         data.Add("art/obstacles/wreck_1.png", 32, 48, true);
         data.Add("art/obstacles/sandbags.png", 64, 24, true);
         data.Add("art/obstacles/tank_trap_row.png", 64, 24, true);
+        data.Add("art/classic/box.png", 28, 28, true);
     }
 
     /// <summary>Every sound: its path, the range its length must fall in, and whether it loops.</summary>

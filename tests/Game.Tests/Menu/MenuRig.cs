@@ -6,16 +6,10 @@ namespace IronLanes.Game.Tests.Menu;
 /// <summary>The registered menu scene, headless, over the repository's content; found by the names the scene gives.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    /// <param name="classic">registers a stand-in scene "Game" (the classic run) before the menu is built</param>
     /// <param name="language">the device's language, as its English name</param>
-    public MenuRig(bool? tutorialDone = true, bool classic = false, Action<GameEngine>? before = null, string language = "English")
+    public MenuRig(bool? tutorialDone = true, Action<GameEngine>? before = null, string language = "English")
     {
         Rig = new RunRig(tutorialDone: tutorialDone, language: language);
-        if (classic)
-        {
-            Engine.Scenes.Register(MenuController.ClassicScene, _ => Engine.CreateObject("ClassicStandIn"));
-        }
-
         before?.Invoke(Engine);
         Rig.Load(MenuScene.Name);
         Rig.Step();

@@ -44,15 +44,9 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void The_classic_button_shows_only_once_the_classic_scene_is_registered_and_loads_it_through_the_loading_display()
+    public void The_classic_button_loads_the_classic_run_through_the_loading_display_and_its_menu_button_comes_back()
     {
-        using (var plain = new MenuRig())
-        {
-            Assert.False(plain.Find(MenuScene.ClassicName).ActiveSelf);
-        }
-
-
-        using var menu = new MenuRig(classic: true);
+        using var menu = new MenuRig();
         Assert.True(menu.Find(MenuScene.ClassicName).ActiveInHierarchy);
         var loading = menu.Find<OpacityGroup>(MenuScene.LoadingName);
         var counter = menu.Find<UiText>(MenuScene.LoadedTextName);
@@ -79,12 +73,16 @@ public sealed class MenuSceneTests
         Assert.Equal(hiddenPips.OrderBy(n => n), hiddenPips);
         Assert.Equal(MenuScene.LoadingPips, hiddenPips[^1]);
         Assert.Equal(0f, interfase.Alpha, 4);
+
+        menu.Step();
+        menu.Click(ClassicScene.MenuName);
+        Assert.Equal(MenuScene.Name, menu.SceneName);
     }
 
     [Fact]
     public void A_list_of_36_loading_items_or_more_hides_none()
     {
-        using var menu = new MenuRig(classic: true);
+        using var menu = new MenuRig();
         var controller = menu.Find<MenuController>(MenuScene.CanvasName);
         var items = Enumerable.Range(0, 36).Select(i => menu.Engine.CreateObject("Item" + i)).ToArray();
         controller.loadedItem = items;
