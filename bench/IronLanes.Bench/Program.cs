@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using IronLanes.Bench;
+using IronLanes.Testing;
 
 // Measures the engine scene and the game's run headless, on one core, and prints the figures
 // (bench/IronLanes.Bench/README.md).

@@ -64,7 +64,13 @@ try
     }
 
     GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
-    engine.Scenes.LoadNow(command.Scene ?? engine.Scenes.NameOf(0));
+    if (!GameScenes.Start(engine, command.Scene))
+    {
+        Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
+        host.Run();
+        return ExitCodes.ContentDamaged;
+    }
+
     host.Run();
     engine.Shutdown();
     return ExitCodes.Done;

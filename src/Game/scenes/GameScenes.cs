@@ -50,4 +50,27 @@ public static class GameScenes
         var path = RunScene.StagesPath(mode);
         return StagesDocument.Parse(File.ReadAllText(Path.Combine(contentRoot, path)), path, mode).Stages.Count;
     }
+
+    /// <summary>
+    /// Checks the whole content (<see cref="ContentCheck"/>), then loads <paramref name="scene"/> (the first scene when
+    /// null); with a broken content it logs every fault and shows the error screen instead. Returns whether the
+    /// content was whole.
+    /// </summary>
+    public static bool Start(GameEngine engine, string? scene = null)
+    {
+        var faults = ContentCheck.Run(engine);
+        if (faults.Count == 0)
+        {
+            engine.Scenes.LoadNow(scene ?? engine.Scenes.NameOf(0));
+            return true;
+        }
+
+        foreach (var fault in faults)
+        {
+            engine.Log.Write("Content fault: " + fault);
+        }
+
+        ErrorScreen.ShowNow(engine, "DAMAGED CONTENT", ContentCheck.Describe(faults));
+        return false;
+    }
 }
