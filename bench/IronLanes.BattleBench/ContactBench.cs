@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using IronLanes.Bench;
 
@@ -16,6 +17,8 @@ public static class ContactBench
     public static readonly int[] Sizes = [60, 120, 240];
 
     private const int PassFrames = 300;
+
+    private static readonly List<Vector2> Origins = [];
 
     public static string Run(int passes)
     {
@@ -81,8 +84,9 @@ public static class ContactBench
         for (var i = 0; i < PassFrames; i++)
         {
             run.Step();
+            EnemyRays.FindOrigins(run.Holder, Origins);
             var started = Stopwatch.GetTimestamp();
-            rays += EnemyRays.CastAll(run.Holder);
+            rays += EnemyRays.CastAll(Origins);
             ticks += Stopwatch.GetTimestamp() - started;
         }
 

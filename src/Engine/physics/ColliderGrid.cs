@@ -6,12 +6,16 @@ namespace IronLanes.Engine;
 /// Live colliders filed by the square cells of the world their boxes cover, so that a pair search or a query
 /// looks only at the colliders near it. A collider moves between cells only when its box crosses a cell's edge;
 /// one that covers too many cells (or lies beyond any sensible place) is kept aside and looked at by every search.
-/// Empty cells are given back, so a battlefield that scrolls on for ever keeps only the cells in use.
+/// Cells share a fixed table of buckets by a hash of their place, so a battlefield that scrolls on for ever needs
+/// no more of them; a bucket may hold colliders of far-away cells too, which the searches' own tests tell apart.
 /// </summary>
 internal sealed class ColliderGrid
 {
-    /// <summary>The side of a cell in world units: about two enemies, four cells across the lanes.</summary>
-    public const float CellSize = 1.5f;
+    /// <summary>
+    /// A cell's size in world units: narrow, so that a ray straight along a lane looks at that lane only, and taller,
+    /// so that an object moving down the battlefield changes cells seldom.
+    /// </summary>
+    public static readonly Vector2 CellSize = new(0.5f, 1f);
 
     /// <summary>A collider covering more cells than this is kept aside.</summary>
     private const int MaxCells = 64;
@@ -19,8 +23,10 @@ internal sealed class ColliderGrid
     /// <summary>Cells farther out than this from the origin are not filed (an object flung to infinity, say).</summary>
     private const float MaxCoordinate = 1e6f;
 
-    private readonly Dictionary<long, List<ColliderProxy>> _cells = [];
-    private readonly Stack<List<ColliderProxy>> _spareCells = new();
+    /// <summary>The number of buckets, a power of two.</summary>
+    private const int Buckets = 4096;
+
+    private readonly List<ColliderProxy>[] _buckets = new List<ColliderProxy>[Buckets];
     private readonly List<ColliderProxy> _aside = [];
     private int _searchStamp;
 
@@ -39,14 +45,7 @@ internal sealed class ColliderGrid
         {
             for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var list))
-                {
-                    list = _spareCells.Count > 0 ? _spareCells.Pop() : [];
-                    _cells.Add(key, list);
-                }
-
-                list.Add(proxy);
+                (_buckets[Bucket(x, y)] ??= []).Add(proxy);
             }
         }
     }
@@ -64,16 +63,10 @@ internal sealed class ColliderGrid
         {
             for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
-                var key = Key(x, y);
-                var list = _cells[key];
+                var list = _buckets[Bucket(x, y)];
                 var at = list.IndexOf(proxy);
                 list[at] = list[^1];
                 list.RemoveAt(list.Count - 1);
-                if (list.Count == 0)
-                {
-                    _cells.Remove(key);
-                    _spareCells.Push(list);
-                }
             }
         }
     }
@@ -107,7 +100,8 @@ internal sealed class ColliderGrid
         {
             for (var y = cells.MinY; y <= cells.MaxY; y++)
             {
-                if (!_cells.TryGetValue(Key(x, y), out var list))
+                var list = _buckets[Bucket(x, y)];
+                if (list is null)
                 {
                     continue;
                 }
@@ -136,12 +130,12 @@ internal sealed class ColliderGrid
         }
 
         var range = new CellRange(
-            (int)MathF.Floor(min.X / CellSize),
-            (int)MathF.Floor(min.Y / CellSize),
-            (int)MathF.Floor(max.X / CellSize),
-            (int)MathF.Floor(max.Y / CellSize));
+            (int)MathF.Floor(min.X / CellSize.X),
+            (int)MathF.Floor(min.Y / CellSize.Y),
+            (int)MathF.Floor(max.X / CellSize.X),
+            (int)MathF.Floor(max.Y / CellSize.Y));
         return range.Count > MaxCells ? CellRange.Aside : range;
     }
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static int Bucket(int x, int y) => ((x * 73_856_093) ^ (y * 19_349_663)) & (Buckets - 1);
 }

@@ -24,8 +24,8 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
     /// <summary>Set when a body came or went on the collider's object or above it, or the object changed parent.</summary>
     public bool BodyStale { get; set; } = true;
 
-    /// <summary>The rectangle as of the last sync.</summary>
-    public OrientedBox Box { get; set; }
+    /// <summary>The rectangle as of the last sync; a field, so that the searches read it in place.</summary>
+    public OrientedBox Box;
 
     /// <summary>The grid cells <see cref="Box"/> is filed under.</summary>
     public CellRange Cells { get; set; }

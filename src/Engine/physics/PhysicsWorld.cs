@@ -20,6 +20,10 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private int _lastId;
 
+    // The box around the segment of the ray being cast.
+    private Vector2 _rayMin;
+    private Vector2 _rayMax;
+
     /// <param name="engine">Not kept: contacts reach components through their objects, queries need nothing of the engine.</param>
     internal PhysicsWorld(GameEngine engine)
     {
@@ -132,7 +136,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var box = proxy.Box;
+            ref readonly var box = ref proxy.Box;
             _grid.Gather(box.Min, box.Max, _live, _found);
             foreach (var other in _found)
             {
@@ -284,15 +288,19 @@ public sealed class PhysicsWorld
         length = MathF.Min(distance, MaxRayDistance);
         unit = Vector2.Normalize(direction);
         var end = origin + (unit * length);
-        _grid.Gather(Vector2.Min(origin, end), Vector2.Max(origin, end), _live, _found);
+        _rayMin = Vector2.Min(origin, end);
+        _rayMax = Vector2.Max(origin, end);
+        _grid.Gather(_rayMin, _rayMax, _live, _found);
         return true;
     }
 
-    // A collider around the ray's origin (its edge included) is not hit.
-    private static bool Hit(ColliderProxy proxy, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
+    // A collider around the ray's origin (its edge included) is not hit. One whose box lies off the ray's box
+    // (most of those gathered from the ray's cells) is passed over at once.
+    private bool Hit(ColliderProxy proxy, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
     {
-        var box = proxy.Box;
-        if (!box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
+        ref readonly var box = ref proxy.Box;
+        if (box.Min.X <= _rayMax.X && box.Max.X >= _rayMin.X && box.Min.Y <= _rayMax.Y && box.Max.Y >= _rayMin.Y
+            && !box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
         {
             hit = new RaycastHit2D(proxy.Owner, origin + (unit * distance), normal, distance);
             return true;

@@ -194,12 +194,13 @@ public sealed class SceneNode
     public SceneNode? Find(string nameOrPath)
     {
         var node = this;
-        foreach (var part in nameOrPath.Split('/'))
+        foreach (var part in nameOrPath.AsSpan().Split('/'))
         {
+            var name = nameOrPath.AsSpan(part);
             SceneNode? next = null;
             foreach (var child in node._children)
             {
-                if (string.Equals(child.SceneObject.Name, part, StringComparison.Ordinal))
+                if (name.SequenceEqual(child.SceneObject.Name))
                 {
                     next = child;
                     break;
