@@ -17,7 +17,8 @@ public sealed class CommandLine
           --quit          quit right after the picture
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
-          --debug         offer the debugging buttons in the runs (test coins, free continue)
+          --debug         offer the debugging buttons in the runs (test coins, free continue) and show
+                          the last fault of the game's objects at the top of the window
           --help          show this text
         """;
 

@@ -19,7 +19,13 @@ try
 {
     var input = new DesktopInputSource();
     var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
-    engine = new GameEngine(new EngineOptions { Seed = command.Seed ?? Environment.TickCount, AudioOutput = audio, InputSource = input });
+    engine = new GameEngine(new EngineOptions
+    {
+        Seed = command.Seed ?? Environment.TickCount,
+        AudioOutput = audio,
+        InputSource = input,
+        ShowFaults = command.Debug,
+    });
     IronLanes.Game.GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
     using var host = new DesktopHost(engine, input, command.HostOptions);
     engine.Scenes.LoadNow(command.Scene ?? engine.Scenes.NameOf(0));

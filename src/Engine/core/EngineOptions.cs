@@ -27,6 +27,12 @@ public sealed class EngineOptions
 
     public IAudioOutput? AudioOutput { get; init; }
 
+    /// <summary>Throw a component's exception on after logging it, instead of going on with the frame (for tests).</summary>
+    public bool RethrowFaults { get; init; }
+
+    /// <summary>Show the last fault at the top of the screen (under --debug).</summary>
+    public bool ShowFaults { get; init; }
+
     public IInputSource? InputSource { get; init; }
 
     /// <summary>The device language as an English name ("English", "Russian"), taken from the locale when not given.</summary>

@@ -21,9 +21,10 @@ public sealed class GameEngine
             Log.LineWritten += options.LogListener;
         }
 
+        Faults = new FaultLog(Log, options.RethrowFaults);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
-        DelayedCalls = new DelayedCallScheduler(Time);
+        DelayedCalls = new DelayedCallScheduler(Time, Faults);
         Scenes = new SceneManager(this);
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
@@ -50,6 +51,9 @@ public sealed class GameEngine
     public Clock Time { get; }
     public IRandomSource Random { get; set; }
     public GameLog Log { get; }
+
+    /// <summary>What components threw where the engine called them; the frame goes on without them.</summary>
+    public FaultLog Faults { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
     public Screen Screen { get; }

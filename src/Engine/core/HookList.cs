@@ -3,8 +3,9 @@ namespace IronLanes.Engine;
 /// <summary>
 /// The live components that override one frame hook. Adding during a pass takes effect from the next pass;
 /// removing leaves a hole that is closed after the pass, so iteration never sees a list being reshaped.
+/// A component that throws is recorded as a fault of <paramref name="hook"/> and the pass goes on with the next one.
 /// </summary>
-internal sealed class HookList(int slot)
+internal sealed class HookList(int slot, string hook)
 {
     private readonly List<Component?> _items = [];
     private int _holes;
@@ -36,7 +37,7 @@ internal sealed class HookList(int slot)
     }
 
     /// <summary>Calls <paramref name="call"/> on each started component present when the pass began.</summary>
-    public void Run(Action<Component> call)
+    public void Run(FaultLog faults, Action<Component> call)
     {
         _passes++;
         try
@@ -47,7 +48,13 @@ internal sealed class HookList(int slot)
                 var component = _items[i];
                 if (component is not null && component.IsLive && component.IsStarted)
                 {
-                    call(component);
+                    try
+                    {
+                        call(component);
+                    }
+                    catch (Exception e) when (faults.Survive(component, hook, e))
+                    {
+                    }
                 }
             }
         }

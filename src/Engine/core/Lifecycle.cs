@@ -10,9 +10,9 @@ internal sealed class Lifecycle(GameEngine engine)
     private const int AfterFrameSlot = 1;
     private const int PhysicsSlot = 2;
 
-    private readonly HookList _frame = new(FrameSlot);
-    private readonly HookList _afterFrame = new(AfterFrameSlot);
-    private readonly HookList _physics = new(PhysicsSlot);
+    private readonly HookList _frame = new(FrameSlot, nameof(Component.OnFrame));
+    private readonly HookList _afterFrame = new(AfterFrameSlot, nameof(Component.OnAfterFrame));
+    private readonly HookList _physics = new(PhysicsSlot, nameof(Component.OnPhysicsStep));
     private readonly List<SceneObject> _pendingConstruction = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, float DueAt)> _timedDestroy = [];
@@ -107,7 +107,7 @@ internal sealed class Lifecycle(GameEngine engine)
                 if (component.IsLive && !component.IsStarted)
                 {
                     component.IsStarted = true;
-                    component.OnStart();
+                    Guard(component, nameof(Component.OnStart), static c => c.OnStart());
                 }
             }
         }
@@ -117,11 +117,11 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    public void RunFrame() => _frame.Run(static c => c.OnFrame());
+    public void RunFrame() => _frame.Run(engine.Faults, static c => c.OnFrame());
 
-    public void RunAfterFrame() => _afterFrame.Run(static c => c.OnAfterFrame());
+    public void RunAfterFrame() => _afterFrame.Run(engine.Faults, static c => c.OnAfterFrame());
 
-    public void RunPhysicsStep() => _physics.Run(static c => c.OnPhysicsStep());
+    public void RunPhysicsStep() => _physics.Run(engine.Faults, static c => c.OnPhysicsStep());
 
     public void Destroy(EngineObject? target)
     {
@@ -177,7 +177,7 @@ internal sealed class Lifecycle(GameEngine engine)
                 engine.DelayedCalls.Cancel(component, null);
                 if (component.IsCreated)
                 {
-                    component.OnDestroyed();
+                    Guard(component, nameof(Component.OnDestroyed), static c => c.OnDestroyed());
                 }
 
                 component.IsDestroyed = true;
@@ -213,7 +213,7 @@ internal sealed class Lifecycle(GameEngine engine)
             engine.DelayedCalls.Cancel(component, null);
             if (component.IsCreated && !component.IsDestroyed)
             {
-                component.OnDestroyed();
+                Guard(component, nameof(Component.OnDestroyed), static c => c.OnDestroyed());
             }
 
             component.IsDestroyed = true;
@@ -295,7 +295,7 @@ internal sealed class Lifecycle(GameEngine engine)
         if (!component.IsCreated)
         {
             component.IsCreated = true;
-            component.OnCreated();
+            Guard(component, nameof(Component.OnCreated), static c => c.OnCreated());
         }
 
         // The creation hook may have disabled the component or deactivated its object.
@@ -327,7 +327,7 @@ internal sealed class Lifecycle(GameEngine engine)
             _startQueue.Add(component);
         }
 
-        component.OnEnabled();
+        Guard(component, nameof(Component.OnEnabled), static c => c.OnEnabled());
     }
 
     private void Deactivate(Component component)
@@ -341,6 +341,18 @@ internal sealed class Lifecycle(GameEngine engine)
         _frame.Remove(component);
         _afterFrame.Remove(component);
         _physics.Remove(component);
-        component.OnDisabled();
+        Guard(component, nameof(Component.OnDisabled), static c => c.OnDisabled());
+    }
+
+    // A hook that throws is a fault of its component; the life cycle goes on as if it had returned.
+    private void Guard(Component component, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e) when (engine.Faults.Survive(component, hook, e))
+        {
+        }
     }
 }

@@ -2,11 +2,13 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// Runs an engine without a window, GPU, sound device or native library: each frame takes exactly
-/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time.
+/// <see cref="FrameTime"/> seconds and the random source is seeded, so a run is the same every time. A component's
+/// exception is logged and thrown on, so a test fails where it happens, unless <paramref name="rethrowFaults"/> is
+/// false: then the engine survives it as the game does.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null)
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, string? dataDirectory = null, bool rethrowFaults = true)
     {
         FrameTime = frameTime;
         Input = new ScriptedInput();
@@ -21,6 +23,7 @@ public sealed class HeadlessHost
             InputSource = Input,
             Language = "English",
             LogListener = LogLines.Add,
+            RethrowFaults = rethrowFaults,
         });
     }
 

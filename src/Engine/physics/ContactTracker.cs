@@ -5,7 +5,8 @@ namespace IronLanes.Engine;
 /// step it still touches, exit when it no longer does, which includes a side that was disabled, deactivated or
 /// destroyed since. A pair whose kind changes (a collider became or stopped being a trigger) exits and enters anew.
 /// Hooks reach every created component of each side's object while that object is active; they may destroy,
-/// disable and create objects, which the dispatch tolerates.
+/// disable and create objects, which the dispatch tolerates. A hook that throws is a fault of its component and the
+/// other receivers still hear the contact.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -100,18 +101,34 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            if (isTrigger)
+            try
             {
-                CallTrigger(component, other, phase);
+                if (isTrigger)
+                {
+                    CallTrigger(component, other, phase);
+                }
+                else
+                {
+                    CallCollision(component, new Collision2D(own, other), phase);
+                }
             }
-            else
+            catch (Exception e) when (obj.Engine.Faults.Survive(component, HookName(isTrigger, phase), e))
             {
-                CallCollision(component, new Collision2D(own, other), phase);
             }
         }
 
         _receivers.Clear();
     }
+
+    private static string HookName(bool isTrigger, Phase phase) => (isTrigger, phase) switch
+    {
+        (true, Phase.Enter) => nameof(Component.OnTriggerEnter),
+        (true, Phase.Stay) => nameof(Component.OnTriggerStay),
+        (true, _) => nameof(Component.OnTriggerExit),
+        (false, Phase.Enter) => nameof(Component.OnCollisionEnter),
+        (false, Phase.Stay) => nameof(Component.OnCollisionStay),
+        _ => nameof(Component.OnCollisionExit),
+    };
 
     private static void CallTrigger(Component component, Collider2D other, Phase phase)
     {

@@ -2,7 +2,8 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// Scenes by name and build index. A scene is built in code by its builder, which creates its objects in
-/// the order their creation hooks rely on. A load requested during a frame happens at the frame's end.
+/// the order their creation hooks rely on. A load requested during a frame happens at the frame's end. A builder
+/// that throws is a fault: what it built so far is created and the game goes on in that scene.
 /// </summary>
 public sealed class SceneManager
 {
@@ -108,7 +109,16 @@ public sealed class SceneManager
         var scene = new Scene(name, index);
         ActiveScene = scene;
         _engine.Log.Write($"Loading scene {name}");
-        _engine.Lifecycle.Construct(() => build(scene));
+        _engine.Lifecycle.Construct(() =>
+        {
+            try
+            {
+                build(scene);
+            }
+            catch (Exception e) when (_engine.Faults.Survive(null, $"build of scene \"{name}\"", e))
+            {
+            }
+        });
         SceneLoaded?.Invoke(scene);
     }
 

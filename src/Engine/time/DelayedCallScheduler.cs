@@ -1,7 +1,10 @@
 namespace IronLanes.Engine;
 
-/// <summary>Delayed and repeated calls by name, fired in the frame pass once their scaled time has come.</summary>
-internal sealed class DelayedCallScheduler(Clock clock)
+/// <summary>
+/// Delayed and repeated calls by name, fired in the frame pass once their scaled time has come. A call that throws
+/// is a fault of its owner; a repeated one stays scheduled.
+/// </summary>
+internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
 {
     private List<DelayedCall> _calls = [];
     private List<DelayedCall> _work = [];
@@ -64,7 +67,13 @@ internal sealed class DelayedCallScheduler(Clock clock)
                     call.Cancelled = true;
                 }
 
-                call.Action();
+                try
+                {
+                    call.Action();
+                }
+                catch (Exception e) when (faults.Survive(call.Owner, $"delayed call \"{call.Name}\"", e))
+                {
+                }
             }
         }
         finally

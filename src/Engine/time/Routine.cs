@@ -38,7 +38,10 @@ public sealed class Routine
         _body.Dispose();
     }
 
-    /// <summary>Runs the body up to its next wait. Returns false when the routine has ended.</summary>
+    /// <summary>
+    /// Runs the body up to its next wait. Returns false when the routine has ended, also by throwing: that is a
+    /// fault of its owner, and the routine is over.
+    /// </summary>
     internal bool Advance(Clock clock)
     {
         bool more;
@@ -46,10 +49,10 @@ public sealed class Routine
         {
             more = _body.MoveNext();
         }
-        catch
+        catch (Exception e)
         {
-            Stop();
-            throw;
+            Fail(e);
+            return false;
         }
 
         if (!IsRunning)
@@ -75,11 +78,46 @@ public sealed class Routine
         return true;
     }
 
-    internal bool IsDue(Clock clock) => WaitingFor switch
+    // An iterator method compiles to a type named "<Method>d__N"; the method's name says which routine it was.
+    private string BodyName()
     {
-        WaitKind.ScaledSeconds => clock.Time >= ResumeAt,
-        WaitKind.RealSeconds => clock.UnscaledTime >= ResumeAt,
-        WaitKind.Until => Condition!(),
-        _ => true,
-    };
+        var type = _body.GetType().Name;
+        var end = type.IndexOf('>', StringComparison.Ordinal);
+        return type.StartsWith('<') && end > 1 ? type[1..end] : type;
+    }
+
+    /// <summary>Whether the wait is over; a condition that throws ends the routine as a fault and reads false.</summary>
+    internal bool IsDue(Clock clock)
+    {
+        switch (WaitingFor)
+        {
+            case WaitKind.ScaledSeconds:
+                return clock.Time >= ResumeAt;
+            case WaitKind.RealSeconds:
+                return clock.UnscaledTime >= ResumeAt;
+            case WaitKind.Until:
+                try
+                {
+                    return Condition!();
+                }
+                catch (Exception e)
+                {
+                    Fail(e);
+                    return false;
+                }
+
+            default:
+                return true;
+        }
+    }
+
+    // The routine is over; the fault is recorded, and thrown on when the engine rethrows faults.
+    private void Fail(Exception e)
+    {
+        Stop();
+        if (!Owner.SceneObject.Engine.Faults.Survive(Owner, "routine " + (Name ?? BodyName()), e))
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        }
+    }
 }

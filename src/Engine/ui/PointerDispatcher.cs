@@ -58,7 +58,7 @@ internal sealed class PointerDispatcher
         _upTarget = FindUp<IPointerUpHandler>(start, hit.Root);
         _clickTarget = FindUp<IPointerClickHandler>(start, hit.Root);
         _dragTarget = FindUp<IDragHandler>(start, hit.Root);
-        Send(downTarget, _downHandlers, static (h, e) => h.OnPointerDown(e));
+        Send(downTarget, _downHandlers, nameof(IPointerDownHandler.OnPointerDown), static (h, e) => h.OnPointerDown(e));
     }
 
     private void Move(Vector2 position)
@@ -76,7 +76,7 @@ internal sealed class PointerDispatcher
         {
             _dragging = true;
             _data.Dragging = true;
-            Send(_dragTarget, _beginDragHandlers, static (h, e) => h.OnBeginDrag(e));
+            Send(_dragTarget, _beginDragHandlers, nameof(IBeginDragHandler.OnBeginDrag), static (h, e) => h.OnBeginDrag(e));
 
             // A drag taken by another object (a panel under a button) ends the press: no click follows.
             if (!ReferenceEquals(_clickTarget, _dragTarget))
@@ -86,14 +86,14 @@ internal sealed class PointerDispatcher
 
             if (!ReferenceEquals(_upTarget, _dragTarget))
             {
-                Send(_upTarget, _upHandlers, static (h, e) => h.OnPointerUp(e));
+                Send(_upTarget, _upHandlers, nameof(IPointerUpHandler.OnPointerUp), static (h, e) => h.OnPointerUp(e));
                 _upTarget = null;
             }
         }
 
         if (_dragging)
         {
-            Send(_dragTarget, _dragHandlers, static (h, e) => h.OnDrag(e));
+            Send(_dragTarget, _dragHandlers, nameof(IDragHandler.OnDrag), static (h, e) => h.OnDrag(e));
         }
     }
 
@@ -101,15 +101,15 @@ internal sealed class PointerDispatcher
     {
         _data.Position = position;
         _data.Delta = position - _lastPosition;
-        Send(_upTarget, _upHandlers, static (h, e) => h.OnPointerUp(e));
+        Send(_upTarget, _upHandlers, nameof(IPointerUpHandler.OnPointerUp), static (h, e) => h.OnPointerUp(e));
         if (_clickTarget is not null && ReferenceEquals(FindUp<IPointerClickHandler>(hit.EventTarget, hit.Root), _clickTarget))
         {
-            Send(_clickTarget, _clickHandlers, static (h, e) => h.OnPointerClick(e));
+            Send(_clickTarget, _clickHandlers, nameof(IPointerClickHandler.OnPointerClick), static (h, e) => h.OnPointerClick(e));
         }
 
         if (_dragging)
         {
-            Send(_dragTarget, _endDragHandlers, static (h, e) => h.OnEndDrag(e));
+            Send(_dragTarget, _endDragHandlers, nameof(IEndDragHandler.OnEndDrag), static (h, e) => h.OnEndDrag(e));
         }
 
         _pressing = false;
@@ -143,7 +143,8 @@ internal sealed class PointerDispatcher
         return null;
     }
 
-    private void Send<T>(SceneObject? target, List<T> handlers, Action<T, PointerEventData> call) where T : class
+    // A handler that throws is a fault of its component; the other handlers of the target still hear the event.
+    private void Send<T>(SceneObject? target, List<T> handlers, string hook, Action<T, PointerEventData> call) where T : class
     {
         if (target is null || !target.ActiveInHierarchy)
         {
@@ -156,9 +157,15 @@ internal sealed class PointerDispatcher
         {
             for (var i = 0; i < handlers.Count; i++)
             {
-                if (handlers[i] is Component { IsActiveAndEnabled: true })
+                if (handlers[i] is Component { IsActiveAndEnabled: true } component)
                 {
-                    call(handlers[i], _data);
+                    try
+                    {
+                        call(handlers[i], _data);
+                    }
+                    catch (Exception e) when (target.Engine.Faults.Survive(component, hook, e))
+                    {
+                    }
                 }
             }
         }

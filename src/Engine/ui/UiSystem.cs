@@ -30,8 +30,15 @@ public sealed class UiSystem
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Appends the commands of every enabled canvas, in order, after what the list already holds (the world).</summary>
-    public void BuildInterface(DrawList list) => Layout(list);
+    /// <summary>
+    /// Appends the commands of every enabled canvas, in order, after what the list already holds (the world), and
+    /// over them the last fault when the engine shows faults.
+    /// </summary>
+    public void BuildInterface(DrawList list)
+    {
+        Layout(list);
+        FaultBanner.Add(_engine, list);
+    }
 
     internal void Register(Canvas canvas)
     {

@@ -91,6 +91,12 @@ public sealed class GameProcess : IDisposable
         start.Environment["ALSOFT_DRIVERS"] = "wave";
         start.Environment["ALSOFT_CONF"] = alsoftConfig;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        if (options.Settings is { } settings)
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data", "iron-lanes"));
+            File.WriteAllText(Path.Combine(folder, "data", "iron-lanes", "settings.json"), settings);
+        }
+
         start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
         foreach (var (name, value) in options.Environment)
         {

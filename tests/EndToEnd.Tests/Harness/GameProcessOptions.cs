@@ -8,6 +8,12 @@ public sealed class GameProcessOptions
 
     public int ScreenHeight { get; init; } = 960;
 
+    /// <summary>
+    /// The saves the game finds at its start (the settings file's JSON) in this run's own data folder; null for a
+    /// fresh installation. Ignored when <see cref="Environment"/> names XDG_DATA_HOME.
+    /// </summary>
+    public string? Settings { get; init; }
+
     /// <summary>Extra environment variables for the game.</summary>
     public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
 }
