@@ -190,6 +190,21 @@ public sealed class SceneNode
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>Moves the node after its siblings (or after the scene's other top-level objects), as if it were made just now.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            var scene = SceneObject.Scene;
+            scene.RemoveRoot(SceneObject);
+            scene.AddRoot(SceneObject);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     /// <summary>The direct child with this name, or a descendant by a slash-separated path; null when there is none.</summary>
     public SceneNode? Find(string nameOrPath)
     {
