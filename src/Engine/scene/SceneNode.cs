@@ -8,7 +8,10 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed class SceneNode
 {
-    private readonly List<SceneNode> _children = [];
+    // Most nodes never have children: they share one empty list until their first child comes.
+    private static readonly List<SceneNode> NoChildren = [];
+
+    private List<SceneNode> _children = NoChildren;
     private Vector3 _localPosition;
     private float _localAngle;
     private Vector3 _localScale = Vector3.One;
@@ -170,7 +173,7 @@ public sealed class SceneNode
         }
         else
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
 
@@ -236,10 +239,20 @@ public sealed class SceneNode
     internal void SetParentOnCreation(SceneNode parent)
     {
         Parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
     }
 
     internal void DetachChild(SceneNode child) => _children.Remove(child);
+
+    private void AddChild(SceneNode child)
+    {
+        if (ReferenceEquals(_children, NoChildren))
+        {
+            _children = [];
+        }
+
+        _children.Add(child);
+    }
 
     internal void ClearParent() => Parent = null;
 
