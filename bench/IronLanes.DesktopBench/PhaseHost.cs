@@ -36,7 +36,7 @@ public sealed class PhaseHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Log.Write);
+        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Resources.Root, _engine.Log.Write);
         _engine.Renderer = new TimedRenderer(_renderer, _meter);
     }
 

@@ -68,14 +68,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Log.Write);
+        _renderer = new DrawListRenderer(GraphicsDevice, _engine.Resources.Root, _engine.Log.Write);
         _engine.Renderer = _renderer;
         base.LoadContent();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_stopRequested)
+        if (_stopRequested || _engine.QuitRequested)
         {
             Exit();
             return;

@@ -15,15 +15,17 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly TextPainter _text;
+    private readonly FaceMeasurer _measurer;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    public DrawListRenderer(GraphicsDevice device, Action<string> report)
+    public DrawListRenderer(GraphicsDevice device, string contentRoot, Action<string> report)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
-        _text = new TextPainter(FontFaces.Open(device, report));
+        _text = new TextPainter(FontFaces.Open(device, contentRoot, report));
+        _measurer = new FaceMeasurer(_text.Face);
     }
 
     /// <summary>The commands of the last frame the engine rendered.</summary>
@@ -32,6 +34,12 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     public void Render(GameEngine engine)
     {
         List.Clear();
+        engine.Ui.TextMeasurer = _measurer;
+        if (_text.Face is ScriptedFace face)
+        {
+            face.HanScript = TextScripts.HanScriptFor(engine.Ui.TextLanguage);
+        }
+
         engine.Render.BuildWorld(List);
         engine.Ui.BuildInterface(List);
     }

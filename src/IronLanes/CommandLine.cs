@@ -19,6 +19,7 @@ public sealed class CommandLine
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
           --debug         offer the debugging buttons in the runs (test coins, free continue) and show
                           the last fault of the game's objects at the top of the window
+          --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
           --help          show this text
         """;
 
@@ -47,8 +48,14 @@ public sealed class CommandLine
     /// <summary>Whether the runs offer the debugging buttons.</summary>
     public bool Debug { get; private init; }
 
+    /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
+    public string? Language { get; private init; }
+
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
+
+    /// <summary>Whether <see cref="Error"/> is about the form of the arguments, so the usage helps; else it is about a value (one line says it all).</summary>
+    public bool ErrorShowsUsage { get; private init; }
 
     public DesktopHostOptions HostOptions => new()
     {
@@ -66,9 +73,13 @@ public sealed class CommandLine
         {
             return Read(args);
         }
-        catch (ArgumentException e)
+        catch (ValueException e)
         {
             return new CommandLine { Error = e.Message };
+        }
+        catch (ArgumentException e)
+        {
+            return new CommandLine { Error = e.Message, ErrorShowsUsage = true };
         }
     }
 
@@ -78,7 +89,11 @@ public sealed class CommandLine
         if (Error is not null)
         {
             errors.WriteLine(Error);
-            errors.WriteLine(Usage);
+            if (ErrorShowsUsage)
+            {
+                errors.WriteLine(Usage);
+            }
+
             return 2;
         }
 
@@ -94,9 +109,9 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null;
-        string? scene = null, screenshot = null;
+        string? scene = null, screenshot = null, language = null;
         var after = 3f;
-        bool fullScreen = false, help = false, quit = false, debug = false;
+        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -121,6 +136,7 @@ public sealed class CommandLine
                     break;
                 case "--after":
                     after = Seconds(args, ref i);
+                    afterGiven = true;
                     break;
                 case "--quit":
                     quit = true;
@@ -139,12 +155,25 @@ public sealed class CommandLine
                 case "--debug":
                     debug = true;
                     break;
+                case "--lang":
+                    language = LanguageName(args, ref i);
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'");
             }
+        }
+
+        if (screenshot is null && (afterGiven || quit))
+        {
+            throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
+        }
+
+        if (screenshot is not null && !help)
+        {
+            CheckWritable(screenshot);
         }
 
         return new CommandLine
@@ -160,8 +189,45 @@ public sealed class CommandLine
             StartFuel = fuel,
             StartStage = stage,
             Debug = debug,
+            Language = language,
         };
     }
+
+    /// <summary>Refuses a picture file that cannot be made (a missing or read-only folder) now, rather than after the run.</summary>
+    private static void CheckWritable(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (Directory.Exists(full))
+        {
+            throw new ValueException($"The option '--screenshot' needs a file, but {full} is a folder");
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            throw new ValueException($"The option '--screenshot' cannot save to {full}: the folder {folder} does not exist");
+        }
+
+        var existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ValueException($"The option '--screenshot' cannot save to {full}: {e.Message}");
+        }
+    }
+
+    /// <summary>A value that is well formed but cannot be used.</summary>
+    private sealed class ValueException(string message) : Exception(message);
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -172,6 +238,15 @@ public sealed class CommandLine
         }
 
         return args[i];
+    }
+
+    private static string LanguageName(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        var text = Value(args, ref i);
+        return LanguageCodes.TryParse(text, out var language)
+            ? LanguageCodes.EnglishName(language)
+            : throw new ArgumentException($"The option '{option}' needs one of {LanguageCodes.Accepted}, not '{text}'");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

@@ -1,6 +1,7 @@
 using IronLanes;
 using IronLanes.Engine;
 using IronLanes.Engine.MonoGame;
+using IronLanes.Game;
 
 var command = CommandLine.Parse(args);
 if (command.EarlyExit(Console.Out, Console.Error) is { } code)
@@ -8,33 +9,62 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
-if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
+if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
 {
-    Console.Error.WriteLine(noDisplay);
-    return DisplayCheck.ExitCode;
+    Console.Error.WriteLine(noHome);
+    return ExitCodes.NoHome;
 }
 
+if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck.XServerAnswers) is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return ExitCodes.NoDisplay;
+}
+
+using var instance = InstanceLock.TryAcquire(folders.Data);
 GameEngine? engine = null;
 try
 {
     var input = new DesktopInputSource();
     var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
-    engine = new GameEngine(new EngineOptions
+    var options = new EngineOptions
     {
         Seed = command.Seed ?? Environment.TickCount,
         AudioOutput = audio,
         InputSource = input,
+        DataDirectory = folders.Data,
         ShowFaults = command.Debug,
-    });
-    IronLanes.Game.GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
+        Language = command.Language,
+
+        // A second copy keeps its hands off the first one's saves and log.
+        LogFile = instance is null ? null : Path.Combine(folders.State, GameLog.FileName),
+        KeepsProgress = instance is not null,
+    };
+    engine = new GameEngine(options);
     using var host = new DesktopHost(engine, input, command.HostOptions);
+    if (instance is null)
+    {
+        var running = $"Iron Lanes is already running with the saves in {folders.Data}; close that copy first.";
+        Console.Error.WriteLine(running);
+        ErrorScreen.ShowNow(engine, "ALREADY RUNNING", running);
+        host.Run();
+        return ExitCodes.AlreadyRunning;
+    }
+
+    if (instance.Warning is { } unlocked)
+    {
+        engine.Log.Write(unlocked);
+    }
+
+    GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
     engine.Scenes.LoadNow(command.Scene ?? engine.Scenes.NameOf(0));
     host.Run();
-    return 0;
+    return ExitCodes.Done;
 }
 catch (Exception e)
 {
-    Action<string> log = engine is null ? Console.Error.WriteLine : engine.Log.Write;
-    log($"Iron Lanes stopped because of an unexpected error: {e}");
-    return 1;
+    var crash = $"Iron Lanes stopped because of an unexpected error: {e}";
+    Console.Error.WriteLine(crash);
+    engine?.Log.Write(crash);
+    return ExitCodes.Crashed;
 }

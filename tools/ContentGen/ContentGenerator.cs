@@ -22,12 +22,14 @@ public static class ContentGenerator
         EnemyArt.Write(output);
         ObstacleArt.Write(output);
         MapArt.Write(output);
+        ClassicMapArt.Write(output);
         WeaponSounds.Write(output);
         ExplosionSounds.Write(output);
         EngineSounds.Write(output);
         AircraftSounds.Write(output);
         UiSounds.Write(output);
         MusicSounds.Write(output);
+        MenuSounds.Write(output);
         VoiceSounds.Write(output);
         return output.Written;
     }

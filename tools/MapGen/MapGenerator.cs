@@ -68,6 +68,8 @@ public static class MapGenerator
             Write($"{name}.tmj", map.ToJson());
         }
 
+        Classic.ClassicObjectMaps.Write(Write);
+
         return written;
     }
 }

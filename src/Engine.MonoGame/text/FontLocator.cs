@@ -1,9 +1,8 @@
 namespace IronLanes.Engine.MonoGame;
 
 /// <summary>
-/// Finds the TrueType fonts to draw text with: the file named by IRONLANES_FONT when it exists, else the first
-/// known sans-serif font in the system's font folders; a Noto CJK collection, when present, follows as the
-/// fallback for glyphs the first font lacks. No font found means the built-in pixel font.
+/// Finds system fonts for when the shipped ones are missing: the file named by IRONLANES_FONT when it exists,
+/// else the first known sans-serif font in the system's font folders, and a Noto CJK collection for CJK text.
 /// </summary>
 public static class FontLocator
 {
@@ -16,14 +15,58 @@ public static class FontLocator
         "arialbd.ttf", "Arial Bold.ttf", "arial.ttf", "Arial.ttf",
     ];
 
-    private static readonly string[] _fallbackNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
+    private static readonly string[] _cjkNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
 
-    /// <summary>The font files for this machine, first font first; empty when there is none.</summary>
-    public static IReadOnlyList<string> Find(Action<string> report) =>
-        Find(Environment.GetEnvironmentVariable(FontVariable), SystemFontFolders(), report);
+    /// <summary>The font named by IRONLANES_FONT when it exists (a missing one is reported); null when not set.</summary>
+    public static string? Configured(string? configured, Action<string> report)
+    {
+        if (string.IsNullOrEmpty(configured))
+        {
+            return null;
+        }
 
-    /// <summary>The font files from a configured path and a list of folders searched with their subfolders.</summary>
-    public static IReadOnlyList<string> Find(string? configured, IEnumerable<string> folders, Action<string> report)
+        if (File.Exists(configured))
+        {
+            return configured;
+        }
+
+        report($"The font named by {FontVariable} does not exist: {configured}");
+        return null;
+    }
+
+    /// <summary>The first known sans-serif font under the folders (searched with their subfolders), or null.</summary>
+    public static string? Interface(IEnumerable<string> folders) => FirstKnown(ByName(folders), _primaryNames);
+
+    /// <summary>A Noto Sans CJK collection under the folders, the bold one first, or null.</summary>
+    public static string? CjkCollection(IEnumerable<string> folders)
+    {
+        var byName = ByName(folders);
+        return FirstKnown(byName, _cjkNames) ?? AnyCjkCollection(byName);
+    }
+
+    public static IEnumerable<string> SystemFontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+        {
+            return [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return ["/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library/Fonts")];
+        }
+
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome))
+        {
+            dataHome = Path.Combine(home, ".local/share");
+        }
+
+        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")];
+    }
+
+    private static Dictionary<string, string> ByName(IEnumerable<string> folders)
     {
         var byName = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var folder in folders)
@@ -39,30 +82,7 @@ public static class FontLocator
             }
         }
 
-        var found = new List<string>();
-        if (!string.IsNullOrEmpty(configured))
-        {
-            if (File.Exists(configured))
-            {
-                found.Add(configured);
-            }
-            else
-            {
-                report($"The font named by {FontVariable} does not exist: {configured}");
-            }
-        }
-
-        if (found.Count == 0 && FirstKnown(byName, _primaryNames) is { } primary)
-        {
-            found.Add(primary);
-        }
-
-        if ((FirstKnown(byName, _fallbackNames) ?? AnyCjkCollection(byName)) is { } fallback)
-        {
-            found.Add(fallback);
-        }
-
-        return found;
+        return byName;
     }
 
     private static string? FirstKnown(Dictionary<string, string> byName, string[] names)
@@ -92,27 +112,5 @@ public static class FontLocator
         }
 
         return best;
-    }
-
-    private static IEnumerable<string> SystemFontFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-        {
-            return [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
-        }
-
-        if (OperatingSystem.IsMacOS())
-        {
-            return ["/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library/Fonts")];
-        }
-
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome))
-        {
-            dataHome = Path.Combine(home, ".local/share");
-        }
-
-        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")];
     }
 }

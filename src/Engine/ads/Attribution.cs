@@ -18,6 +18,13 @@ public static class Attribution
 
     public static void SetAppId(string appId) => _appId = appId;
 
+    /// <summary>Forgets the keys, as at the start of a process.</summary>
+    public static void Reset()
+    {
+        _devKey = "";
+        _appId = "";
+    }
+
     /// <summary>Counts this start; returns whether it was the first. Refuses to start without the keys it was given.</summary>
     public static bool Start(string devKey, string callbackObjectName)
     {
@@ -29,8 +36,10 @@ public static class Attribution
         }
 
         var path = Path.Combine(engine.Options.DataDirectory, FileName);
-        var launches = ReadLaunches(path, engine.Log) + 1;
-        Write(path, launches);
+        // The count stops at the largest integer rather than wrapping to a negative one.
+        var launches = ReadLaunches(path, engine.Log);
+        launches = launches == int.MaxValue ? launches : launches + 1;
+        Write(path, launches, engine.SaveProblems);
         var first = launches == 1;
         engine.Log.Write(first ? "Attribution: first start of " + _appId + " recorded" : "Attribution: start " + launches + " of " + _appId);
 
@@ -46,17 +55,38 @@ public static class Attribution
         return first;
     }
 
+    /// <summary>Far larger than the record ever is; a larger file is not read.</summary>
+    private const long SizeLimit = 64 << 10;
+
     private static int ReadLaunches(string path, GameLog log)
     {
-        if (!File.Exists(path))
+        string text;
+        try
+        {
+            text = RegularFile.ReadAllText(path, SizeLimit);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable record is not a fresh install either.
+            log.Write("Attribution: cannot read " + path + " (" + e.Message + "); counting again");
+            return 1;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return doc.RootElement.GetProperty("launches").GetInt32();
+            using var doc = JsonDocument.Parse(text);
+            var launches = doc.RootElement.GetProperty("launches").GetInt32();
+            if (launches < 1)
+            {
+                log.Write("Attribution: the stored launches " + launches + " in " + path + " is below 1; counting again");
+                return 1;
+            }
+
+            return launches;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -66,21 +96,24 @@ public static class Attribution
         }
     }
 
-    private static void Write(string path, int launches)
+    private static void Write(string path, int launches, SaveProblems problems)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             writer.WriteString("appId", _appId);
             writer.WriteNumber("launches", launches);
             writer.WriteEndObject();
-            writer.Flush();
-            stream.Flush(true);
         }
 
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            AtomicFile.Write(path, buffer.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Report("Attribution: cannot save the start count to " + path + ": " + e.Message);
+        }
     }
 }

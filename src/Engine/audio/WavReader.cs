@@ -11,7 +11,7 @@ public static class WavReader
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip ReadFile(string path) => Read(path, File.ReadAllBytes(path));
+    public static AudioClip ReadFile(string path) => Read(path, RegularFile.ReadAllBytes(path));
 
     public static AudioClip Read(string fileName, Stream stream)
     {

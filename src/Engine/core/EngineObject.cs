@@ -20,7 +20,7 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction was requested until it happens.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

@@ -1,20 +1,24 @@
 namespace IronLanes.Engine;
 
 /// <summary>How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
-    public const string AppFolder = "iron-lanes";
-
     /// <summary>The folder of data shipped with the game.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Where progress is saved: $XDG_DATA_HOME/iron-lanes, else ~/.local/share/iron-lanes.</summary>
-    public string DataDirectory { get; init; } = XdgFolder("XDG_DATA_HOME", ".local/share");
+    /// <summary>Where progress is saved: by default the player's data folder (<see cref="UserFolders"/>).</summary>
+    public string DataDirectory { get; init; } = UserFolders.Current().Data;
 
-    /// <summary>The log file: under $XDG_STATE_HOME/iron-lanes, else ~/.local/state/iron-lanes; null for none.</summary>
-    public string? LogFile { get; init; } = Path.Combine(XdgFolder("XDG_STATE_HOME", ".local/state"), "iron-lanes.log");
+    /// <summary>The log file: by default iron-lanes.log in the player's state folder; null for none.</summary>
+    public string? LogFile { get; init; } = Path.Combine(UserFolders.Current().State, GameLog.FileName);
+
+    /// <summary>False for an engine that reads nothing from the data folder and writes nothing there (a second copy of the game).</summary>
+    public bool KeepsProgress { get; init; } = true;
 
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The clock that stamps the log file's lines; the system's local time unless given.</summary>
+    public TimeProvider? LogClock { get; init; }
 
     /// <summary>Hears every log line from the engine's first one on, including those written while it starts.</summary>
     public Action<string>? LogListener { get; init; }
@@ -37,15 +41,4 @@ public sealed class EngineOptions
 
     /// <summary>The device language as an English name ("English", "Russian"), taken from the locale when not given.</summary>
     public string? Language { get; init; }
-
-    public static string XdgFolder(string variable, string fallbackUnderHome)
-    {
-        var root = Environment.GetEnvironmentVariable(variable);
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallbackUnderHome);
-        }
-
-        return Path.Combine(root, AppFolder);
-    }
 }

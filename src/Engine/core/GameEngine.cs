@@ -9,13 +9,14 @@ namespace IronLanes.Engine;
 public sealed class GameEngine
 {
     private static GameEngine? _current;
+    private LocalizationService? _localization;
 
     public GameEngine(EngineOptions options)
     {
         Options = options;
         Time = new Clock();
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Log = new GameLog(options.LogToConsole, options.LogFile);
+        Log = new GameLog(options.LogToConsole, options.LogFile, options.LogClock);
         if (options.LogListener is not null)
         {
             Log.LineWritten += options.LogListener;
@@ -28,7 +29,8 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Screen = new Screen();
         Device = new Device(options.DataDirectory, options.Language);
-        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log);
+        SaveProblems = new SaveProblems(Log);
+        Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
         Resources = new ContentResources(options.ContentRoot);
         Physics = new PhysicsWorld(this);
         Render = new RenderWorld(this);
@@ -58,12 +60,24 @@ public sealed class GameEngine
     public Device Device { get; }
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>What went wrong writing the game's files; the player is told of the first problem once.</summary>
+    public SaveProblems SaveProblems { get; }
     public ContentResources Resources { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Render { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the desktop host closes its window at the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The engine's localization texts, read from the content folder when first used.</summary>
+    public LocalizationService Localization => _localization ??= new LocalizationService(Resources, Device, Log);
 
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }

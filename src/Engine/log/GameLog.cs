@@ -1,17 +1,28 @@
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The game's log: plain lines to standard output and to a log file. Listeners (tests, the debug overlay)
-/// see every line as it is written.
+/// The game's log: plain lines to standard output and to a log file. In the file each line starts with the local
+/// time it was written, so a fault can be placed among the player's starts. The logs of the last
+/// <see cref="KeptLogs"/> starts are kept (<c>iron-lanes.log</c>, then <c>.1</c> for the one before, and so on), so
+/// the trace of a crash survives the next start. Listeners (tests, the debug overlay) see every line as written.
 /// </summary>
 public sealed class GameLog
 {
+    public const string FileName = "iron-lanes.log";
+
+    /// <summary>The current log and the ones before it that are kept.</summary>
+    public const int KeptLogs = 5;
+
+    public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff zzz";
+
     private readonly bool _toConsole;
     private readonly StreamWriter? _file;
+    private readonly TimeProvider _clock;
 
-    public GameLog(bool toConsole, string? filePath)
+    public GameLog(bool toConsole, string? filePath, TimeProvider? clock = null)
     {
         _toConsole = toConsole;
+        _clock = clock ?? TimeProvider.System;
         if (filePath is null)
         {
             return;
@@ -20,6 +31,7 @@ public sealed class GameLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            Rotate(filePath);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -41,7 +53,50 @@ public sealed class GameLog
             Console.WriteLine(line);
         }
 
-        _file?.WriteLine(line);
+        if (_file is not null)
+        {
+            WriteStamped(line);
+        }
+
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>The name of an older log: <c>iron-lanes.log.N</c>, N = 1 for the start before this one.</summary>
+    public static string Older(string filePath, int back) => filePath + "." + back;
+
+    private void WriteStamped(string line)
+    {
+        var stamp = _clock.GetLocalNow().ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            foreach (var part in line.Split('\n'))
+            {
+                _file!.Write(stamp);
+                _file.Write(' ');
+                _file.WriteLine(part.TrimEnd('\r'));
+            }
+        }
+        catch (IOException)
+        {
+            // A full disk loses log lines, not the game.
+        }
+    }
+
+    // Shifts each kept log one place back; the oldest is dropped.
+    private static void Rotate(string filePath)
+    {
+        File.Delete(Older(filePath, KeptLogs - 1));
+        for (var back = KeptLogs - 2; back >= 1; back--)
+        {
+            if (File.Exists(Older(filePath, back)))
+            {
+                File.Move(Older(filePath, back), Older(filePath, back + 1), overwrite: true);
+            }
+        }
+
+        if (File.Exists(filePath))
+        {
+            File.Move(filePath, Older(filePath, 1), overwrite: true);
+        }
     }
 }

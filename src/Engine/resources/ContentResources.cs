@@ -14,6 +14,7 @@ public sealed class ContentResources
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Vector2 Pivot, float PixelsPerUnit), Sprite> _sprites = [];
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> _sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
     internal ContentResources(string root) =>
@@ -46,12 +47,16 @@ public sealed class ContentResources
 
     public bool Exists(string path) => File.Exists(ResolvePath(path));
 
-    public string LoadText(string path) => File.ReadAllText(FindFile(path, null), System.Text.Encoding.UTF8);
+    /// <summary>A content file as UTF-8 text; like every content read, only a regular file of a sane size (<see cref="RegularFile"/>).</summary>
+    public string LoadText(string path) => RegularFile.ReadAllText(FindFile(path, null));
 
-    public byte[] LoadBytes(string path) => File.ReadAllBytes(FindFile(path, null));
+    /// <summary>A text file as an asset named by its content path.</summary>
+    public TextAsset LoadTextAsset(string path) => new(path, LoadText(path));
 
-    /// <summary>Opens a content file for reading.</summary>
-    public Stream OpenRead(string path) => File.OpenRead(FindFile(path, null));
+    public byte[] LoadBytes(string path) => RegularFile.ReadAllBytes(FindFile(path, null));
+
+    /// <summary>Opens a content file for reading, from its bytes in memory.</summary>
+    public Stream OpenRead(string path) => new MemoryStream(LoadBytes(path), writable: false);
 
     /// <summary>A PNG decoded to RGBA, named after its file; loaded once per path.</summary>
     public Texture LoadTexture(string path) => TextureAt(FindFile(path, ".png"), path);
@@ -72,13 +77,47 @@ public sealed class ContentResources
         return sprite;
     }
 
+    /// <summary>
+    /// Every sprite of a content folder (not its subfolders), in file-name order. A PNG with a Tiled tileset of the
+    /// same name beside it ("grounds.png" and "grounds.tsj") is a sheet: it is cut into the tileset's cells, named
+    /// after the file and the cell's index ("grounds_0", "grounds_1", ...); any other PNG is one sprite named after
+    /// its file. Sprites are cached like single ones.
+    /// </summary>
+    public IReadOnlyList<Sprite> LoadAllSprites(string folder)
+    {
+        var full = ResolvePath(folder);
+        if (!Directory.Exists(full))
+        {
+            throw new DirectoryNotFoundException($"There is no content folder '{folder}' in {Root}");
+        }
+
+        var files = Directory.GetFiles(full, "*.png");
+        Array.Sort(files, StringComparer.Ordinal);
+        var sprites = new List<Sprite>();
+        foreach (var file in files)
+        {
+            var relative = folder.TrimEnd('/') + "/" + System.IO.Path.GetFileName(file);
+            var sheet = System.IO.Path.ChangeExtension(file, ".tsj");
+            if (File.Exists(sheet))
+            {
+                sprites.AddRange(SheetSprites(relative, sheet));
+            }
+            else
+            {
+                sprites.Add(LoadSprite(relative));
+            }
+        }
+
+        return sprites;
+    }
+
     /// <summary>A WAV file as a clip, named after its file; loaded once per path.</summary>
     public AudioClip LoadClip(string path)
     {
         var file = FindFile(path, ".wav");
         if (!_clips.TryGetValue(file, out var clip))
         {
-            clip = WavReader.Read(path, File.ReadAllBytes(file));
+            clip = WavReader.Read(path, RegularFile.ReadAllBytes(file));
             _clips.Add(file, clip);
         }
 
@@ -97,6 +136,26 @@ public sealed class ContentResources
             ? template
             : throw new InvalidOperationException($"There is no template at '{path}'");
 
+    private IReadOnlyList<Sprite> SheetSprites(string path, string tilesetFile)
+    {
+        if (_sheets.TryGetValue(tilesetFile, out var cached))
+        {
+            return cached;
+        }
+
+        var grid = SheetGrid.Read(tilesetFile, path);
+        var texture = TextureAt(FindFile(path, null), path);
+        var names = new string[grid.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = texture.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var sprites = SpriteAtlas.FromGrid(texture.Name, texture, grid.CellWidth, grid.CellHeight, names, new Vector2(0.5f, 0.5f)).Sprites;
+        _sheets.Add(tilesetFile, sprites);
+        return sprites;
+    }
+
     private Texture TextureAt(string file, string path)
     {
         if (_textures.TryGetValue(file, out var cached))
@@ -107,7 +166,7 @@ public sealed class ContentResources
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(RegularFile.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not IOException)
         {

@@ -4,30 +4,51 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// The game's key-value store of integers, floats and strings, kept in one JSON file. A key holds one type at a
-/// time; setting another type replaces it. Every change is written at once and atomically (a temporary file in
-/// the same folder, flushed to the disk, then moved over the old one), so a crash leaves either the old file or
-/// the new one. A damaged file is moved aside to <c>settings.json.damaged-N</c> and the game starts from defaults.
+/// time; setting another type replaces it. Every change is written at once through <see cref="AtomicFile"/>, so a
+/// crash or a power cut leaves either the old file or the new one.
 /// </summary>
+/// <remarks>
+/// A file is never written over unless it was read: a damaged or unreadable file is moved aside to
+/// <c>settings.json.damaged-N</c>, and when even that fails the game runs without saving and says so. Each start
+/// that reads a good file copies it to <c>settings.json.bak</c>; a damaged or unreadable main file is replaced by
+/// that copy, so at most the last session's changes are lost.
+/// </remarks>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    public const string TempSuffix = ".tmp";
     public const string DamagedSuffix = ".damaged-";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>Far larger than the game's settings ever grow; a larger file is not read.</summary>
+    public const long SizeLimit = 16L << 20;
 
     private readonly GameLog _log;
+    private readonly SaveProblems _problems;
     private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
 
-    internal SettingsStore(string path, GameLog log)
+    /// <param name="keepsProgress">false for a store that neither reads nor writes the file (a second copy of the game)</param>
+    internal SettingsStore(string path, GameLog log, SaveProblems? problems = null, bool keepsProgress = true)
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
-        Load();
+        _problems = problems ?? new SaveProblems(log);
+        CanSave = keepsProgress;
+        if (keepsProgress)
+        {
+            Load();
+        }
     }
 
     /// <summary>The settings file.</summary>
     public string Path { get; }
+
+    /// <summary>The copy of the last file read whole.</summary>
+    public string BackupPath => Path + BackupSuffix;
+
+    /// <summary>False when the file could not be read nor moved aside: the game then runs without saving, so nothing is written over it.</summary>
+    public bool CanSave { get; private set; } = true;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
@@ -81,25 +102,21 @@ public sealed class SettingsStore
         Save();
     }
 
-    /// <summary>Writes every setting to the file now, creating its folder when missing. A failed write is logged and the old file stays.</summary>
+    /// <summary>Writes every setting to the file now, creating its folder when missing. A failed write is reported and the old file stays.</summary>
     public void Save()
     {
-        var temp = Path + TempSuffix;
+        if (!CanSave)
+        {
+            return;
+        }
+
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(SettingsJson.Write(_ints, _floats, _strings));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, SettingsJson.Write(_ints, _floats, _strings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Cannot save the settings to {Path}: {e.Message}");
-            TryDelete(temp);
+            _problems.Report($"Cannot save the settings to {Path}: {e.Message}");
         }
     }
 
@@ -107,58 +124,132 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
+            AtomicFile.RemoveStale(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Cannot read the settings from {Path}: {e.Message}; the game starts from default settings");
+            // Leftovers stay until a start that may remove them.
+        }
+
+        var problem = TryRead(Path, out var bytes);
+        if (problem is null && bytes is null)
+        {
+            return;
+        }
+
+        if (problem is null)
+        {
+            KeepBackup(bytes!);
             return;
         }
 
         try
         {
+            problem += $"; moved it to {MoveAside()}";
+        }
+        catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            problem += $"; it cannot be moved aside ({move.Message}), so the game runs without saving to keep it";
+        }
+
+        problem += RestoreBackup();
+        if (CanSave)
+        {
+            _log.Write(problem);
+        }
+        else
+        {
+            _problems.Report(problem);
+        }
+    }
+
+    /// <summary>Reads and parses a settings file into the tables: null when it was whole or missing (bytes null), else why not.</summary>
+    private string? TryRead(string file, out byte[]? bytes)
+    {
+        bytes = null;
+        try
+        {
+            bytes = RegularFile.ReadAllBytes(file, SizeLimit);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Cannot read the settings from {file}: {e.Message}";
+        }
+
+        try
+        {
             SettingsJson.Read(bytes, _ints, _floats, _strings);
+            return null;
         }
         catch (JsonException e)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            var damage = $"The settings file {Path} is damaged at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: "
-                + WithoutLocation(e.Message);
-            try
-            {
-                _log.Write($"{damage}; moved it to {MoveAside()} and started from default settings");
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                // A folder that refuses the rename refuses the writes too, so the damaged file stays as it is.
-                _log.Write($"{damage}; it cannot be moved aside ({move.Message}); started from default settings");
-            }
+            return $"The settings file {file} is damaged at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {WithoutLocation(e.Message)}";
         }
     }
 
-    /// <summary>Renames the damaged file to the first free settings.json.damaged-N; an earlier one is never replaced.</summary>
+    /// <summary>Loads the backup in place of a file that could not be used; says what the game started from.</summary>
+    private string RestoreBackup()
+    {
+        var problem = TryRead(BackupPath, out var bytes);
+        if (bytes is null || problem is not null)
+        {
+            return problem is null ? "; started from default settings" : $"; {problem}; started from default settings";
+        }
+
+        Save();
+        return $"; restored the settings from {BackupPath}";
+    }
+
+    /// <summary>Copies a file that was read whole to the backup, unless the backup already holds the same bytes.</summary>
+    private void KeepBackup(byte[] bytes)
+    {
+        try
+        {
+            if (File.Exists(BackupPath) && RegularFile.ReadAllBytes(BackupPath, SizeLimit).AsSpan().SequenceEqual(bytes))
+            {
+                return;
+            }
+
+            AtomicFile.Write(BackupPath, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Report($"Cannot keep a copy of the settings in {BackupPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Renames the file to the first free settings.json.damaged-N; an earlier one is never replaced.</summary>
     private string MoveAside()
     {
         for (var n = 1; ; n++)
         {
             var aside = Path + DamagedSuffix + n;
-            if (File.Exists(aside))
+            if (File.Exists(aside) || Directory.Exists(aside))
             {
                 continue;
             }
 
             try
             {
-                File.Move(Path, aside, overwrite: false);
+                if (Directory.Exists(Path))
+                {
+                    Directory.Move(Path, aside);
+                }
+                else
+                {
+                    File.Move(Path, aside, overwrite: false);
+                }
+
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))
@@ -173,17 +264,5 @@ public sealed class SettingsStore
     {
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return (cut >= 0 ? message[..cut] : message).TrimEnd(' ', '.', '|');
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stale temporary file is replaced by the next write.
-        }
     }
 }

@@ -70,7 +70,11 @@ public sealed class TiledMapImporter
     {
         try
         {
-            return JsonDocument.Parse(File.ReadAllText(fullPath, System.Text.Encoding.UTF8));
+            return JsonDocument.Parse(RegularFile.ReadAllText(fullPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw where.Error($"cannot be read: {e.Message}");
         }
         catch (JsonException e)
         {

@@ -24,7 +24,9 @@ public sealed class Routine
 
     internal WaitKind WaitingFor { get; private set; }
     internal float ResumeAt { get; private set; }
+    internal int ResumeFrame { get; private set; }
     internal Func<bool>? Condition { get; private set; }
+    internal Routine? Awaited { get; private set; }
 
     internal void Stop()
     {
@@ -35,6 +37,7 @@ public sealed class Routine
 
         IsRunning = false;
         Condition = null;
+        Awaited = null;
         _body.Dispose();
     }
 
@@ -44,37 +47,45 @@ public sealed class Routine
     /// </summary>
     internal bool Advance(Clock clock)
     {
-        bool more;
-        try
+        Wait wait;
+        do
         {
-            more = _body.MoveNext();
-        }
-        catch (Exception e)
-        {
-            Fail(e);
-            return false;
-        }
+            bool more;
+            try
+            {
+                more = _body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Fail(e);
+                return false;
+            }
 
-        if (!IsRunning)
-        {
-            return false;
-        }
+            if (!IsRunning)
+            {
+                return false;
+            }
 
-        if (!more)
-        {
-            Stop();
-            return false;
-        }
+            if (!more)
+            {
+                Stop();
+                return false;
+            }
 
-        var wait = _body.Current;
+            wait = _body.Current;
+        }
+        while (wait.Kind == WaitKind.Routine && !wait.Awaited!.IsRunning);
+
         WaitingFor = wait.Kind;
         Condition = wait.Condition;
+        Awaited = wait.Awaited;
         ResumeAt = wait.Kind switch
         {
             WaitKind.ScaledSeconds => clock.Time + wait.Seconds,
             WaitKind.RealSeconds => clock.UnscaledTime + wait.Seconds,
             _ => 0f,
         };
+        ResumeFrame = clock.FrameCount + 1;
         return true;
     }
 
@@ -91,6 +102,10 @@ public sealed class Routine
     {
         switch (WaitingFor)
         {
+            case WaitKind.NextFrame:
+                return clock.FrameCount >= ResumeFrame;
+            case WaitKind.Routine:
+                return !Awaited!.IsRunning;
             case WaitKind.ScaledSeconds:
                 return clock.Time >= ResumeAt;
             case WaitKind.RealSeconds:

@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _ordered = [];
     private readonly List<UiHit> _hits = [];
     private readonly PointerDispatcher _pointer = new();
+    private string? _textLanguage;
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
@@ -26,6 +27,19 @@ public sealed class UiSystem
         get => _pointer.DragThreshold;
         set => _pointer.DragThreshold = value;
     }
+
+    /// <summary>
+    /// The language the interface's texts are in, as an English name ("Japanese"); the device language until the
+    /// game sets it. Characters that Chinese, Japanese and Korean share are drawn in this language's forms.
+    /// </summary>
+    public string TextLanguage
+    {
+        get => _textLanguage ?? _engine.Device.Language;
+        set => _textLanguage = value;
+    }
+
+    /// <summary>The host's text measurer, which labels with a <see cref="UiText.MinFontSize"/> fit themselves with; none headless.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

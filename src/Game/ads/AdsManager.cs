@@ -16,6 +16,12 @@ public sealed class AdsManager : Component, IRewardedVideoListener
     /// <summary>Whether an advert manager is live in the current engine.</summary>
     public static bool Exists => Instance is not null && !Instance.IsDestroyed && Instance.SceneObject.Engine == GameEngine.Current;
 
+    internal static void Reset()
+    {
+        Instance = null;
+        callbackRewardVideo = null;
+    }
+
     protected override void OnStart()
     {
         if (Exists)

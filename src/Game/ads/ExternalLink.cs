@@ -7,8 +7,7 @@ namespace IronLanes.Game;
 public static class ExternalLink
 {
     /// <summary>Starts the opener; tests replace it to see what would be opened.</summary>
-    internal static Action<string> Opener = static url =>
-        Process.Start(new ProcessStartInfo("xdg-open") { ArgumentList = { url }, UseShellExecute = false })?.Dispose();
+    internal static Action<string> Opener = OpenInBrowser;
 
     public static bool IsWebAddress(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri)
@@ -37,4 +36,9 @@ public static class ExternalLink
             return false;
         }
     }
+
+    internal static void Reset() => Opener = OpenInBrowser;
+
+    private static void OpenInBrowser(string url) =>
+        Process.Start(new ProcessStartInfo("xdg-open") { ArgumentList = { url }, UseShellExecute = false })?.Dispose();
 }

@@ -28,14 +28,10 @@ public sealed class Managers : Component
 
     protected override void OnCreated()
     {
-        Resource = GetComponent<ResourceManager>()!;
-        Runtime = GetComponent<RuntimeManager>()!;
-        Game = GetComponent<GameManager>()!;
-        Player = GetComponent<PlayerManager>()!;
-        Intro = GetComponent<IntroManager>()!;
-        Map = GetComponent<MapManager>()!;
-        Enemy = GetComponent<EnemyManager>()!;
-        Outside = GetComponent<OutsideManager>()!;
+        Publish(
+            GetComponent<ResourceManager>()!, GetComponent<RuntimeManager>()!, GetComponent<GameManager>()!,
+            GetComponent<PlayerManager>()!, GetComponent<IntroManager>()!, GetComponent<MapManager>()!,
+            GetComponent<EnemyManager>()!, GetComponent<OutsideManager>()!);
 
         _startSequence.Clear();
         _startSequence.Add(Game);
@@ -48,18 +44,27 @@ public sealed class Managers : Component
         StartRoutine(StartupManagers(), nameof(StartupManagers));
     }
 
-    /// <summary>Clears the published managers, for tests that build several scenes in one process.</summary>
-    internal static void Reset()
+    /// <summary>
+    /// Publishes the managers everyone reaches through this registry. The registry publishes its object's own when
+    /// it is created; a test stage that carries only some of them publishes those (the rest stay none).
+    /// </summary>
+    internal static void Publish(
+        ResourceManager? resource = null, RuntimeManager? runtime = null, GameManager? game = null,
+        PlayerManager? player = null, IntroManager? intro = null, MapManager? map = null,
+        EnemyManager? enemy = null, OutsideManager? outside = null)
     {
-        Resource = null!;
-        Runtime = null!;
-        Game = null!;
-        Player = null!;
-        Intro = null!;
-        Map = null!;
-        Enemy = null!;
-        Outside = null!;
+        Resource = resource!;
+        Runtime = runtime!;
+        Game = game!;
+        Player = player!;
+        Intro = intro!;
+        Map = map!;
+        Enemy = enemy!;
+        Outside = outside!;
     }
+
+    /// <summary>Clears the published managers.</summary>
+    internal static void Reset() => Publish();
 
     private IEnumerator<Wait> StartupManagers()
     {

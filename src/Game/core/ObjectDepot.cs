@@ -4,7 +4,8 @@ namespace Kesh.Core;
 
 /// <summary>
 /// Cached lookups of the run scene's well-known objects. A cell keeps its object across scene loads; once that
-/// object is destroyed the next lookup finds the current one by name again.
+/// object is destroyed, or belongs to an engine that is no longer the current one, the next lookup finds the
+/// current one by name again.
 /// </summary>
 public static class ObjectDepot
 {
@@ -39,7 +40,7 @@ public static class ObjectDepot
 
     private static SceneObject? Lookup(ref SceneObject? cell, string name)
     {
-        if (!EngineObject.IsAlive(cell))
+        if (!EngineObject.IsAlive(cell) || !ReferenceEquals(cell.Engine, GameEngine.Current))
         {
             cell = SceneObject.Find(name);
         }

@@ -46,10 +46,14 @@ public sealed class RuntimeManager : Component, IGameManager
     /// The stage every run starts at, counted from 1 for the document's first; a later one lets tests and benchmarks
     /// reach a stage at once. A number beyond the document's stages starts at its last stage.
     /// </summary>
-    public static int StartStage { get; set; } = 1;
+    public int StartStage { get; set; } = 1;
 
-    /// <summary>The current stage; null before the first frame.</summary>
-    public Stage? CurrentStage => _currentStage;
+    /// <summary>The current stage; null before the first frame. A test stage without a stages document sets it.</summary>
+    public Stage? CurrentStage
+    {
+        get => _currentStage;
+        internal set => _currentStage = value;
+    }
 
     public void Startup()
     {

@@ -15,6 +15,8 @@ public static class CameraUtils
 
     public static Bounds GetBounds() => _bounds;
 
+    internal static void Reset() => _bounds = default;
+
     /// <summary>One unit below the view's lower edge: where things count as gone.</summary>
     public static float GetTopDisappearablePoint() => _bounds.Min.Y + Constants.COMMON_BOTTIM_DISAPPEAR_POINT;
 }

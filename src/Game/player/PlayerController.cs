@@ -135,11 +135,7 @@ public sealed class PlayerController : AbstractController<PlayerModel>
     public IEnumerator<Wait> GoToEndWallPosition()
     {
         _model.CurrentPosition = LaneAfterWall;
-        var drive = Drive(new Vector2(Managers.Game.GetLinesXCoordinates()[LaneAfterWall], Bottom + DrivingLineHeight));
-        while (drive.MoveNext())
-        {
-            yield return drive.Current;
-        }
+        yield return Wait.ForRoutine(StartRoutine(Drive(new Vector2(Managers.Game.GetLinesXCoordinates()[LaneAfterWall], Bottom + DrivingLineHeight))));
     }
 
     protected override void OnTriggerEnter(Collider2D other)

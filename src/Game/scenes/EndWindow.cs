@@ -40,8 +40,10 @@ public static class EndWindow
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
 
         var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
-        UiFactory.CreateText(panel, "Title", "RUN OVER", 46f, color: InterfaceParts.Gold)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
+        var title = UiFactory.CreateText(panel, "Title", "RUN OVER", 46f, color: InterfaceParts.Gold);
+        title.MinFontSize = 30f;
+        title.Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
+        title.SceneObject.AddComponent<TransScript>();
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         var continueButton = InterfaceParts.IconButton(panel, ContinueName, art.ButtonWide, art.IconContinue, "CONTINUE");
@@ -78,8 +80,10 @@ public static class EndWindow
         var y = FirstRow - index * RowSpacing;
         UiFactory.CreateImage(panel, name + "Icon", icon)
             .Rect.At(UiAnchor.Top, new Vector2(-150f, y - 4f), new Vector2(icon.Rect.Width, icon.Rect.Height));
-        UiFactory.CreateText(panel, name + "Caption", caption, 28f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Top, new Vector2(-50f, y), new Vector2(150f, 32f));
+        var captionText = UiFactory.CreateText(panel, name + "Caption", caption, 28f, color: InterfaceParts.Paper);
+        captionText.MinFontSize = 18f;
+        captionText.Rect.At(UiAnchor.Top, new Vector2(-50f, y), new Vector2(150f, 32f));
+        captionText.SceneObject.AddComponent<TransScript>();
         var value = UiFactory.CreateText(panel, name, "0", 30f, color: InterfaceParts.Gold);
         value.Rect.At(UiAnchor.Top, new Vector2(100f, y), new Vector2(160f, 32f));
         return value;

@@ -126,6 +126,9 @@ public sealed class GameArt
         return _cached;
     }
 
+    /// <summary>Lets go of the last engine's art.</summary>
+    internal static void Reset() => _cached = null;
+
     /// <summary>The ground tile at a cell of the sheet, counted row by row from the top-left.</summary>
     public Sprite GroundTile(int cell) => Ground.Sprites[cell];
 

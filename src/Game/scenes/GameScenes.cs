@@ -14,10 +14,9 @@ public static class GameScenes
     /// <param name="debug">whether the runs offer the debugging buttons (test coins, free continue)</param>
     public static void Register(GameEngine engine, int startFuel, int startStage = 1, bool debug = false)
     {
-        RuntimeManager.StartStage = startStage;
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build(engine));
-        engine.Scenes.Register(GameManager.GameNextScene, _ => RunScene.Build(engine, GameMode.Company, startFuel, debug));
-        engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, debug));
+        engine.Scenes.Register(GameManager.GameNextScene, _ => RunScene.Build(engine, GameMode.Company, startFuel, startStage, debug));
+        engine.Scenes.Register(GameManager.GameHardScene, _ => RunScene.Build(engine, GameMode.HardCore, startFuel, startStage, debug));
         engine.Scenes.Register(ConsentScene.Name, _ => ConsentScene.Build(engine));
     }
 }

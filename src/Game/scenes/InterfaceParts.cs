@@ -9,11 +9,14 @@ public static class InterfaceParts
     private const float IconInset = 16f;
     private const float LabelSize = 30f;
 
+    /// <summary>A label too long for its button (a long translation) is drawn smaller, down to this size.</summary>
+    private const float MinLabelSize = 20f;
+
     public static readonly Color Gold = Color.FromBytes(255, 214, 102);
     public static readonly Color Paper = Color.FromBytes(236, 232, 214);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>A button of <paramref name="background"/> with its icon, centred, or at its left before a label.</summary>
+    /// <summary>A button of <paramref name="background"/> with its icon, centred, or at its left before a label that translates itself.</summary>
     public static UiButton IconButton(Component parent, string name, Sprite background, Sprite icon, string? label = null, Action? onClick = null)
     {
         var button = UiFactory.CreateButton(parent, name, background, onClick: onClick);
@@ -21,8 +24,10 @@ public static class InterfaceParts
         if (label is not null)
         {
             iconImage.Rect.At(UiAnchor.Left, new Vector2(IconInset, 2f), new Vector2(icon.Rect.Width, icon.Rect.Height));
-            UiFactory.CreateText(button, "Label", label, LabelSize, color: Paper)
-                .Rect.Stretch(left: icon.Rect.Width + IconInset, right: IconInset);
+            var text = UiFactory.CreateText(button, "Label", label, LabelSize, color: Paper);
+            text.MinFontSize = MinLabelSize;
+            text.Rect.Stretch(left: icon.Rect.Width + IconInset, right: IconInset);
+            text.SceneObject.AddComponent<TransScript>();
         }
 
         return button;

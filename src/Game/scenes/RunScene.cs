@@ -21,7 +21,7 @@ namespace IronLanes.Game;
 /// intro manager, created after the registry, takes the built tank.
 /// </summary>
 /// <remarks>
-/// A stages document that is refused builds the <see cref="StagesErrorScreen"/> instead: the run does not start.
+/// A stages document that is refused builds the <see cref="ErrorScreen"/> instead: the run does not start.
 /// </remarks>
 public static class RunScene
 {
@@ -43,8 +43,9 @@ public static class RunScene
     public static string StagesPath(GameMode mode) => mode == GameMode.HardCore ? "stages/hardcore.json" : "stages/company.json";
 
     /// <param name="startFuel">the fuel the tank starts with; a full tank is <see cref="PlayerModel.MaxFuel"/></param>
+    /// <param name="startStage">the stage the run starts at, 1 for its stages document's first</param>
     /// <param name="debug">whether the run offers the debugging buttons (test coins, free continue)</param>
-    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, bool debug = false)
+    public static void Build(GameEngine engine, GameMode mode, int startFuel = PlayerModel.MaxFuel, int startStage = 1, bool debug = false)
     {
         // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
         GameState.CurrentMod = mode;
@@ -56,17 +57,18 @@ public static class RunScene
         }
         catch (StagesDocumentException refusal)
         {
-            StagesErrorScreen.Build(engine, art, refusal);
+            ErrorScreen.Build(engine, "CANNOT START THE RUN", refusal.Message, ErrorScreen.Way.Back, art);
             return;
         }
 
+        SaveWarning.Ensure(engine);
         var sounds = GameSounds.For(engine);
         var effects = new EffectTemplates(engine, art);
-        var soldiersArt = KindsBArt.Load(engine);
+        var soldiersArt = SoldierAndAircraftArt.Load(engine);
         List<Template> enemyTemplates =
         [
-            .. KindsATemplates.Register(engine, art, effects),
-            .. KindsBTemplates.Register(engine, soldiersArt, KindsBSounds.Load(engine.Resources)),
+            .. VehicleAndObstacleTemplates.Register(engine, art, effects),
+            .. FootSoldierTemplates.Register(engine, soldiersArt, FootSoldierSounds.Load(engine.Resources)),
         ];
         RunAudio.Ensure(engine, sounds);
 
@@ -99,7 +101,11 @@ public static class RunScene
                 r.MapTemplates = MapSegmentTemplates.For(engine);
                 r.EnemyTemplates = enemyTemplates;
             });
-            obj.AddComponent<RuntimeManager>(r => r.stages = stages);
+            obj.AddComponent<RuntimeManager>(r =>
+            {
+                r.stages = stages;
+                r.StartStage = startStage;
+            });
             obj.AddComponent<GameManager>();
             obj.AddComponent<PlayerManager>(p => TankTemplates.Configure(p, art, sounds, effects, startFuel));
             obj.AddComponent<Managers>();

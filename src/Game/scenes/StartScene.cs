@@ -19,6 +19,7 @@ public static class StartScene
     public static void Build(GameEngine engine)
     {
         var art = GameArt.For(engine);
+        SaveWarning.Ensure(engine);
         RunScene.CreateCamera(engine);
         engine.CreateObject(GroundName).AddComponent<ScrollingGround>(g => Dress(g, art));
 

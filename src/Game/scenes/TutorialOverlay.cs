@@ -38,6 +38,7 @@ public static class TutorialOverlay
         panel.RaycastTarget = false;
         panel.Rect.At(UiAnchor.Center, PanelCentre, PanelSize);
         var text = UiFactory.CreateText(panel, TextName, "", 22f, color: InterfaceParts.Paper);
+        text.MinFontSize = 16f;
         text.Rect.Stretch(12f, 12f, 12f, 12f);
 
         var buttonSize = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);

@@ -76,9 +76,10 @@ public static class GameState
         set => Store.SetInt(KeySaveBestScoreHard, value);
     }
 
+    /// <summary>The skin in use; a stored index outside the shipped skins reads as skin 0.</summary>
     public static int CurrentSkin
     {
-        get => Store.GetInt(KeyCurrentTankSkin);
+        get => Checked(KeyCurrentTankSkin, 0, IronLanes.Game.GameArt.SkinCount - 1);
         set => Store.SetInt(KeyCurrentTankSkin, value);
     }
 
@@ -89,16 +90,17 @@ public static class GameState
         set => Store.SetInt(KeyCurrentGameMod, (int)value);
     }
 
+    /// <summary>Adds coins; the balance stops at the largest integer instead of wrapping round.</summary>
     public static void AddCoins(int value)
     {
-        CurrentCoins += value;
+        CurrentCoins = Saturated((long)CurrentCoins + value);
         OnChangeCoins?.Invoke();
     }
 
     /// <summary>Takes coins without a balance check: the shop checks <see cref="IsEnoughCoinForBooster"/> first.</summary>
     public static void RemoveCoins(int value)
     {
-        CurrentCoins -= value;
+        CurrentCoins = Saturated((long)CurrentCoins - value);
         OnChangeCoins?.Invoke();
     }
 
@@ -203,9 +205,28 @@ public static class GameState
 
     public static void IncrementSeeAdsSkinByIndex(int index)
     {
-        SetSeeAdsSkinByIndex(index, GetSeeAdsSkinByIndex(index) + 1);
+        SetSeeAdsSkinByIndex(index, Saturated((long)GetSeeAdsSkinByIndex(index) + 1));
         OnIncrementSeeSkin?.Invoke();
     }
+
+    /// <summary>
+    /// A stored integer the game can use; a value outside <paramref name="min"/>..<paramref name="max"/> (a hand-edited
+    /// or older file) is replaced by the default, in the store too, with a log line naming the key and the value.
+    /// </summary>
+    private static int Checked(string key, int min, int max, int defaultValue = 0)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        GameEngine.Current.Log.Write($"The stored {key} {value} is outside {min} to {max}; using {defaultValue}");
+        Store.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// The process-start state of the in-memory fields and events, for tests that play several "processes" in one

@@ -91,7 +91,7 @@ public sealed class TutorialController : Component
         panel?.SetActive(!string.IsNullOrEmpty(message));
         if (textDescription is not null)
         {
-            textDescription.Text = message ?? "";
+            textDescription.Text = Translator.Trans(message ?? "");
         }
 
         if (finger is not null)

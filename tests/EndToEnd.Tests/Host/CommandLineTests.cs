@@ -64,4 +64,21 @@ public sealed class CommandLineTests
         Assert.Contains("--scene NAME", output.ToString(), StringComparison.Ordinal);
         Assert.Null(CommandLine.Parse(["--seed", "3"]).EarlyExit(TextWriter.Null, TextWriter.Null));
     }
+
+    [Theory]
+    [InlineData("ja", "Japanese")]
+    [InlineData("ZH", "Chinese")]
+    [InlineData("de", "German")]
+    [InlineData("Ge", "German")]
+    [InlineData("russian", "Russian")]
+    [InlineData("es", "Spanish")]
+    public void Lang_picks_the_device_language_by_code_or_name(string value, string language) =>
+        Assert.Equal(language, CommandLine.Parse(["--lang", value]).Language);
+
+    [Fact]
+    public void Lang_names_the_accepted_codes_when_it_does_not_know_the_language_and_is_left_out_by_default()
+    {
+        Assert.Null(CommandLine.Parse([]).Language);
+        Assert.Equal("The option '--lang' needs one of zh, en, fr, de, it, ja, ko, ru, es, not 'pt'", CommandLine.Parse(["--lang", "pt"]).Error);
+    }
 }

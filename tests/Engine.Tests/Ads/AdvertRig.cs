@@ -4,7 +4,7 @@ using IronLanes.Engine;
 namespace IronLanes.Engine.Tests.Ads;
 
 /// <summary>A headless engine with the advertising service and a journal as its listener.</summary>
-internal sealed class AdvertRig
+internal sealed class AdvertRig : IDisposable
 {
     public const string Key = "0123456789abcdef0123456789ABCDEF0123456789abcdef";
 
@@ -54,4 +54,6 @@ internal sealed class AdvertRig
 
     private static Sprite Sprite(string name) =>
         new(name, new Texture(name, 16, 16, new byte[16 * 16 * 4]), new RectInt(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+
+    public void Dispose() => Host.Dispose();
 }

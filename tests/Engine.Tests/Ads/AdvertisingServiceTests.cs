@@ -7,7 +7,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void A_rewarded_video_loads_after_its_load_time_of_real_time_even_with_the_game_paused()
     {
-        var rig = new AdvertRig().Initialize(loadSeconds: 1.5f);
+        using var rig = new AdvertRig().Initialize(loadSeconds: 1.5f);
         rig.Host.Engine.Time.TimeScale = 0f;
 
         rig.Host.StepSeconds(1.4f);
@@ -26,7 +26,7 @@ public sealed class AdvertisingServiceTests
     [InlineData("0123456789abcdef0123456789abcdef0123456789abcdeg")]
     public void A_bad_application_key_fails_to_load_and_never_shows(string key)
     {
-        var rig = new AdvertRig().Initialize(key: key);
+        using var rig = new AdvertRig().Initialize(key: key);
         rig.Host.StepSeconds(3f);
 
         Assert.Equal(["failed"], rig.Journal.Calls);
@@ -39,7 +39,7 @@ public sealed class AdvertisingServiceTests
     [InlineData(false, "Advertising: initialised, non-personalised adverts only (no consent to personalised adverts)")]
     public void The_consent_given_at_initialisation_decides_personalised_adverts(bool consent, string line)
     {
-        var rig = new AdvertRig().Initialize(consent);
+        using var rig = new AdvertRig().Initialize(consent);
         rig.Host.StepSeconds(2f);
         Assert.Equal(consent, Advertising.IsPersonalised);
         Assert.Contains(line, rig.Host.LogLines);
@@ -52,7 +52,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void Closing_before_the_end_reports_not_finished_and_no_reward()
     {
-        var rig = new AdvertRig().Initialize();
+        using var rig = new AdvertRig().Initialize();
         rig.Host.StepSeconds(2f);
         Assert.True(Advertising.Show(AdTypes.RewardedVideo));
         Assert.False(Advertising.IsLoaded(AdTypes.RewardedVideo), "a shown video is used up");
@@ -67,7 +67,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void Watched_to_the_end_it_reports_the_reward_then_closes_finished_and_the_next_video_loads()
     {
-        var rig = new AdvertRig().Initialize(loadSeconds: 1f);
+        using var rig = new AdvertRig().Initialize(loadSeconds: 1f);
         rig.Host.StepSeconds(1.1f);
         Advertising.Show(AdTypes.RewardedVideo);
         rig.Host.Engine.Time.TimeScale = 0f;
@@ -85,7 +85,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void Only_the_last_registered_listener_hears_and_clicks_on_the_spot_are_reported()
     {
-        var rig = new AdvertRig();
+        using var rig = new AdvertRig();
         var second = new VideoJournal();
         Advertising.SetRewardedVideoCallbacks(second);
         rig.Initialize();
@@ -102,7 +102,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void A_loaded_video_held_too_long_expires_and_a_fresh_one_loads()
     {
-        var rig = new AdvertRig().Initialize(loadSeconds: 1f, expirySeconds: 5f);
+        using var rig = new AdvertRig().Initialize(loadSeconds: 1f, expirySeconds: 5f);
         rig.Host.StepSeconds(6.1f);
         Assert.Equal(["loaded", "expired"], rig.Journal.Calls);
         Assert.False(Advertising.IsLoaded(AdTypes.RewardedVideo));
@@ -114,7 +114,7 @@ public sealed class AdvertisingServiceTests
     [Fact]
     public void The_overlay_lies_above_every_scene_and_survives_a_scene_load()
     {
-        var rig = new AdvertRig().Initialize();
+        using var rig = new AdvertRig().Initialize();
         rig.Host.StepSeconds(2f);
         Advertising.Show(AdTypes.RewardedVideo);
         rig.Host.Engine.Scenes.LoadNow("empty");

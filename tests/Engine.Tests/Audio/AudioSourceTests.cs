@@ -2,9 +2,13 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
     private const float Tolerance = 1e-4f;
+
+    private readonly List<HeadlessHost> _hosts = [];
+
+    public void Dispose() => _hosts.ForEach(h => h.Dispose());
 
     /// <summary>A silent clip of the given length at 1000 samples a second.</summary>
     private static AudioClip Clip(float seconds, string name = "tone") =>
@@ -19,7 +23,7 @@ public sealed class AudioSourceTests
     [InlineData(0.1f)]
     public void A_clip_played_between_frames_plays_for_its_length_of_real_time(float frameTime)
     {
-        var host = new HeadlessHost(seed: 1, frameTime: frameTime);
+        using var host = new HeadlessHost(seed: 1, frameTime: frameTime);
         var source = AddSource(host.Engine, s => s.Clip = Clip(1f));
         var frames = (int)MathF.Round(1f / frameTime);
 
@@ -37,7 +41,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_clip_started_during_a_frame_counts_its_time_from_that_frame()
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
         var source = AddSource(host.Engine, s =>
         {
             s.Clip = Clip(1f);
@@ -58,7 +62,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Play_positions_advance_in_real_time_while_the_game_is_paused()
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         var source = AddSource(host.Engine, s => s.Clip = Clip(1f));
         host.Engine.Time.TimeScale = 0f;
 
@@ -71,7 +75,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_looping_clip_wraps_around_and_keeps_playing_until_stopped()
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         var source = AddSource(host.Engine, s =>
         {
             s.Clip = Clip(1f);
@@ -92,7 +96,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Play_restarts_the_clip_from_its_beginning()
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         var source = AddSource(host.Engine, s => s.Clip = Clip(1f));
         source.Play();
         host.Step(6);
@@ -108,7 +112,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void One_shots_overlap_count_as_playing_until_the_longest_ends_and_leave_the_main_clip_alone()
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         var source = AddSource(host.Engine);
 
         source.PlayOneShot(Clip(0.5f));
@@ -259,7 +263,7 @@ public sealed class AudioSourceTests
     public void A_silent_output_is_announced_once_in_the_log_and_an_audible_one_not_at_all()
     {
         // The headless engine has no sound device and says so while it starts.
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Assert.Equal([AudioSystem.SilentLogLine], host.LogLines);
 
         _ = new AudioSystem(host.Engine, new RecordingAudioOutput());
@@ -267,13 +271,10 @@ public sealed class AudioSourceTests
         Assert.Equal([AudioSystem.SilentLogLine], host.LogLines);
     }
 
-    private static GameEngine NewEngine(IAudioOutput output) => new(new EngineOptions
+    private GameEngine NewEngine(IAudioOutput output)
     {
-        Seed = 1,
-        AudioOutput = output,
-        DataDirectory = Path.Combine(Path.GetTempPath(), "iron-lanes-audio-" + Guid.NewGuid().ToString("N")),
-        LogFile = null,
-        LogToConsole = false,
-        Language = "English",
-    });
+        var host = new HeadlessHost(configure: o => o with { AudioOutput = output });
+        _hosts.Add(host);
+        return host.Engine;
+    }
 }

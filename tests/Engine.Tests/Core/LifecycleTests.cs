@@ -3,7 +3,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Core;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1, frameTime: 0.02f);
     private readonly List<string> _journal = [];
@@ -14,6 +14,8 @@ public sealed class LifecycleTests
             p.Journal = _journal;
             p.Label = label;
         });
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_frame_runs_its_hooks_in_the_documented_order_and_none_before_the_start()

@@ -2,7 +2,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Core;
 
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1, frameTime: 0.1f);
     private readonly List<string> _log = [];
@@ -25,6 +25,8 @@ public sealed class RoutineTests
         _log.Add($"end@{_host.Engine.Time.FrameCount}");
     }
 
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void The_first_step_runs_at_once_and_each_wait_resumes_in_its_place()
     {
@@ -34,6 +36,55 @@ public sealed class RoutineTests
         _host.Step(2);
 
         Assert.Equal(["step0@1", "step1@2", "end@3"], _log);
+    }
+
+    [Theory]
+    [InlineData("created")]
+    [InlineData("start")]
+    [InlineData("physics")]
+    [InlineData("frame")]
+    [InlineData("after")]
+    [InlineData("physics routine")]
+    [InlineData("end-of-frame routine")]
+    public void A_next_frame_wait_resumes_in_the_frame_after_the_one_that_yielded_it_whatever_started_the_routine(string where)
+    {
+        _host.Engine.CreateObject("starter").AddComponent<RoutineStarter>(r =>
+        {
+            r.Where = where;
+            r.Body = () => Steps(Wait.NextFrame, 1);
+        });
+
+        _host.Step(3);
+
+        var yielded = int.Parse(_log[0]["step0@".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(["step0@" + yielded, "end@" + (yielded + 1)], _log);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_in_the_frame_the_other_ends_and_at_once_for_one_already_over()
+    {
+        var inner = _owner.StartRoutine(Steps(Wait.NextFrame, 2));
+        _owner.StartRoutine(After(Wait.ForRoutine(inner), () => _log.Add($"outer@{_host.Engine.Time.FrameCount}")));
+        _host.Step(3);
+        Assert.Equal(["step0@1", "step1@2", "end@3", "outer@3"], _log);
+
+        _log.Clear();
+        _owner.StartRoutine(After(Wait.ForRoutine(inner), () => _log.Add($"outer@{_host.Engine.Time.FrameCount}")));
+        Assert.Equal(["outer@4"], _log);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_one_that_is_stopped_goes_on()
+    {
+        var inner = _owner.StartRoutine(Steps(Wait.NextFrame, 10));
+        var done = false;
+        _owner.StartRoutine(After(Wait.ForRoutine(inner), () => done = true));
+        _host.Step();
+
+        _owner.StopRoutine(inner);
+        _host.Step();
+
+        Assert.True(done);
     }
 
     public static TheoryData<string, float, int> TimedWaits => new()
@@ -175,5 +226,62 @@ public sealed class RoutineTests
         public Action? OnStep { get; set; }
 
         protected internal override void OnPhysicsStep() => OnStep?.Invoke();
+    }
+
+    /// <summary>Starts <see cref="Body"/> once, from the hook or the kind of routine named by <see cref="Where"/>.</summary>
+    private sealed class RoutineStarter : Component
+    {
+        public string Where { get; set; } = "";
+
+        public Func<IEnumerator<Wait>> Body { get; set; } = null!;
+
+        private bool _started;
+
+        protected internal override void OnCreated()
+        {
+            switch (Where)
+            {
+                case "created":
+                    Begin();
+                    break;
+                case "physics routine":
+                    StartRoutine(Then(Wait.PhysicsStep));
+                    break;
+                case "end-of-frame routine":
+                    StartRoutine(Then(Wait.EndOfFrame));
+                    break;
+            }
+        }
+
+        protected internal override void OnStart() => BeginAt("start");
+
+        protected internal override void OnPhysicsStep() => BeginAt("physics");
+
+        protected internal override void OnFrame() => BeginAt("frame");
+
+        protected internal override void OnAfterFrame() => BeginAt("after");
+
+        private void BeginAt(string hook)
+        {
+            if (Where == hook)
+            {
+                Begin();
+            }
+        }
+
+        private void Begin()
+        {
+            if (!_started)
+            {
+                _started = true;
+                StartRoutine(Body());
+            }
+        }
+
+        private IEnumerator<Wait> Then(Wait wait)
+        {
+            yield return wait;
+            Begin();
+        }
     }
 }

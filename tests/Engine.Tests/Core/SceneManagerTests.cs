@@ -2,7 +2,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Core;
 
-public sealed class SceneManagerTests
+public sealed class SceneManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
     private readonly List<string> _journal = [];
@@ -24,6 +24,8 @@ public sealed class SceneManagerTests
             });
         });
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_load_requested_during_a_frame_happens_at_its_end()

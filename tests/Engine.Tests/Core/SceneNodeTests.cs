@@ -3,11 +3,13 @@ using IronLanes.Engine;
 
 namespace IronLanes.Engine.Tests.Core;
 
-public sealed class SceneNodeTests
+public sealed class SceneNodeTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
 
     private SceneNode Node(string name, SceneNode? parent = null) => _host.Engine.CreateObject(name, parent).Node;
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_child_follows_its_parents_position_rotation_and_scale()

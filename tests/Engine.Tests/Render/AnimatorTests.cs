@@ -4,7 +4,7 @@ using static IronLanes.Engine.Tests.Render.RenderFixtures;
 
 namespace IronLanes.Engine.Tests.Render;
 
-public sealed class AnimatorTests
+public sealed class AnimatorTests : IDisposable
 {
     private HeadlessHost _host = new(seed: 1, frameTime: 0.1f);
     private SpriteRenderer _renderer = null!;
@@ -24,6 +24,7 @@ public sealed class AnimatorTests
 
     private void Build(float frameTime, Action<Animator> setUp)
     {
+        _host.Dispose();
         _host = new HeadlessHost(seed: 1, frameTime: frameTime);
         var obj = _host.Engine.CreateObject("Hero");
         _renderer = obj.AddComponent<SpriteRenderer>();
@@ -34,6 +35,8 @@ public sealed class AnimatorTests
     private void Build(Action<Animator> setUp) => Build(0.1f, setUp);
 
     private string Shown => _renderer.Sprite!.Name;
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(12f, 1f / 60f, true, 0, 0)]
@@ -69,6 +72,7 @@ public sealed class AnimatorTests
     [InlineData(false)]
     public void A_state_played_during_a_frame_shows_its_first_frame_until_the_next_whoever_ran_first(bool playerFirst)
     {
+        _host.Dispose();
         _host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         void AddPlayer() => _host.Engine.CreateObject("player").AddComponent<FrameAction>(f => f.Action = () => _animator.Play("Run"));
         if (playerFirst)

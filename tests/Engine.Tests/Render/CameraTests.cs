@@ -4,9 +4,11 @@ using static IronLanes.Engine.Tests.Render.RenderFixtures;
 
 namespace IronLanes.Engine.Tests.Render;
 
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_view_is_centred_on_the_camera_two_sizes_high_and_as_wide_as_the_aspect_says()
@@ -81,7 +83,7 @@ public sealed class CameraTests
     public void The_main_camera_belongs_to_the_current_engine()
     {
         AddCamera(_host.Engine, Vector3.Zero, tag: Camera.MainCameraTag);
-        var other = new HeadlessHost(seed: 2);
+        using var other = new HeadlessHost(seed: 2);
         var otherCamera = AddCamera(other.Engine, Vector3.Zero);
 
         Assert.Same(otherCamera, Camera.Main);

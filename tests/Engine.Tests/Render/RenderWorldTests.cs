@@ -4,7 +4,7 @@ using static IronLanes.Engine.Tests.Render.RenderFixtures;
 
 namespace IronLanes.Engine.Tests.Render;
 
-public sealed class RenderWorldTests
+public sealed class RenderWorldTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
     private readonly DrawList _list = new();
@@ -26,6 +26,8 @@ public sealed class RenderWorldTests
 
     private SpriteRenderer Square(string name, float x, float y, int sortingOrder = 0) =>
         AddRenderer(Engine, name, new Vector3(x, y, 0f), Sprite(100, 100, new Vector2(0.5f, 0.5f), name: name), sortingOrder);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Sprites_are_drawn_by_sorting_order_then_creation_order()

@@ -53,7 +53,7 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void Atlases_are_found_by_name_through_the_engine_and_a_missing_one_is_named()
     {
-        var host = new HeadlessHost(seed: 1);
+        using var host = new HeadlessHost(seed: 1);
         var atlases = host.Engine.Render.Atlases;
         var ui = new SpriteAtlas("UI", [Sprite(8, 8, Vector2.Zero, name: "button")]);
         atlases.Register(ui);

@@ -4,11 +4,13 @@ using static IronLanes.Engine.Tests.Render.RenderFixtures;
 
 namespace IronLanes.Engine.Tests.Render;
 
-public sealed class SpriteRendererTests
+public sealed class SpriteRendererTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
 
     // A 100x50 px sprite at 100 px per unit is 1 x 0.5 units.
+    public void Dispose() => _host.Dispose();
+
     [Theory]
     [InlineData(0.5f, 0.5f, 2f, 3f, 0f, 1f, 1f, 1.5f, 2.75f, 2.5f, 3.25f)]
     [InlineData(0f, 0f, 0f, 0f, 0f, 1f, 1f, 0f, 0f, 1f, 0.5f)]

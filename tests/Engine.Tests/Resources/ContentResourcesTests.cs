@@ -139,4 +139,42 @@ public sealed class ContentResourcesTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => _resources.LoadTemplate("Entities/Tower/Tower"));
         Assert.Contains("'Entities/Tower/Tower'", error.Message);
     }
+
+    [Fact]
+    public void A_folder_gives_its_plain_pngs_whole_and_its_sheets_cut_into_the_cells_of_their_tileset()
+    {
+        Put("maps/b_single.png", PngFile.Encode(2, 3, Pixels));
+        Put("maps/a_sheet.png", PngFile.Encode(4, 2, new byte[4 * 2 * 4]));
+        Put("maps/a_sheet.tsj", Encoding.UTF8.GetBytes("""{ "tilewidth": 2, "tileheight": 1, "tilecount": 3, "margin": 0, "spacing": 0 }"""));
+        Put("maps/inner/c.png", PngFile.Encode(2, 3, Pixels));
+
+        var sprites = _resources.LoadAllSprites("maps");
+
+        Assert.Equal(["a_sheet_0", "a_sheet_1", "a_sheet_2", "b_single"], sprites.Select(s => s.Name));
+        Assert.Equal(new RectInt(0, 1, 2, 1), sprites[2].Rect);
+        Assert.Equal(new RectInt(0, 0, 2, 3), sprites[3].Rect);
+        Assert.Same(sprites[0], _resources.LoadAllSprites("maps/")[0]);
+    }
+
+    [Theory]
+    [InlineData("""{ "tilewidth": 2, "tileheight": 1 }""", "does not describe its cells")]
+    [InlineData("""{ "tilewidth": 0, "tileheight": 1, "tilecount": 1 }""", "cells of 0x1")]
+    [InlineData("""{ "tilewidth": 2, "tileheight": 1, "tilecount": 1, "spacing": 1 }""", "a spacing of 1")]
+    [InlineData("""{ "tilewidth": 2, "tileheight": 1, "tilecount": 9 }""", "names 9 sprites")]
+    public void A_sheet_whose_tileset_does_not_fit_is_refused_naming_the_sheet(string tileset, string fault)
+    {
+        Put("maps/sheet.png", PngFile.Encode(4, 2, new byte[4 * 2 * 4]));
+        Put("maps/sheet.tsj", Encoding.UTF8.GetBytes(tileset));
+
+        var error = Assert.ThrowsAny<Exception>(() => _resources.LoadAllSprites("maps"));
+
+        Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_sprite_folder_is_named()
+    {
+        var error = Assert.Throws<DirectoryNotFoundException>(() => _resources.LoadAllSprites("nowhere"));
+        Assert.Contains("'nowhere'", error.Message, StringComparison.Ordinal);
+    }
 }

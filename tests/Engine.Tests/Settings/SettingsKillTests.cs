@@ -14,7 +14,7 @@ public sealed class SettingsKillTests
     {
         var data = Path.Combine(Path.GetTempPath(), "iron-lanes-kill-" + Guid.NewGuid().ToString("N"));
         var writer = Path.Combine(AppContext.BaseDirectory, "IronLanes.SettingsWriter.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, data])
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, "loop", data])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -24,7 +24,7 @@ public sealed class SettingsKillTests
         process.Kill();
         process.WaitForExit();
 
-        var host = new HeadlessHost(dataDirectory: data);
+        using var host = new HeadlessHost(dataDirectory: data);
         var settings = host.Engine.Settings;
 
         var counter = settings.GetInt("counter");

@@ -4,9 +4,11 @@ using static IronLanes.Engine.Tests.Tiled.TiledFixtures;
 
 namespace IronLanes.Engine.Tests.Tiled;
 
-public sealed class TiledImportTests
+public sealed class TiledImportTests : IDisposable
 {
     private readonly HeadlessHost _host = new(1, contentRoot: Root);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_root_is_named_after_the_file_and_carries_the_map_size_and_properties()

@@ -99,7 +99,7 @@ public sealed class UiDrawingTests
     [Fact]
     public void Text_is_sized_and_boxed_in_viewport_pixels()
     {
-        var scene = new UiScene(1080, 1920);
+        using var scene = new UiScene(1080, 1920);
         var panel = UiFactory.CreateRect(scene.Canvas, "panel").At(UiAnchor.BottomLeft, new Vector2(10f, 20f), new Vector2(200f, 50f));
         var label = UiFactory.CreateText(panel, "label", "Score", fontSize: 30f, align: TextAlign.UpperRight, color: Red);
         label.Node.LocalScale = new Vector3(1f, 1.5f, 1f);

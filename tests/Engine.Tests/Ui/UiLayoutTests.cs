@@ -18,7 +18,7 @@ public sealed class UiLayoutTests
     public void Anchored_and_stretched_rectangles_follow_the_window(
         int width, int height, float scale, RectF corner, RectF stretched, RectF footer)
     {
-        var scene = new UiScene(width, height);
+        using var scene = new UiScene(width, height);
         var cornerRect = UiFactory.CreateRect(scene.Canvas, "corner")
             .At(UiAnchor.TopRight, new Vector2(-20f, -30f), new Vector2(100f, 50f));
         var panel = UiFactory.CreateRect(scene.Canvas, "panel");
@@ -45,7 +45,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void A_resize_keeps_the_anchored_position_and_moving_the_node_moves_the_element()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var rect = UiFactory.CreateRect(scene.Canvas, "corner").At(UiAnchor.TopRight, new Vector2(-20f, -30f), new Vector2(100f, 50f));
         scene.Host.Step();
         Assert.Equal(new Vector3(250f, 450f, 0f), rect.Node.LocalPosition);
@@ -65,7 +65,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void Local_scale_scales_an_element_and_its_children_about_its_pivot()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var parent = UiFactory.CreateRect(scene.Canvas, "parent").At(UiAnchor.Center, Vector2.Zero, new Vector2(200f, 100f));
         parent.Node.LocalScale = new Vector3(2f, 0.5f, 1f);
         var child = UiFactory.CreateRect(parent, "child").At(UiAnchor.TopLeft, new Vector2(10f, -10f), new Vector2(20f, 20f));

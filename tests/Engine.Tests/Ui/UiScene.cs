@@ -4,7 +4,7 @@ using IronLanes.Engine;
 namespace IronLanes.Engine.Tests.Ui;
 
 /// <summary>A headless engine with one canvas, and the pointer gestures and drawing the interface tests need.</summary>
-internal sealed class UiScene
+internal sealed class UiScene : IDisposable
 {
     public UiScene(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
@@ -80,4 +80,6 @@ internal sealed class UiScene
 
         return commands;
     }
+
+    public void Dispose() => Host.Dispose();
 }

@@ -7,7 +7,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void A_second_advert_manager_removes_itself_and_the_first_stays()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var first = AdsManager.Instance;
         var second = ads.Rig.Engine.CreateObject("AnotherAdsManager").AddComponent<AdsManager>();
         ads.Rig.Step(2);
@@ -20,7 +20,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void The_reward_action_runs_once_at_the_reward_and_its_error_is_dropped()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var runs = 0;
         Advertising.SetRewardedVideoCallbacks(AdsManager.Instance);
         AdsManager.Instance!.ShowRewardVideo(() =>
@@ -41,7 +41,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Without_a_loaded_video_nothing_is_stored_or_shown()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         AdsManager.Instance!.ShowRewardVideo(null);
         ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!.GetComponent<AdvertOverlay>()!.Close();
 

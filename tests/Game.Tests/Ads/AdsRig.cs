@@ -8,12 +8,10 @@ namespace IronLanes.Game.Tests.Ads;
 /// A Company run with the advert services started (as after the consent) and a rewarded video ready. The buttons a
 /// test needs are made on a canvas of their own.
 /// </summary>
-internal sealed class AdsRig
+internal sealed class AdsRig : IDisposable
 {
     public AdsRig()
     {
-        AdsManager.Instance = null;
-        AdsManager.callbackRewardVideo = null;
         Rig = new RunRig().Load(GameManager.GameNextScene);
         Rig.Step();
         AdsServices.Create(Rig.Engine);
@@ -45,4 +43,6 @@ internal sealed class AdsRig
         Rig.StepUntil(() => overlay.Finished, 10f, "the advert to end");
         overlay.Close();
     }
+
+    public void Dispose() => Rig.Dispose();
 }

@@ -55,8 +55,15 @@ public sealed class AdsSettingsTests
     public void A_missing_file_is_named()
     {
         var empty = Directory.CreateTempSubdirectory("iron-lanes-ads-").FullName;
-        var host = new HeadlessHost(1, contentRoot: empty);
-        var error = Assert.Throws<AdsSettingsException>(() => AdsSettings.Load(host.Engine.Resources));
-        Assert.Equal("content/ads.json: the file is missing", error.Message);
+        try
+        {
+            using var host = new HeadlessHost(1, contentRoot: empty);
+            var error = Assert.Throws<AdsSettingsException>(() => AdsSettings.Load(host.Engine.Resources));
+            Assert.Equal("content/ads.json: the file is missing", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(empty);
+        }
     }
 }

@@ -8,7 +8,6 @@ public sealed class ConsentStartTests
 {
     private static RunRig FirstStart()
     {
-        AdsManager.Instance = null;
         var rig = new RunRig();
         rig.Engine.Settings.DeleteKey(Consent.KeyAnswered);
         rig.Load(StartScene.Name);
@@ -19,7 +18,7 @@ public sealed class ConsentStartTests
     [Fact]
     public void A_first_start_shows_the_consent_scene_and_no_advert_service_runs_before_the_answer()
     {
-        var rig = FirstStart();
+        using var rig = FirstStart();
         rig.StepSeconds(3f);
 
         Assert.Equal(ConsentScene.Name, rig.SceneName);
@@ -31,7 +30,7 @@ public sealed class ConsentStartTests
     [InlineData(ConsentScene.NoName, 0, false)]
     public void The_answer_is_stored_and_reaches_the_advertising_service(string button, int agreed, bool personalised)
     {
-        var rig = FirstStart();
+        using var rig = FirstStart();
         rig.Click(SceneObject.Find(button)!);
         rig.Step();
 
@@ -49,7 +48,7 @@ public sealed class ConsentStartTests
     [Fact]
     public void Once_answered_the_start_scene_skips_the_consent_and_the_services_start_once()
     {
-        var rig = FirstStart();
+        using var rig = FirstStart();
         rig.Click(SceneObject.Find(ConsentScene.NoName)!);
         rig.Step();
 
@@ -64,12 +63,12 @@ public sealed class ConsentStartTests
     [Fact]
     public void The_policy_link_opens_the_address_from_the_settings()
     {
+        using var rig = FirstStart();
         var opener = ExternalLink.Opener;
         var opened = new List<string>();
         ExternalLink.Opener = opened.Add;
         try
         {
-            var rig = FirstStart();
             rig.Click(SceneObject.Find(ConsentScene.PolicyName)!);
             Assert.Equal([AdsSettings.For(rig.Engine).PrivacyPolicyUrl], opened);
             Assert.Equal(ConsentScene.Name, rig.SceneName);

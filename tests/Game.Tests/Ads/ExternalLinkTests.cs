@@ -22,7 +22,7 @@ public sealed class ExternalLinkTests : IDisposable
     [InlineData("", false)]
     public void Only_http_and_https_addresses_reach_the_browser(string address, bool opened)
     {
-        var host = new HeadlessHost(1);
+        using var host = new HeadlessHost(1);
         Assert.Equal(opened, ExternalLink.Open(address, host.Engine.Log));
         Assert.Equal(opened ? [address] : [], _opened);
         if (!opened)

@@ -9,7 +9,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void A_lost_run_continues_only_after_the_video_was_watched_to_the_end_and_the_button_hides()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => b.isContinue = true);
         ads.LoseRun();
 
@@ -28,7 +28,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void A_video_closed_early_grants_nothing_and_the_button_stays()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => b.isContinue = true);
         ads.LoseRun();
 
@@ -46,7 +46,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void With_an_extra_life_the_run_continues_at_once_and_no_video_is_asked_for()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => b.isContinue = true);
         GameState.GameBoosters.Add(GameBooster.ExtraLife);
         ads.LoseRun();
@@ -62,7 +62,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void Double_coins_is_granted_once_in_the_frame_step_and_the_button_hides()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => b.isCoin2x = true);
         Managers.Game.AddScores(200f);
         var before = Managers.Game.Coins;
@@ -78,7 +78,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void Every_watched_video_counts_one_view_for_the_skin_and_the_button_stays()
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => { b.isGetSkin = true; b.indexSkin = 5; });
         var before = GameState.GetSeeAdsSkinByIndex(5);
 
@@ -99,7 +99,7 @@ public sealed class RewardButtonTests
     [InlineData(true)]
     public void Without_a_video_ready_or_an_advert_manager_a_click_does_nothing(bool managerGone)
     {
-        var ads = new AdsRig();
+        using var ads = new AdsRig();
         var button = ads.Button(b => b.isCoin2x = true);
         Advertising.Show(AdTypes.RewardedVideo);
         ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!.GetComponent<AdvertOverlay>()!.Close();

@@ -3,9 +3,11 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Audio;
 
-public sealed class AudioControllerLifetimeTests
+public sealed class AudioControllerLifetimeTests : IDisposable
 {
     private readonly AudioRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void The_controller_is_none_until_the_first_is_created()
@@ -65,13 +67,8 @@ public sealed class AudioControllerLifetimeTests
     public void A_controller_of_an_engine_that_is_no_longer_current_does_not_block_a_new_one()
     {
         _rig.CreateController();
-        var next = new GameEngine(new EngineOptions
-        {
-            Seed = 1,
-            DataDirectory = _rig.DataDirectory,
-            LogFile = null,
-            LogToConsole = false,
-        });
+        using var nextHost = new HeadlessHost(dataDirectory: _rig.DataDirectory);
+        var next = nextHost.Engine;
 
         var controller = next.CreateObject("AudioController").AddComponent<AudioController>();
         next.Step(1f / 60f);

@@ -3,9 +3,11 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Audio;
 
-public sealed class AudioControllerTests
+public sealed class AudioControllerTests : IDisposable
 {
     private readonly AudioRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void First_start_gives_both_volumes_the_default_and_stores_them_at_once()
@@ -16,7 +18,8 @@ public sealed class AudioControllerTests
         Assert.All(controller.effectsPlayer, source => Assert.Equal(0.5f, source.Volume));
 
         // A second engine on the same save folder is the game started again: the values are on disk already.
-        var restarted = new AudioRig(_rig.DataDirectory).Engine.Settings;
+        using var restart = new AudioRig(_rig.DataDirectory);
+        var restarted = restart.Engine.Settings;
         Assert.True(restarted.HasKey(AudioController.MusicVolumeKey));
         Assert.True(restarted.HasKey(AudioController.SoundVolumeKey));
         Assert.Equal(0.5f, restarted.GetFloat(AudioController.MusicVolumeKey, -1f));

@@ -1,5 +1,6 @@
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 
 namespace IronLanes.Game.Tests.Audio;
 
@@ -7,42 +8,29 @@ namespace IronLanes.Game.Tests.Audio;
 /// An engine whose sound goes to a <see cref="RecordingAudioOutput"/>, stepped in fixed 1/60 s frames, with a
 /// helper that builds the run's audio controller the way a scene does: its sources as children, then the controller.
 /// </summary>
-internal sealed class AudioRig
+internal sealed class AudioRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     public AudioRig(string? dataDirectory = null)
     {
-        AudioController.Reset();
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "iron-lanes-audio-" + Guid.NewGuid().ToString("N"));
-        Engine = new GameEngine(new EngineOptions
-        {
-            Seed = 1,
-            DataDirectory = DataDirectory,
-            LogFile = null,
-            LogToConsole = false,
-            AudioOutput = Output,
-            InputSource = new ScriptedInput(),
-            Language = "English",
-        });
+        GameStatics.Reset();
+        Host = new HeadlessHost(dataDirectory: dataDirectory, configure: o => o with { AudioOutput = Output });
     }
 
-    public GameEngine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
 
     public RecordingAudioOutput Output { get; } = new();
 
-    public string DataDirectory { get; }
+    public string DataDirectory => Host.DataDirectory;
 
-    public static AudioClip Clip(string name, float seconds) =>
-        new(name, 22050, 1, new short[(int)(22050 * seconds)]);
+    public static AudioClip Clip(string name, float seconds) => RunStage.Clip(name, seconds);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(FrameTime);
-        }
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose() => Host.Dispose();
 
     /// <summary>Creates a controller object with a music source, <paramref name="poolSize"/> pooled sources and the three continuous ones.</summary>
     public AudioController CreateController(int poolSize = 3, string name = "AudioController", Action<AudioController>? init = null)

@@ -3,7 +3,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Audio;
 
-public sealed class AudioSceneComponentTests
+public sealed class AudioSceneComponentTests : IDisposable
 {
     private static readonly Sprite OnSprite = new("sound_on", new Texture("ui", 2, 2, new byte[16]));
     private static readonly Sprite OffSprite = new("sound_off", new Texture("ui", 2, 2, new byte[16]));
@@ -21,6 +21,8 @@ public sealed class AudioSceneComponentTests
         { false, 0.005f, false, 0.5f, true },
         { false, 0.02f, true, 0f, false },
     };
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [MemberData(nameof(Toggles))]

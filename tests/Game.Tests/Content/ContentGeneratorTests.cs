@@ -95,6 +95,8 @@ public sealed class ContentGeneratorTests : IDisposable
         data.Add("art/map/wall_up.png", 64, 32, false);
         data.Add("art/map/road_sign_stage.png", 32, 48, true);
         data.Add("art/map/finish_flag.png", 32, 32, true);
+        data.Add("maps/grounds_reformat.png", 480, 448, false);
+        data.Add("maps/game_items_reformat.png", 256, 192, false);
         return data;
     }
 
@@ -184,6 +186,8 @@ public sealed class ContentGeneratorTests : IDisposable
         { "sounds/coin.wav", 0.2, 1.0, false },
         { "sounds/music_theme.wav", 30, 34, true },
         { "sounds/jingle_start.wav", 1.8, 2.2, false },
+        { "sounds/menu_theme.wav", 19, 21, true },
+        { "sounds/attack_theme-001.wav", 0.8, 1.5, false },
         { "sounds/infantry_shout_0.wav", 0.4, 0.7, false },
         { "sounds/infantry_shout_1.wav", 0.4, 0.7, false },
         { "sounds/infantry_shout_2.wav", 0.4, 0.7, false },
@@ -364,16 +368,19 @@ public sealed class ContentGeneratorTests : IDisposable
 
     private static int Alpha(ImageResult image, int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
 
-    /// <summary>The art and sound files under a content folder, relative, with '/' separators, in ordinal order.</summary>
+    /// <summary>
+    /// The art and sound files under a content folder (and the sheets of maps/, whose tilesets and maps come from
+    /// tools/MapGen), relative, with '/' separators, in ordinal order.
+    /// </summary>
     private static List<string> FilesUnder(string root)
     {
         var files = new List<string>();
-        foreach (var folder in new[] { "art", "sounds" })
+        foreach (var (folder, pattern, search) in new[] { ("art", "*", SearchOption.AllDirectories), ("sounds", "*", SearchOption.AllDirectories), ("maps", "*.png", SearchOption.TopDirectoryOnly) })
         {
             var dir = Path.Combine(root, folder);
             if (Directory.Exists(dir))
             {
-                foreach (var file in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+                foreach (var file in Directory.GetFiles(dir, pattern, search))
                 {
                     files.Add(Path.GetRelativePath(root, file).Replace('\\', '/'));
                 }

@@ -36,7 +36,11 @@ public sealed class ShippedMapsTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_temp, recursive: true);
+        _host.Dispose();
+    }
 
     public static TheoryData<string> Segments()
     {
@@ -261,6 +265,11 @@ public sealed class ShippedMapsTests : IDisposable
 
         foreach (var file in Directory.GetFiles(Path.Combine(Committed, MapGenerator.MapsFolder), "*.*", SearchOption.AllDirectories))
         {
+            if (file.EndsWith(".png", StringComparison.Ordinal))
+            {
+                continue; // the classic mode's sprite sheets come from tools/ContentGen, whose own test checks them
+            }
+
             var relative = Path.GetRelativePath(Committed, file).Replace('\\', '/');
             Assert.True(written.Contains(relative), $"{relative} is committed but no longer generated");
         }

@@ -14,10 +14,11 @@ namespace IronLanes.Game.Tests.Core;
 /// <summary>
 /// A headless run scene in the shape the game builds: a main camera showing 5.625 × 10 units, the interface
 /// ("UI" with "Score" and "ProgressBar"), the end window, a fuel listener, the placeholder tank, a holder for
-/// the off-screen cleanup, and the managers' object. Its stages document is written to a private content folder.
+/// the off-screen cleanup, and the managers' object, on a <see cref="RunStage"/>. Its stages document is written to a
+/// private content folder.
 /// The scenes "Menu" (build index 0), "GameNext" and "GameHard" are all this scene.
 /// </summary>
-internal sealed class CoreRig
+internal sealed class CoreRig : IDisposable
 {
     public const string StagesPath = "stages/test.json";
     public const string HolderName = "[Holder] Shoots";
@@ -31,14 +32,10 @@ internal sealed class CoreRig
     /// <param name="configureManagers">adjusts the managers' components before they are created</param>
     public CoreRig(
         string stagesJson, GameMode mode = GameMode.Company, bool tutorialDone = true,
-        Action<SceneObject>? configureManagers = null, HeadlessHost? host = null)
+        Action<SceneObject>? configureManagers = null)
     {
-        ResetStatics();
         _configureManagers = configureManagers;
-        ContentRoot = Path.Combine(Path.GetTempPath(), "iron-lanes-core-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "stages"));
-        File.WriteAllText(Path.Combine(ContentRoot, StagesPath), stagesJson);
-        Host = host ?? new HeadlessHost(seed: 3, contentRoot: ContentRoot);
+        RunStage = new RunStage(seed: 3, stagesJson: stagesJson, stagesPath: StagesPath);
         GameState.CurrentMod = mode;
         GameState.IsSuccessTutorial = tutorialDone;
         foreach (var name in new[] { "Menu", GameManager.GameNextScene, GameManager.GameHardScene })
@@ -47,9 +44,11 @@ internal sealed class CoreRig
         }
     }
 
-    public HeadlessHost Host { get; }
+    public RunStage RunStage { get; }
 
-    public string ContentRoot { get; }
+    public HeadlessHost Host => RunStage.Host;
+
+    public string ContentRoot => RunStage.ContentRoot!;
 
     public GameEngine Engine => Host.Engine;
 
@@ -92,43 +91,21 @@ internal sealed class CoreRig
     /// <summary>One stage that never ends, with a 3..5 speed range climbing 0.3 per tick.</summary>
     public static string Endless => Stages((1, -1, 3f, 5f, 0.3f));
 
-    internal static void ResetStatics()
-    {
-        GameState.Reset();
-        Managers.Reset();
-        ObjectDepot.Reset();
-        TutorialController.Reset();
-        TimerForOpenSkin.Reset();
-        Messenger.Cleanup();
-    }
+    public void Dispose() => RunStage.Dispose();
 
     private void Build()
     {
         var engine = Engine;
-        engine.CreateObject("Main Camera", build: obj =>
-        {
-            obj.Tag = Camera.MainCameraTag;
-            obj.AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = 5f;
-                c.AspectOverride = ViewWidth / 10f;
-            });
-        });
+        RunStage.Camera();
         engine.CreateObject("UI", build: ui =>
         {
             ui.AddComponent<Canvas>();
             ui.AddComponent<OpacityGroup>(g => g.Alpha = 0.6f);
             ui.AddComponent<UIModel>();
             ui.AddComponent<UIController>();
-            engine.CreateObject(GameManager.ScoreObjectName, ui.Node).AddComponent<UiText>();
-            engine.CreateObject(GameManager.ProgressBarObjectName, ui.Node, bar =>
-            {
-                bar.AddComponent<UiRect>(r => r.SizeDelta = new Vector2(20f, 200f));
-                bar.AddComponent<ProgressBar>();
-                engine.CreateObject("Line", bar.Node).AddComponent<UiRect>(r => r.SizeDelta = new Vector2(20f, 0f));
-            });
+            RunStage.Gauges(ui.Node, barSize: new Vector2(20f, 200f));
         });
-        engine.CreateObject(ObjectDepot.EndPopupName, build: obj => obj.AddComponent<OpacityGroup>(g => g.Alpha = 0f));
+        RunStage.EndWindow();
         engine.CreateObject(PlayerManager.ApplicationName);
         engine.CreateObject("Fuel listener", build: obj => obj.AddComponent<FuelListener>());
         engine.CreateObject(HolderName);
@@ -158,8 +135,7 @@ internal sealed class CoreRig
         _configureManagers?.Invoke(obj);
     }
 
-    public static Sprite Square(string name, int width, int height) =>
-        new(name, new Texture(name, width, height, new byte[width * height * 4]));
+    public static Sprite Square(string name, int width, int height) => RunStage.Sprite(name, width, height);
 
     private static Template TankTemplate() => new("LightTank", tank =>
     {

@@ -3,9 +3,11 @@ using IronLanes.Game.Tests.Fixtures;
 
 namespace IronLanes.Game.Tests.Core;
 
-public sealed class EntityBaseTests
+public sealed class EntityBaseTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_controller_takes_the_model_of_its_own_object_when_created_even_if_added_first()

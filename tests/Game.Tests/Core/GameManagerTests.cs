@@ -16,7 +16,7 @@ public sealed class GameManagerTests
     [InlineData(123461f, "123456")]
     public void ScoreTextIsTheTruncatedScorePaddedToFiveCharacters(float added, string text)
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.AddScores(added);
         scene.Step();
@@ -29,7 +29,7 @@ public sealed class GameManagerTests
     [InlineData(true, 1000f, 350f)]
     public void AddScoresEarnsAThirdOfAPointInCoinsAndTheBoosterDoublesBoth(bool x2, float score, float coins)
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         if (x2)
         {
@@ -45,7 +45,7 @@ public sealed class GameManagerTests
     [Fact]
     public void ABoughtX2CoinStillDoublesAfterARestart()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         GameState.GameBoosters.Add(GameBooster.x2Coin);
         scene.Game.RestartGame();
@@ -60,7 +60,7 @@ public sealed class GameManagerTests
     [Fact]
     public void SpeedClimbsOneStepPerTickOvershootsOnceAndSettlesAtTheMaximum()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         float[] expected = [3f, 3.3f, 3.6f, 3.9f, 4.2f, 4.5f, 4.8f, 5.1f, 5f, 5f];
 
@@ -79,7 +79,7 @@ public sealed class GameManagerTests
     [Fact]
     public void NoSpawnHoldsTheSpeedTicks()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         GameState.NoSpawn = true;
         scene.StepSeconds(5f);
@@ -97,7 +97,7 @@ public sealed class GameManagerTests
     [InlineData(2f, 0.5f, 3f)]
     public void ChangeGameSpeedAddsWithItsSignWithinMinSpeedAnd999(float speed, float changer, float result)
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.Speed = speed;
 
@@ -109,7 +109,7 @@ public sealed class GameManagerTests
     [Fact]
     public void CellAndLanesSplitTheViewIntoSixCellsWithFourInnerLanes()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
 
         Assert.Equal(0.9375f, scene.Game.GetCellFullSize(), 5);
@@ -120,7 +120,7 @@ public sealed class GameManagerTests
     [Fact]
     public void SpritesAreFittedToOneCellWidthKeepingProportions()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         var sprite = CoreRig.Square("tall", 50, 100);
         var renderer = scene.Engine.CreateObject("Thing").AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
@@ -136,7 +136,7 @@ public sealed class GameManagerTests
     [Fact]
     public void StopGameHaltsAtOnceAndOpensTheEndWindowAfterPointEightSeconds()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         var calls = new List<string>();
         scene.Game.RegisterWasStoppedGameHandler(() => calls.Add("first"));
@@ -168,7 +168,7 @@ public sealed class GameManagerTests
     [Fact]
     public void ContinueGameResumesTheRunAndClosesTheEndWindow()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.AddScores(50f);
         GameState.NoSpawn = true;
@@ -196,7 +196,7 @@ public sealed class GameManagerTests
     [Fact]
     public void AStopDueWithinTheDelayDoesNotReopenTheEndWindowOnAContinuedRun()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.StopGame();
         scene.StepSeconds(0.3f);
@@ -216,7 +216,7 @@ public sealed class GameManagerTests
     [InlineData(GameMode.HardCore, GameManager.GameHardScene)]
     public void RestartBanksCoinsOfEveryPartOfTheRunAndTheBestScoreThenReloadsTheMode(GameMode mode, string sceneName)
     {
-        var scene = new CoreRig(CoreRig.Endless, mode).Load();
+        using var scene = new CoreRig(CoreRig.Endless, mode).Load();
         scene.Step();
         GameState.CurrentCoins = 100;
         GameState.CurrentBestScoreCompany = 40;
@@ -242,7 +242,7 @@ public sealed class GameManagerTests
     [Fact]
     public void ABestScoreIsNeverLoweredAndAnUnknownModeBanksCoinsWithoutLoading()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         GameState.CurrentBestScoreCompany = 1000;
         scene.Game.AddScores(505f);
@@ -260,7 +260,7 @@ public sealed class GameManagerTests
     [Fact]
     public void LoadMenuBanksAndLoadsTheFirstSceneOfTheBuild()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.AddScores(105f);
 
@@ -275,7 +275,7 @@ public sealed class GameManagerTests
     [Fact]
     public void ARunRestartedAfterAStopDuringAStageSwitchTicksAndScoresFromItsStart()
     {
-        var scene = new CoreRig(CoreRig.Stages((1, 10, 3f, 5f, 0.3f), (2, -1, 3f, 5f, 0.3f))).Load();
+        using var scene = new CoreRig(CoreRig.Stages((1, 10, 3f, 5f, 0.3f), (2, -1, 3f, 5f, 0.3f))).Load();
         scene.Step();
         scene.Game.AddScores(20f);
         scene.Step();
@@ -301,7 +301,7 @@ public sealed class GameManagerTests
     [InlineData(0, 55f, 100f)]
     public void ProgressBarShowsTheShareOfTheStageLimitReached(int limit, float added, float progress)
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         scene.Game.LevelScoreLimit = limit;
         scene.Game.AddScores(added);

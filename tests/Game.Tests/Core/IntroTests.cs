@@ -1,4 +1,5 @@
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh;
 using Kesh.Entities.UI.Scripts;
 using Kesh.Manager;
@@ -11,7 +12,7 @@ public sealed class IntroTests
     [Fact]
     public void WithTheIntroTheTankWaitsBelowTheViewThenDrivesInWhileTheInterfaceFadesIn()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         var tank = scene.PlayerModel;
         Assert.Equal(CoreRig.ViewBottom - 1.5f, tank.Node.Position.Y, 4);
@@ -34,7 +35,7 @@ public sealed class IntroTests
     [Fact]
     public void WithoutTheIntroTheTankStandsInTheViewWithNoLaneAndTheInterfaceKeepsItsOpacity()
     {
-        var scene = new CoreRig(CoreRig.Endless, configureManagers: m => m.GetComponent<IntroManager>()!.WithIntro = false).Load();
+        using var scene = new CoreRig(CoreRig.Endless, configureManagers: m => m.GetComponent<IntroManager>()!.WithIntro = false).Load();
         scene.StepSeconds(3f);
 
         var tank = scene.PlayerModel;
@@ -46,7 +47,7 @@ public sealed class IntroTests
     [Fact]
     public void BeforeTheTutorialIsDoneTheSceneIsLeftAsPlacedAndTheInterfaceShowsAtOnceWhenTimeRuns()
     {
-        var scene = new CoreRig(CoreRig.Endless, tutorialDone: false).Load();
+        using var scene = new CoreRig(CoreRig.Endless, tutorialDone: false).Load();
         scene.StepSeconds(2f);
         var tank = scene.PlayerModel;
         Assert.Equal(CoreRig.ViewBottom + 2f, tank.Node.Position.Y, 4);
@@ -67,8 +68,8 @@ public sealed class IntroTests
     [InlineData(1f, 1.05f, 1f)]
     public void AFadeRunsAtFadeSpeedPerSecondAndEndsExactlyOnTarget(float fadeSpeed, float seconds, float alpha)
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         GameState.IsSuccessTutorial = true;
         var ui = host.Engine.CreateObject("UI", build: o =>
         {
@@ -89,8 +90,8 @@ public sealed class IntroTests
     [Fact]
     public void DisappearFadesOutAndSetAlphaSetsAtOnce()
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         var ui = host.Engine.CreateObject("UI", build: o =>
         {
             o.AddComponent<OpacityGroup>(g => g.Alpha = 1f);
@@ -109,7 +110,7 @@ public sealed class IntroTests
     [Fact]
     public void TheCleanupRemovesChildrenOneUnitBelowTheViewOncePerSecond()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         var low = Child(scene, "low", -6.2f);
         var edge = Child(scene, "edge", -6f);
@@ -135,7 +136,7 @@ public sealed class IntroTests
     [Fact]
     public void AnEmptyCleanupListDoesNothingAndIsStillRescheduled()
     {
-        var scene = new CoreRig(CoreRig.Endless, configureManagers: m => m.GetComponent<OutsideManager>()!.Collection = []).Load();
+        using var scene = new CoreRig(CoreRig.Endless, configureManagers: m => m.GetComponent<OutsideManager>()!.Collection = []).Load();
         scene.Step();
         var low = Child(scene, "low", -8f);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Extensions;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh.Core;
 using Kesh.Manager;
 using Kesh.Manager.Impl;
@@ -12,7 +13,7 @@ public sealed class ManagersTests
     [Fact]
     public void StartSequenceStartsSixManagersInOrderThenReportsProgressAndCompletion()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         var log = scene.Host.LogLines;
 
         string[] starts =
@@ -42,7 +43,7 @@ public sealed class ManagersTests
     [Fact]
     public void RegistryPublishesTheSceneManagersAndTheIntroManagerTakesTheBuiltTank()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
 
         var managers = SceneObject.Find("Managers")!;
         Assert.Same(managers.GetComponent<GameManager>(), Managers.Game);
@@ -58,7 +59,7 @@ public sealed class ManagersTests
     [Fact]
     public void StaticPropertiesPointAtTheNewestRunScene()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         var first = Managers.Game;
         scene.Game.RestartGame();
         scene.Step();
@@ -99,8 +100,8 @@ public sealed class ManagersTests
 
     private static (ResourceManager Resources, List<Template> Templates) Resources(string[] names)
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         var templates = names.Select(n => new Template(n, _ => { })).ToList();
         var resources = host.Engine.CreateObject("Resources").AddComponent<ResourceManager>(r =>
         {
@@ -113,7 +114,7 @@ public sealed class ManagersTests
     [Fact]
     public void OrthographicBoundsIsTheRectangleTheCameraShows()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var camera = host.Engine.CreateObject("Cam").AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 5f;
@@ -131,7 +132,7 @@ public sealed class ManagersTests
     [Fact]
     public void OrthographicBoundsOfAPerspectiveCameraIsEmptyAndLogged()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var camera = host.Engine.CreateObject("Side Cam").AddComponent<Camera>(c => c.Orthographic = false);
         camera.Node.Position = new Vector3(3f, 10f, 0f);
 
@@ -144,8 +145,8 @@ public sealed class ManagersTests
     [Fact]
     public void ObjectDepotFindsTheNewPlayerAfterTheCachedOneWasDestroyed()
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         var placeholder = host.Engine.CreateObject(ObjectDepot.PlayerName);
         Assert.Same(placeholder, ObjectDepot.GetPlayer());
 
@@ -158,8 +159,8 @@ public sealed class ManagersTests
     [Fact]
     public void ObjectDepotKeepsAHiddenObjectItFoundWhileActive()
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         var window = host.Engine.CreateObject(ObjectDepot.EndPopupName);
         Assert.Same(window, ObjectDepot.GetEndPopupUI());
 
@@ -168,5 +169,18 @@ public sealed class ManagersTests
         Assert.Null(SceneObject.Find(ObjectDepot.EndPopupName));
         Assert.Same(window, ObjectDepot.GetEndPopupUI());
         Assert.Null(ObjectDepot.GetUI());
+    }
+
+    [Fact]
+    public void ObjectDepotForgetsTheObjectsOfAnEngineThatIsNoLongerCurrent()
+    {
+        using var first = new HeadlessHost();
+        var old = first.Engine.CreateObject(ObjectDepot.PlayerName);
+        Assert.Same(old, ObjectDepot.GetPlayer());
+
+        using var second = new HeadlessHost();
+        var tank = second.Engine.CreateObject(ObjectDepot.PlayerName);
+
+        Assert.Same(tank, ObjectDepot.GetPlayer());
     }
 }

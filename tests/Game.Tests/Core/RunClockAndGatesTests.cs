@@ -1,4 +1,5 @@
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh;
 
 namespace IronLanes.Game.Tests.Core;
@@ -8,7 +9,7 @@ public sealed class RunClockAndGatesTests
     [Fact]
     public void GameTimeRunsInRealTimeThroughThePauseAndAContinueTakesThePauseBack()
     {
-        var scene = new CoreRig(CoreRig.Endless).Load();
+        using var scene = new CoreRig(CoreRig.Endless).Load();
         scene.Step();
         TimerForOpenSkin.startTimeSecond = scene.Engine.Time.UnscaledTime;
         scene.StepSeconds(3f);
@@ -41,8 +42,8 @@ public sealed class RunClockAndGatesTests
     [MemberData(nameof(Gates))]
     public void DuringTheTutorialOnlyTheAwaitedInputActsAndItUnfreezes(string awaited, bool left, bool right, bool shot)
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         var tutorial = host.Engine.CreateObject("Tutorial").AddComponent<TutorialController>(t => t.tutorialSteps =
         [
             new TutorialStep(),
@@ -66,8 +67,8 @@ public sealed class RunClockAndGatesTests
     [Fact]
     public void EveryInputActsWithoutALiveActiveTutorial()
     {
-        CoreRig.ResetStatics();
-        var host = new HeadlessHost();
+        using var stage = new RunStage();
+        var host = stage.Host;
         Assert.True(AllOpen());
 
         // A completed tutorial: the controller starts inactive.

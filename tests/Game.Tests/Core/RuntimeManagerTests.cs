@@ -16,7 +16,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void TheFirstStageIsHandedOverBeforeTheFirstFrame()
     {
-        var scene = new CoreRig(ThreeStages).Load();
+        using var scene = new CoreRig(ThreeStages).Load();
         scene.Step();
 
         var game = scene.Game;
@@ -36,7 +36,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void ReachingEachLimitSwitchesToTheNextStageAndTheLastWithoutALimitNeverEnds()
     {
-        var scene = new CoreRig(ThreeStages).Load();
+        using var scene = new CoreRig(ThreeStages).Load();
         scene.Step();
 
         scene.Game.AddScores(104f);
@@ -74,7 +74,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void AtASwitchTheWallRemembersTheFinishedStagesMeanAndTheCurrentSpeed()
     {
-        var scene = new CoreRig(CoreRig.Stages((1, 50, 3f, 5f, 0.3f), (2, -1, 6f, 8f, 0.3f))).Load();
+        using var scene = new CoreRig(CoreRig.Stages((1, 50, 3f, 5f, 0.3f), (2, -1, 6f, 8f, 0.3f))).Load();
         scene.Step();
         scene.Game.Speed = 4.2f;
 
@@ -95,7 +95,7 @@ public sealed class RuntimeManagerTests
     [InlineData(GameMode.HardCore, false)]
     public void EnteringStagesTwoAndThreeUnlocksSkinsOnlyInCompany(GameMode mode, bool unlocked)
     {
-        var scene = new CoreRig(ThreeStages, mode).Load();
+        using var scene = new CoreRig(ThreeStages, mode).Load();
         scene.Step();
         Assert.False(GameState.IsAvailableSkinByIndex(3));
 
@@ -113,7 +113,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void AFirstStageWithIdTwoUnlocksSkinThreeAsTheRunStarts()
     {
-        var scene = new CoreRig(CoreRig.Stages((2, -1, 3f, 4f, 0.1f))).Load();
+        using var scene = new CoreRig(CoreRig.Stages((2, -1, 3f, 4f, 0.1f))).Load();
         scene.Step();
 
         Assert.True(GameState.IsAvailableSkinByIndex(3));
@@ -123,7 +123,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void CompletingTheCampaignUnlocksSkinEightAndStopsTheRunOnce()
     {
-        var scene = new CoreRig(Campaign).Load();
+        using var scene = new CoreRig(Campaign).Load();
         scene.Step();
         scene.Game.AddScores(605f);
         scene.Step(2);
@@ -153,7 +153,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void AStageWithLimitZeroEndsAtTheFirstCheckWithAScoreOfZero()
     {
-        var scene = new CoreRig(CoreRig.Stages((1, 0, 3f, 4f, 0.1f), (2, -1, 3f, 4f, 0.1f))).Load();
+        using var scene = new CoreRig(CoreRig.Stages((1, 0, 3f, 4f, 0.1f), (2, -1, 3f, 4f, 0.1f))).Load();
         scene.Step(3);
         Assert.Equal(1, scene.Runtime.CurrentStage!.Id);
 
@@ -169,7 +169,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void AScoreThatPassesSeveralLimitsAdvancesOneStagePerFrame()
     {
-        var scene = new CoreRig(ThreeStages).Load();
+        using var scene = new CoreRig(ThreeStages).Load();
         scene.Step();
         scene.Game.AddScores(1000f);
 
@@ -182,7 +182,7 @@ public sealed class RuntimeManagerTests
     [Fact]
     public void ARefusedDocumentStopsTheRunSceneFromBeingBuilt()
     {
-        var scene = new CoreRig(CoreRig.Stages((1, -1, 6f, 5f, 0.1f)));
+        using var scene = new CoreRig(CoreRig.Stages((1, -1, 6f, 5f, 0.1f)));
 
         var error = Assert.Throws<StagesDocumentException>(() => scene.Load());
 

@@ -113,7 +113,7 @@ public sealed class StagesDocumentTests
     [Fact]
     public void AMissingFileIsRefusedNamingIt()
     {
-        _ = new HeadlessHost(contentRoot: Path.GetTempPath());
+        using var host = new HeadlessHost(contentRoot: Path.GetTempPath());
 
         var error = Assert.Throws<StagesDocumentException>(() => StagesDocument.Load("stages/none-such.json", GameMode.Company));
 
@@ -146,7 +146,7 @@ public sealed class StagesDocumentTests
     [MemberData(nameof(Shipped))]
     public void ShippedDocumentsLoadAndFollowTheContentPlan(string path, GameMode mode)
     {
-        _ = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
 
         var stages = StagesDocument.Load(path, mode).Stages;
 
@@ -171,7 +171,7 @@ public sealed class StagesDocumentTests
     [Fact]
     public void TheCompanyDocumentIsRefusedForHardCore()
     {
-        _ = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
 
         var error = Assert.Throws<StagesDocumentException>(() => StagesDocument.Load("stages/company.json", GameMode.HardCore));
 

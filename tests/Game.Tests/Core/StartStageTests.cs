@@ -1,3 +1,4 @@
+using IronLanes.Game.Tests.Fixtures;
 using Kesh;
 using Kesh.Manager;
 using Kesh.Manager.Impl;
@@ -5,12 +6,10 @@ using Kesh.Manager.Impl;
 namespace IronLanes.Game.Tests.Core;
 
 /// <summary>The test option that starts every run at a later stage of its stages document.</summary>
-public sealed class StartStageTests : IDisposable
+public sealed class StartStageTests
 {
     private static readonly string ThreeStages =
         CoreRig.Stages((1, 100, 3f, 4f, 0.1f), (2, 300, 4f, 6f, 0.2f), (3, 600, 5f, 8f, 0.3f));
-
-    public void Dispose() => RuntimeManager.StartStage = 1;
 
     [Theory]
     [InlineData(1, 1, 3f, 100)]
@@ -20,8 +19,7 @@ public sealed class StartStageTests : IDisposable
     [InlineData(0, 1, 3f, 100)]
     public void TheRunStartsAtTheAskedStageWithItsSettingsHandedOver(int startStage, int id, float speed, int limit)
     {
-        RuntimeManager.StartStage = startStage;
-        var scene = new CoreRig(ThreeStages).Load();
+        using var scene = new CoreRig(ThreeStages, configureManagers: StartAt(startStage)).Load();
         scene.Step();
 
         var stage = scene.Runtime.CurrentStage!;
@@ -35,8 +33,7 @@ public sealed class StartStageTests : IDisposable
     [Fact]
     public void AfterALaterStartTheRunGoesOnToTheFollowingStageAndUnlocksOnlyWhatItEntered()
     {
-        RuntimeManager.StartStage = 2;
-        var scene = new CoreRig(ThreeStages).Load();
+        using var scene = new CoreRig(ThreeStages, configureManagers: StartAt(2)).Load();
         scene.Step();
         Assert.True(GameState.IsAvailableSkinByIndex(3));
         Assert.False(GameState.IsAvailableSkinByIndex(6));
@@ -51,8 +48,8 @@ public sealed class StartStageTests : IDisposable
     [Fact]
     public void TheRegisteredRunScenesStartAtTheGivenStageOfTheShippedDocument()
     {
-        Scenes.RunRig.ResetStatics();
-        var host = new IronLanes.Engine.HeadlessHost(seed: 1, contentRoot: RepositoryContent.Root);
+        using var run = new RunStage(contentRoot: RepositoryContent.Root);
+        var host = run.Host;
         GameScenes.Register(host.Engine, PlayerModel.MaxFuel, startStage: 2);
         host.Engine.Scenes.LoadNow(GameManager.GameNextScene);
         host.Step(2);
@@ -61,4 +58,7 @@ public sealed class StartStageTests : IDisposable
         Assert.Equal(2, stage.Id);
         Assert.StartsWith("desert_", stage.Maps[0].Id, StringComparison.Ordinal);
     }
+
+    private static Action<IronLanes.Engine.SceneObject> StartAt(int stage) =>
+        obj => obj.GetComponent<RuntimeManager>()!.StartStage = stage;
 }

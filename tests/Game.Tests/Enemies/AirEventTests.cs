@@ -8,8 +8,13 @@ using EventType = GameEventController.EventType;
 
 namespace IronLanes.Game.Tests.Enemies;
 
-public sealed class AirEventTests
+public sealed class AirEventTests : IDisposable
 {
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
     private const float ViewHalfHeight = 5f;
 
     public static TheoryData<int, bool, bool, int[], string> ScheduleCases => new()
@@ -98,7 +103,7 @@ public sealed class AirEventTests
     public void The_helicopter_dives_fires_three_times_hopping_inwards_from_the_edges_and_climbs_away(int start, int[] steps, int[] lanes)
     {
         var (field, events) = Scene(stageId: 3);
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var random = new ScriptedRandom(integers: [start, .. steps]);
         field.Engine.Random = random;
         var helicopter = events.choperController!;
@@ -185,7 +190,7 @@ public sealed class AirEventTests
     public void The_air_bomber_warns_its_lane_then_flies_up_it_dropping_a_bomb_at_every_cell_until_above_the_view()
     {
         var (field, events) = Scene(stageId: 2, gameSpeed: 1f);
-        var audio = KindsBArtFixture.Audio(field);
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var camera = Camera.Main!.SceneObject;
         camera.AddComponent<Shake>();
         var bomber = events.airBomberController!;
@@ -295,7 +300,7 @@ public sealed class AirEventTests
     [InlineData(null, "")]
     public void The_lane_display_shows_the_player_s_lane_or_nothing(int? lane, string shown)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = field.Engine.CreateObject(ObjectDepot.PlayerName, build: obj => obj.AddComponent<PlayerModel>());
         var text = field.Engine.CreateObject("Lane", build: obj =>
         {
@@ -313,11 +318,12 @@ public sealed class AirEventTests
     }
 
     /// <summary>A battlefield with the air events placed as the run scenes place them, in a stage of this Id.</summary>
-    private static (Battlefield Field, GameEventController Events) Scene(int stageId, float gameSpeed = 0f)
+    private (Battlefield Field, GameEventController Events) Scene(int stageId, float gameSpeed = 0f)
     {
         var field = new Battlefield(gameSpeed);
-        KindsBArtFixture.CurrentStage(field, stageId);
-        var events = AirEventsBuilder.AddTo(field.Engine, KindsBArtFixture.Art(), ViewHalfHeight);
+        _made.Add(field);
+        SoldierAndAircraftArtFixture.CurrentStage(field, stageId);
+        var events = AirEventsBuilder.AddTo(field.Engine, SoldierAndAircraftArtFixture.Art(), ViewHalfHeight);
         field.Host.Step();
         return (field, events);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Entities.Helpers;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh;
 using Kesh.Core;
 using Kesh.Manager;
@@ -10,48 +11,29 @@ using Kesh.Manager.Impl;
 namespace IronLanes.Game.Tests.Enemies;
 
 /// <summary>
-/// A small headless battlefield: a main camera 6 cells of 1 unit wide, the objects the run manager needs, a run
-/// manager holding the game speed steady (published as <see cref="Managers.Game"/>), and "[Holder] Shoots".
+/// A small headless battlefield on a <see cref="RunStage"/>: a main camera 6 cells of 1 unit wide, a game manager
+/// holding the speed steady (published as <see cref="Managers.Game"/>), and "[Holder] Shoots".
 /// Helpers place the player's tank, plain obstacles and bullets in it.
 /// </summary>
-internal sealed class Battlefield
+internal sealed class Battlefield : IDisposable
 {
     public const float CellSize = 1f;
 
     public Battlefield(float gameSpeed = 0f, float frameTime = 1f / 60f)
     {
-        ResetStatics();
-        Host = new HeadlessHost(seed: 7, frameTime: frameTime);
-        var engine = Host.Engine;
-        engine.CreateObject("Main Camera", build: obj =>
-        {
-            obj.Tag = Camera.MainCameraTag;
-            obj.AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = 5f;
-                c.AspectOverride = 6f * CellSize / 10f;
-            });
-        });
-        engine.CreateObject(GameManager.ScoreObjectName).AddComponent<UiText>();
-        engine.CreateObject(GameManager.ProgressBarObjectName, build: obj =>
-        {
-            obj.AddComponent<UiRect>();
-            obj.AddComponent<ProgressBar>();
-            engine.CreateObject("Line", obj.Node).AddComponent<UiRect>();
-        });
-        engine.CreateObject(ObjectDepot.EndPopupName);
-        Game = engine.CreateObject("Managers").AddComponent<GameManager>(g =>
-        {
-            g.Speed = gameSpeed;
-            g.MinSpeed = 0f;
-            g.MaxSpeed = gameSpeed;
-        });
-        typeof(Managers).GetProperty(nameof(Managers.Game))!.SetValue(null, Game);
-        ShootsHolder = engine.CreateObject(EnemyNames.ShootsHolder);
+        RunStage = new RunStage(seed: 7, frameTime: frameTime);
+        RunStage.Camera(viewWidth: 6f * CellSize);
+        RunStage.Gauges();
+        RunStage.EndWindow();
+        Game = RunStage.SteadyGame(Engine.CreateObject("Managers"), gameSpeed);
+        Managers.Publish(game: Game);
+        ShootsHolder = Engine.CreateObject(EnemyNames.ShootsHolder);
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public RunStage RunStage { get; }
+
+    public HeadlessHost Host => RunStage.Host;
 
     public GameEngine Engine => Host.Engine;
 
@@ -74,8 +56,7 @@ internal sealed class Battlefield
         obj.AddComponent<BulletController>();
     });
 
-    public static Sprite TestSprite(string name, int width, int height) =>
-        new(name, new Texture(name, width, height, new byte[width * height * 4]));
+    public static Sprite TestSprite(string name, int width, int height) => RunStage.Sprite(name, width, height);
 
     /// <summary>An object with a box collider of <paramref name="size"/> (a trigger unless said otherwise) at (x, y).</summary>
     public SceneObject Obstacle(string name, float x, float y, float size = 0.5f, bool trigger = true, string? tag = null) =>
@@ -152,11 +133,5 @@ internal sealed class Battlefield
         });
     }
 
-    private static void ResetStatics()
-    {
-        Managers.Reset();
-        ObjectDepot.Reset();
-        GameState.Reset();
-        AudioController.Reset();
-    }
+    public void Dispose() => RunStage.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class BattlefieldMotionTests
     public void An_enemy_moves_along_its_own_axes_at_its_speed_plus_the_game_speed(
         float ownSpeed, float angle, float gameSpeed, float dx, float dy)
     {
-        var field = new Battlefield(gameSpeed);
+        using var field = new Battlefield(gameSpeed);
         var model = field.Walker(0f, 0f, ownSpeed, []);
         model.Node.Angle = angle;
 
@@ -29,7 +29,7 @@ public sealed class BattlefieldMotionTests
     [Fact]
     public void The_game_speed_is_read_anew_every_frame()
     {
-        var field = new Battlefield(gameSpeed: 3f);
+        using var field = new Battlefield(gameSpeed: 3f);
         var model = field.Walker(0f, 0f, 0f, []);
 
         field.Host.Step(30);
@@ -42,7 +42,7 @@ public sealed class BattlefieldMotionTests
     [Fact]
     public void An_explosion_stays_on_its_spot_of_the_battlefield_and_removes_itself_after_half_a_second()
     {
-        var field = new Battlefield(gameSpeed: 2f);
+        using var field = new Battlefield(gameSpeed: 2f);
         var explosion = field.Engine.CreateObject("Explosion");
         explosion.AddComponent<ExplosionStatic>();
 
@@ -59,7 +59,7 @@ public sealed class BattlefieldMotionTests
     [Fact]
     public void Removing_a_killed_kind_s_box_takes_it_out_of_rays_at_once()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (model, _) = field.Shooter("Tank", 0f, 0f);
         field.Host.Step();
         var collider = model.GetComponent<BoxCollider2D>()!;

@@ -13,7 +13,7 @@ public sealed class BulletTests
     [InlineData(-1f, 0f, -3f)]    // the helicopter: down, without rotation
     public void A_bullet_flies_its_course_and_does_not_scroll_with_the_battlefield(float speed, float angle, float perSecond)
     {
-        var field = new Battlefield(gameSpeed: 5f);
+        using var field = new Battlefield(gameSpeed: 5f);
         var shooter = field.Engine.CreateObject("Shooter");
         var bullet = field.Fire(Battlefield.BulletTemplate(moveSpeed: 3f), shooter, Vector2.Zero, angle, speed);
 
@@ -26,7 +26,7 @@ public sealed class BulletTests
     [Fact]
     public void A_fired_bullet_is_named_Bullet_carries_its_shooter_and_is_one_cell_wide()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var template = Battlefield.BulletTemplate(templateScale: 3f);
         var (model, _) = field.Shooter("RocketMan", 1f, 4f, markerOffset: 0.5f);
         var marker = model.SceneObject.Node.Find(EnemyNames.ShootMarker)!.SceneObject;
@@ -67,7 +67,7 @@ public sealed class BulletTests
     [MemberData(nameof(Targets))]
     public void A_bullet_flies_over_mines_barrels_and_steps_and_ends_at_anything_else(string name, string? tag, bool fliesOn)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var shooter = field.Player(0f, -2f);
         var target = field.Obstacle(name, 0f, 1f, tag: tag);
         var bullet = field.Fire(Battlefield.BulletTemplate(), shooter, new Vector2(0f, -1f), 0f, 2f);
@@ -89,7 +89,7 @@ public sealed class BulletTests
     [InlineData("RocketMan", 0, 1)]
     public void Only_a_bullet_whose_shooter_is_named_Player_counts_as_the_player_s(string shooterName, int playerHits, int otherHits)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (_, target) = field.Shooter("Tank", 0f, 2f);
         var shooter = field.Engine.CreateObject(shooterName);
         var bullet = field.Fire(Battlefield.BulletTemplate(), shooter, new Vector2(0f, 0f), 0f, 2f);
@@ -104,7 +104,7 @@ public sealed class BulletTests
     [Fact]
     public void An_enemy_bullet_passes_through_its_own_shooter_and_ends_at_the_next_enemy_which_it_does_not_hurt()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (shooter, _) = field.Shooter("Tank", 0f, 4f, markerOffset: 0.1f, bullet: Battlefield.BulletTemplate());
         var (_, other) = field.Shooter("Tower", 0f, 2f);
         field.Host.Step();
@@ -125,7 +125,7 @@ public sealed class BulletTests
     [Fact]
     public void A_bullet_whose_shooter_is_gone_counts_as_nobody_s()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (_, target) = field.Shooter("Tank", 0f, 2f);
         var player = field.Engine.CreateObject(EnemyNames.Player);
         var bullet = field.Fire(Battlefield.BulletTemplate(), player, Vector2.Zero, 0f, 2f);
@@ -142,7 +142,7 @@ public sealed class BulletTests
     [Fact]
     public void A_bullet_that_cannot_fly_is_removed()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var broken = field.Engine.CreateObject(EnemyNames.Bullet, build: obj => obj.AddComponent<BulletController>());
 
         field.Host.Step();

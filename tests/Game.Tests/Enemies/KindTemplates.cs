@@ -25,14 +25,14 @@ internal static class KindTemplates
 
     public static SpriteAtlas TankAtlas()
     {
-        var names = KindsATemplates.TankSpriteNames();
+        var names = VehicleAndObstacleTemplates.TankSpriteNames();
         var sprites = new Sprite[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
             sprites[i] = Battlefield.TestSprite(names[i], 34, 48);
         }
 
-        return new SpriteAtlas(KindsATemplates.TankAtlasName, sprites);
+        return new SpriteAtlas(VehicleAndObstacleTemplates.TankAtlasName, sprites);
     }
 
     public static Template Tank(Template? bullet = null) =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameUtils;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Fixtures;
 using Kesh.Core;
@@ -11,14 +10,13 @@ namespace IronLanes.Game.Tests.Enemies;
 /// edge, with a trigger box 0.6 × 0.9 and a body, a fuel listener, and the camera's shake. The tank burns no fuel
 /// (nothing starts its burn), so every fuel change comes from what it drives over.
 /// </summary>
-internal sealed class ObstacleField
+internal sealed class ObstacleField : IDisposable
 {
     public const float TankY = -3.5f;
     public static readonly float[] Lanes = [-1.5f, -0.5f, 0.5f, 1.5f];
 
     public ObstacleField(float gameSpeed, int startFuel = 50, float frameTime = 1f / 60f)
     {
-        Messenger.Cleanup();
         Field = new Battlefield(gameSpeed, frameTime);
         var engine = Field.Engine;
         Camera = IronLanes.Engine.Camera.Main!.SceneObject;
@@ -67,4 +65,6 @@ internal sealed class ObstacleField
 
         Assert.True(condition(), $"{what}: not within {frames} frames");
     }
+
+    public void Dispose() => Field.Dispose();
 }

@@ -31,7 +31,7 @@ public sealed class ObstacleRayTests
     [MemberData(nameof(Cases))]
     public void A_soldier_halts_only_before_a_name_of_its_own_list_within_reach(string kind, string ahead, float distance, bool halts)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var walker = field.Walker(0f, 2f, 0.4f, Names(kind));
         field.Obstacle(ahead, 0f, 1.7f - distance - 0.05f, size: 0.1f);
 
@@ -44,7 +44,7 @@ public sealed class ObstacleRayTests
     [Fact]
     public void Only_the_first_thing_ahead_counts()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var walker = field.Walker(0f, 2f, 0.4f, RocketManNames);
         field.Obstacle("Rock", 0f, 1.6f, size: 0.05f);
         field.Obstacle("Tower", 0f, 1.5f, size: 0.1f);
@@ -57,7 +57,7 @@ public sealed class ObstacleRayTests
     [Fact]
     public void A_halted_soldier_stays_halted_after_the_obstacle_has_gone_and_only_scrolls()
     {
-        var field = new Battlefield(gameSpeed: 1f);
+        using var field = new Battlefield(gameSpeed: 1f);
         var walker = field.Walker(0f, 2f, 0.4f, InfantryNames);
         var tower = field.Obstacle("Tower", 0f, 1.5f, size: 0.1f);
         field.Host.Step();

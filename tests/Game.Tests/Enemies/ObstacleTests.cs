@@ -12,7 +12,7 @@ public sealed class ObstacleTests
     [InlineData(true, 20f)]
     public void Driving_over_a_barrel_pays_at_the_first_touch_and_takes_it_once_its_centre_has_passed(bool x2Coin, float score)
     {
-        var field = new ObstacleField(gameSpeed: 2f, startFuel: 50);
+        using var field = new ObstacleField(gameSpeed: 2f, startFuel: 50);
         if (x2Coin)
         {
             GameState.GameBoosters.Add(GameBooster.x2Coin);
@@ -43,7 +43,7 @@ public sealed class ObstacleTests
     [Fact]
     public void A_barrel_touched_by_the_side_and_left_stays_and_pays_again_at_the_next_touch()
     {
-        var field = new ObstacleField(gameSpeed: 0.5f, startFuel: 10);
+        using var field = new ObstacleField(gameSpeed: 0.5f, startFuel: 10);
         // The barrel's box (16 of its 32 px: 0.5 wide) reaches 0.05 into the tank's box from its side.
         var barrel = EnemySpawn.Create(KindTemplates.Barrel(), ObstacleField.Lanes[1] + 0.5f, -1f);
         var scoreBefore = field.Score;
@@ -67,7 +67,7 @@ public sealed class ObstacleTests
     [Fact]
     public void A_tutorial_barrel_does_not_move_at_all()
     {
-        var field = new ObstacleField(gameSpeed: 3f);
+        using var field = new ObstacleField(gameSpeed: 3f);
         var barrel = EnemySpawn.Create(KindTemplates.Barrel(), 0.5f, 2f);
         barrel.GetComponent<BarrelModel>()!.isTutorial = true;
 
@@ -82,7 +82,7 @@ public sealed class ObstacleTests
     [InlineData(KindTemplates.ObstacleHedgehog)]
     public void An_obstacle_stays_on_its_spot_of_the_battlefield(string kind)
     {
-        var field = new ObstacleField(gameSpeed: 3f);
+        using var field = new ObstacleField(gameSpeed: 3f);
         var obstacle = EnemySpawn.Create(KindTemplates.Obstacle(kind), 1.5f, 4f);
 
         field.Step(30);
@@ -104,7 +104,7 @@ public sealed class ObstacleTests
     [MemberData(nameof(Mines))]
     public void A_mine_goes_off_once_only_when_its_centre_passes_the_tank_s(float speed, bool reduceFuel, float frameTime, int fuelAfter)
     {
-        var field = new ObstacleField(gameSpeed: speed, startFuel: 50, frameTime: frameTime);
+        using var field = new ObstacleField(gameSpeed: speed, startFuel: 50, frameTime: frameTime);
         if (reduceFuel)
         {
             GameState.GameBoosters.Add(GameBooster.ReduceFuel);
@@ -143,7 +143,7 @@ public sealed class ObstacleTests
     [Fact]
     public void Touching_a_hedgehog_ends_the_run_at_once()
     {
-        var field = new ObstacleField(gameSpeed: 2f);
+        using var field = new ObstacleField(gameSpeed: 2f);
         var hedgehog = EnemySpawn.Create(KindTemplates.CzechHedgehog(), ObstacleField.Lanes[1], -2f);
 
         field.StepUntil(() => GameState.GAME_FINISHED, 120, "the run's end");
@@ -160,7 +160,7 @@ public sealed class ObstacleTests
     [InlineData(KindTemplates.ObstacleHedgehog, false)]
     public void A_player_s_bullet_flies_over_barrels_and_mines_and_ends_at_a_hedgehog(string kind, bool fliesOn)
     {
-        var field = new ObstacleField(gameSpeed: 0f);
+        using var field = new ObstacleField(gameSpeed: 0f);
         var obstacle = EnemySpawn.Create(KindTemplates.Obstacle(kind), ObstacleField.Lanes[1], 0f);
         var scoreBefore = field.Score;
         var bullet = field.Field.Fire(Battlefield.BulletTemplate(), field.Tank, new Vector2(ObstacleField.Lanes[1], -2f), 0f, 2f);

@@ -16,7 +16,7 @@ public sealed class PlayerDetectionTests
     [InlineData(true, true, 4f, false)]
     public void A_shooter_sees_the_player_straight_down_the_screen(bool allHits, bool blocker, float below, bool seen)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (_, controller) = field.Shooter(allHits ? "RocketMan" : "Tank", 0f, 5f, allHits);
         field.Player(0f, 5f - below);
         if (blocker)
@@ -33,7 +33,7 @@ public sealed class PlayerDetectionTests
     [Fact]
     public void Only_an_object_named_Player_counts_for_the_shooters_not_one_tagged_so()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (_, controller) = field.Shooter("Tank", 0f, 5f);
         field.Obstacle("Decoy", 0f, 3f, tag: EnemyNames.Player);
 
@@ -45,7 +45,7 @@ public sealed class PlayerDetectionTests
     [Fact]
     public void A_player_beside_the_shooter_s_lane_is_not_seen()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (_, controller) = field.Shooter("Tank", 0f, 5f);
         field.Player(1f, 3f);
 
@@ -67,7 +67,7 @@ public sealed class PlayerDetectionTests
     [MemberData(nameof(CheckNeedAttackCases))]
     public void CheckNeedAttack_looks_ten_units_down_for_a_collider_tagged_Player(string? name, string? tag, float below, bool expected)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         if (name is not null)
         {
             field.Obstacle(name, 0f, -below, size: 0.2f, tag: tag);
@@ -81,7 +81,7 @@ public sealed class PlayerDetectionTests
     [Fact]
     public void CheckNeedAttack_takes_only_the_first_hit()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         field.Obstacle("Rock", 0f, -2f, size: 0.2f);
         field.Obstacle("Decoy", 0f, -5f, size: 0.2f, tag: EnemyNames.Player);
 

@@ -10,7 +10,7 @@ public sealed class ShotScheduleTests
     [Fact]
     public void A_shooter_that_keeps_seeing_the_player_decides_at_once_then_first_after_cooldown_plus_delay()
     {
-        var field = new Battlefield(frameTime: FrameTime);
+        using var field = new Battlefield(frameTime: FrameTime);
         var (model, controller) = field.Shooter("Tank", 0f, 5f);
         StepUntil(field, 9.875f);
         field.Player(0f, 3f);
@@ -27,7 +27,7 @@ public sealed class ShotScheduleTests
     [InlineData(1f, 0.25f, new[] { 0.5f, 1.875f })]
     public void The_delay_and_the_cooldown_come_from_the_model(float cooldown, float delay, float[] shots)
     {
-        var field = new Battlefield(frameTime: FrameTime);
+        using var field = new Battlefield(frameTime: FrameTime);
         var (model, _) = field.Shooter("Tank", 0f, 5f);
         model.ShootCooldown = cooldown;
         model.ShootDelay = delay;
@@ -42,7 +42,7 @@ public sealed class ShotScheduleTests
     [Fact]
     public void A_shooter_killed_during_the_delay_does_not_fire_the_scheduled_shot()
     {
-        var field = new Battlefield(frameTime: FrameTime);
+        using var field = new Battlefield(frameTime: FrameTime);
         var (model, controller) = field.Shooter("Tank", 0f, 5f, bullet: Battlefield.BulletTemplate());
         field.Player(0f, 3f);
         field.Host.Step();
@@ -59,7 +59,7 @@ public sealed class ShotScheduleTests
     [Fact]
     public void A_shooter_destroyed_during_the_delay_does_not_fire()
     {
-        var field = new Battlefield(frameTime: FrameTime);
+        using var field = new Battlefield(frameTime: FrameTime);
         var (model, _) = field.Shooter("Tank", 0f, 5f, bullet: Battlefield.BulletTemplate());
         field.Player(0f, 3f);
         field.Host.Step();
@@ -74,7 +74,7 @@ public sealed class ShotScheduleTests
     [Fact]
     public void A_shot_flies_down_from_the_muzzle_to_the_player_and_ends_there()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var (model, _) = field.Shooter("Tank", 0f, 5f, bullet: Battlefield.BulletTemplate(moveSpeed: 3f));
         var player = field.Player(0f, 3f);
         field.Host.Step(31);
@@ -92,7 +92,7 @@ public sealed class ShotScheduleTests
     [Fact]
     public void A_player_hidden_by_an_object_draws_no_fire_until_the_object_has_gone()
     {
-        var field = new Battlefield(frameTime: FrameTime);
+        using var field = new Battlefield(frameTime: FrameTime);
         var (model, controller) = field.Shooter("Tank", 0f, 5f);
         field.Player(0f, 2f);
         var blocker = field.Obstacle("Tank", 0f, 3.5f);

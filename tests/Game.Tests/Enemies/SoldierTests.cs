@@ -37,7 +37,7 @@ public sealed class SoldierTests
     [MemberData(nameof(ObstacleCases))]
     public void A_soldier_halts_for_good_only_before_the_names_of_its_kind(string kind, string ahead, bool halts)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var soldier = Spawn(kind, 0f, 2f);
         var model = soldier.GetComponent<AbstractModel>()!;
         var walking = model.MoveSpeed;
@@ -58,7 +58,7 @@ public sealed class SoldierTests
     [InlineData(BomberMan)]
     public void Each_marker_lies_just_outside_the_soldier_s_own_box_so_its_rays_see_past_it(string kind)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var soldier = Spawn(kind, 0f, 2f);
         var box = soldier.GetComponent<BoxCollider2D>()!.Bounds;
         field.Host.Step();
@@ -73,7 +73,7 @@ public sealed class SoldierTests
     public void The_infantry_checks_its_path_first_after_a_tenth_then_every_creation_frame_time(
         float creationFrame, float laterFrames, int framesBetweenChecks)
     {
-        var field = new Battlefield(frameTime: creationFrame);
+        using var field = new Battlefield(frameTime: creationFrame);
         field.Host.Step();
         var controller = Spawn(Infantry, 0f, 2f).GetComponent<InfantryController>()!;
         var y = Marker(controller.SceneObject).Y;
@@ -94,7 +94,7 @@ public sealed class SoldierTests
     [Fact]
     public void An_infantry_created_while_the_game_is_paused_checks_about_once_a_frame_once_it_runs()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         field.Engine.Time.TimeScale = 0f;
         field.Host.Step();
         var controller = Spawn(Infantry, 0f, 2f).GetComponent<InfantryController>()!;
@@ -125,7 +125,7 @@ public sealed class SoldierTests
     [MemberData(nameof(KillCases))]
     public void Only_the_player_s_bullets_and_tracks_kill_a_soldier_for_its_score(string kind, string by, float score, float speedGain)
     {
-        var field = new Battlefield(gameSpeed: 1f);
+        using var field = new Battlefield(gameSpeed: 1f);
         var soldier = Spawn(kind, 0f, 2f);
         var model = soldier.GetComponent<AbstractModel>()!;
         var scoreBefore = field.Game.Scores;
@@ -164,7 +164,7 @@ public sealed class SoldierTests
     [InlineData(RocketMan)]
     public void A_killed_soldier_falls_to_a_body_and_no_longer_halts_or_freezes_before_obstacles(string kind)
     {
-        var field = new Battlefield(gameSpeed: 1f);
+        using var field = new Battlefield(gameSpeed: 1f);
         var soldier = Spawn(kind, 0f, 2f);
         field.Player(0f, 2f);
         field.Host.Step(2);
@@ -181,8 +181,8 @@ public sealed class SoldierTests
     [Fact]
     public void The_bomber_man_s_blast_plays_on_after_his_sprite_is_gone_and_then_clears()
     {
-        var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        using var field = new Battlefield();
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var bomber = Spawn(BomberMan, 0f, 2f);
         var blast = bomber.Node.Find(BomberManTemplate.BlastName)!.SceneObject;
         var blastRenderer = blast.GetComponent<SpriteRenderer>()!;
@@ -210,8 +210,8 @@ public sealed class SoldierTests
     [Fact]
     public void A_bomber_man_shot_dead_plays_no_blast_of_reaching_the_tank()
     {
-        var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        using var field = new Battlefield();
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
         field.Fire(Battlefield.BulletTemplate(), field.Player(3f, -4f), new Vector2(0f, 1.2f), 0f, 2f);
 
@@ -224,7 +224,7 @@ public sealed class SoldierTests
     [Fact]
     public void A_blown_up_bomber_man_before_an_obstacle_still_halts_which_holds_his_blast()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var bomber = Spawn(BomberMan, 0f, 2f);
         field.Player(0f, 2f);
         field.Host.Step(2);
@@ -241,8 +241,8 @@ public sealed class SoldierTests
     [Fact]
     public void A_rocket_man_keeps_firing_at_the_tank_while_a_barrel_lies_between_them()
     {
-        var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        using var field = new Battlefield();
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var rocketMan = Spawn(RocketMan, 0f, 2f);
         rocketMan.GetComponent<RocketManModel>()!.MoveSpeed = 0f;
         var barrel = field.Obstacle("Barrel", 0f, 0.9f, size: 0.3f);
@@ -273,7 +273,7 @@ public sealed class SoldierTests
     [Fact]
     public void A_rocket_man_killed_during_the_delay_drops_the_shot_he_had_decided_on()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var rocketMan = Spawn(RocketMan, 0f, 2f);
         var player = field.Player(0f, 0f);
         field.Host.Step(5);
@@ -295,7 +295,7 @@ public sealed class SoldierTests
     [InlineData(RocketMan, true)]
     public void A_tutorial_placement_neither_walks_nor_scrolls(string kind, bool tutorial)
     {
-        var field = new Battlefield(gameSpeed: 1f);
+        using var field = new Battlefield(gameSpeed: 1f);
         var soldier = Spawn(kind, 0f, 2f);
         var model = soldier.GetComponent<AbstractModel>()!;
         if (model is InfantryModel infantry)
@@ -318,8 +318,8 @@ public sealed class SoldierTests
     [InlineData(9, false)]
     public void One_infantry_soldier_in_ten_shouts_half_a_second_after_it_starts(int draw, bool shouts)
     {
-        var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        using var field = new Battlefield();
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         var random = new ScriptedRandom(integers: [draw, 1]);
         field.Engine.Random = random;
         Spawn(Infantry, 0f, 2f);
@@ -335,8 +335,8 @@ public sealed class SoldierTests
     [Fact]
     public void Every_bomber_man_shouts_half_a_second_after_he_starts()
     {
-        var field = new Battlefield();
-        var audio = KindsBArtFixture.Audio(field);
+        using var field = new Battlefield();
+        var audio = SoldierAndAircraftArtFixture.Audio(field);
         Spawn(BomberMan, 0f, 2f);
 
         field.Host.Step(29);
@@ -348,8 +348,8 @@ public sealed class SoldierTests
 
     private static SceneObject Spawn(string kind, float x, float y)
     {
-        var art = KindsBArtFixture.Art();
-        var sounds = KindsBArtFixture.Sounds();
+        var art = SoldierAndAircraftArtFixture.Art();
+        var sounds = SoldierAndAircraftArtFixture.Sounds();
         var template = kind switch
         {
             Infantry => InfantryTemplate.Create(art, sounds),

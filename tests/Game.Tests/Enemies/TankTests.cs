@@ -16,7 +16,7 @@ public sealed class TankTests
     [InlineData(2, 1)]
     public void The_colour_is_chosen_once_at_configuration_and_the_wreck_keeps_it(int colour, int wreck)
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var random = new ScriptedRandom(integers: [colour, wreck]);
         field.Engine.Random = random;
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
@@ -39,7 +39,7 @@ public sealed class TankTests
     [InlineData(true, 1000f)]
     public void A_player_s_bullet_kills_the_tank_scores_speeds_the_game_up_and_ends(bool x2Coin, float score)
     {
-        var field = new Battlefield(gameSpeed: 2f);
+        using var field = new Battlefield(gameSpeed: 2f);
         if (x2Coin)
         {
             GameState.GameBoosters.Add(GameBooster.x2Coin);
@@ -64,7 +64,7 @@ public sealed class TankTests
     [Fact]
     public void The_player_s_tank_running_into_it_kills_it_without_a_speed_change()
     {
-        var field = new Battlefield(gameSpeed: 2f);
+        using var field = new Battlefield(gameSpeed: 2f);
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 1.5f);
         var model = tank.GetComponent<TankModel>()!;
         model.DetectionDistance = 0.01f;
@@ -81,7 +81,7 @@ public sealed class TankTests
     [Fact]
     public void Two_player_s_bullets_in_one_step_kill_it_and_score_once()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         tank.GetComponent<TankModel>()!.MoveSpeed = 0f;
         var scoreBefore = field.Game.Scores;
@@ -96,7 +96,7 @@ public sealed class TankTests
     [Fact]
     public void Enemy_bullets_and_other_objects_leave_it_unharmed()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         var model = tank.GetComponent<TankModel>()!;
         model.MoveSpeed = 0f;
@@ -114,7 +114,7 @@ public sealed class TankTests
     [Fact]
     public void It_drives_down_at_its_own_speed_plus_the_game_speed_and_its_wreck_only_scrolls()
     {
-        var field = new Battlefield(gameSpeed: 2f);
+        using var field = new Battlefield(gameSpeed: 2f);
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 1f, 4f);
         var model = tank.GetComponent<TankModel>()!;
 
@@ -132,7 +132,7 @@ public sealed class TankTests
     [Fact]
     public void It_fires_down_at_the_player_from_its_marker_silently_and_plays_Shoot()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var audio = BattlefieldAudio.Create(field);
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         tank.GetComponent<TankModel>()!.MoveSpeed = 0f;
@@ -160,7 +160,7 @@ public sealed class TankTests
     [Fact]
     public void Its_marker_lies_outside_its_own_box()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         var box = tank.GetComponent<BoxCollider2D>()!.Bounds;
         var marker = tank.Node.Find(EnemyNames.ShootMarker)!.Position;
@@ -172,7 +172,7 @@ public sealed class TankTests
     [Fact]
     public void Another_object_before_the_player_hides_it_until_it_has_gone()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         tank.GetComponent<TankModel>()!.MoveSpeed = 0f;
         field.Player(0f, 0f);
@@ -190,7 +190,7 @@ public sealed class TankTests
     [Fact]
     public void A_tank_killed_during_the_delay_drops_its_shot()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 3f);
         var model = tank.GetComponent<TankModel>()!;
         model.MoveSpeed = 0f;
@@ -207,7 +207,7 @@ public sealed class TankTests
     [Fact]
     public void Its_death_leaves_an_explosion_under_the_explosion_holder_over_the_wreck()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var holder = field.Engine.CreateObject(EnemyNames.ExplosionHolder);
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0.5f, 3f);
         var model = tank.GetComponent<TankModel>()!;

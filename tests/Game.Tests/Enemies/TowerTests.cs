@@ -9,7 +9,7 @@ public sealed class TowerTests
     [Fact]
     public void A_player_s_bullet_destroys_it_leaving_an_explosion_without_score_or_speed_change()
     {
-        var field = new Battlefield(gameSpeed: 2f);
+        using var field = new Battlefield(gameSpeed: 2f);
         var explosions = field.Engine.CreateObject(EnemyNames.ExplosionHolder);
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0.5f, 3f);
         var model = tower.GetComponent<TowerModel>()!;
@@ -44,7 +44,7 @@ public sealed class TowerTests
     [Fact]
     public void It_fires_down_at_the_player_and_the_shot_sounds_like_an_explosion()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var audio = BattlefieldAudio.Create(field);
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0f, 3f);
         field.Player(0f, 0f);
@@ -61,7 +61,7 @@ public sealed class TowerTests
     [Fact]
     public void It_stays_on_its_spot_of_the_battlefield()
     {
-        var field = new Battlefield(gameSpeed: 3f);
+        using var field = new Battlefield(gameSpeed: 3f);
         var tower = EnemySpawn.Create(KindTemplates.Tower(), -1f, 4f);
 
         field.Host.Step(30);
@@ -73,7 +73,7 @@ public sealed class TowerTests
     [Fact]
     public void An_enemy_tank_below_hides_the_player_and_once_it_has_gone_the_tower_fires_again()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0f, 3.5f);
         var tank = EnemySpawn.Create(KindTemplates.Tank(), 0f, 2f);
         var tankModel = tank.GetComponent<TankModel>()!;
@@ -94,7 +94,7 @@ public sealed class TowerTests
     [Fact]
     public void A_dead_tower_fires_nothing_although_the_player_stays_below()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var audio = BattlefieldAudio.Create(field);
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0f, 3f);
         var model = tower.GetComponent<TowerModel>()!;
@@ -111,7 +111,7 @@ public sealed class TowerTests
     [Fact]
     public void The_player_s_tank_touching_it_does_nothing_to_the_tower()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0f, 0f);
         var model = tower.GetComponent<TowerModel>()!;
         field.Player(0f, 0.2f);
@@ -125,7 +125,7 @@ public sealed class TowerTests
     [Fact]
     public void Its_marker_lies_outside_its_own_box()
     {
-        var field = new Battlefield();
+        using var field = new Battlefield();
         var tower = EnemySpawn.Create(KindTemplates.Tower(), 0f, 3f);
         var box = tower.GetComponent<BoxCollider2D>()!.Bounds;
         var marker = tower.Node.Find(EnemyNames.ShootMarker)!.Position;

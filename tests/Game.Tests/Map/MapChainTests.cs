@@ -6,11 +6,13 @@ using Kesh.Controllers;
 namespace IronLanes.Game.Tests.Map;
 
 /// <summary>Placing, appending and removing segments, the choice of the next one, and the travel score.</summary>
-public sealed class MapChainTests
+public sealed class MapChainTests : IDisposable
 {
     private const float Precision = 1e-4f;
     private readonly TiledJsonBuilder _tiled = new();
     private readonly MapContent _content = new();
+
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     [InlineData(6, 20, -2.8125f, 18.75f, 2.9296875f)]
@@ -20,7 +22,7 @@ public sealed class MapChainTests
         int width, int height, float x, float topAboveBottom, float scale)
     {
         _content.Write("start", _tiled.Map(width, height));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         rig.Step();
 
@@ -38,7 +40,7 @@ public sealed class MapChainTests
     public void SegmentsAreAppendedOnePerFrameEachOnTheLastTopUntilItIsTwoUnitsAboveTheView()
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 3));
-        var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("plain", 100)));
+        using var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("plain", 100)));
 
         // Tops: start −1.25 (placed before the first frame's updates, which append at once), then 1.5625, 4.375 and
         // 7.1875, the first more than 2 above the view's top (5); nothing follows.
@@ -63,7 +65,7 @@ public sealed class MapChainTests
     public void SegmentsAppendedWhileTheMapMovesStayEdgeToEdge()
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 3));
-        var rig = new MapRig(_content.Root, speed: 6f, mapConfig: MapRig.Maps(("plain", 100)));
+        using var rig = new MapRig(_content.Root, speed: 6f, mapConfig: MapRig.Maps(("plain", 100)));
 
         rig.Step(120);
 
@@ -78,7 +80,7 @@ public sealed class MapChainTests
     public void TheLowestSegmentGoesOnceItsTopIsOneUnitBelowTheView()
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 12));
-        var rig = new MapRig(_content.Root, speed: 30f, mapConfig: MapRig.Maps(("plain", 100)));
+        using var rig = new MapRig(_content.Root, speed: 30f, mapConfig: MapRig.Maps(("plain", 100)));
         rig.Step();
         var start = rig.Chain[0];
 
@@ -104,7 +106,7 @@ public sealed class MapChainTests
     public void AtMostOneSegmentIsRemovedPerFrame()
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("plain", _tiled.Map(6, 4));
-        var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("plain", 100)));
+        using var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("plain", 100)));
         rig.Step(5);
         Assert.Equal(4, rig.Chain.Count);
         foreach (var segment in rig.Chain)
@@ -132,7 +134,7 @@ public sealed class MapChainTests
     public void TheNextSegmentIsDrawnByTheStagesChances(int firstChance, int secondChance, float draw, string expected)
     {
         _content.Write("start", _tiled.Map(6, 4)).Write("first", _tiled.Map(6, 3)).Write("second", _tiled.Map(6, 5));
-        var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("first", firstChance), ("second", secondChance)));
+        using var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("first", firstChance), ("second", secondChance)));
         rig.Step();
 
         rig.Engine.Random = new ScriptedRandom(values: [draw]);
@@ -147,7 +149,7 @@ public sealed class MapChainTests
     public void ADrawOfNoneAppendsNothingAndTheNextFrameDrawsAgain(int firstChance, int secondChance, float draw)
     {
         _content.Write("start", _tiled.Map(6, 20)).Write("first", _tiled.Map(6, 3)).Write("second", _tiled.Map(6, 5));
-        var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("first", firstChance), ("second", secondChance)));
+        using var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("first", firstChance), ("second", secondChance)));
         rig.Step();
         Assert.Single(rig.Chain);
 
@@ -166,7 +168,7 @@ public sealed class MapChainTests
     public void AWallRequestAppendsTheWallAtOnceOnTheLastTopAndClearsTheEnemies()
     {
         _content.Write("start", _tiled.Map(6, 22)).Write("wall", _tiled.Map(6, 7)).Write("next", _tiled.Map(6, 3));
-        var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("missing", 100)));
+        using var rig = new MapRig(_content.Root, mapConfig: MapRig.Maps(("missing", 100)));
         rig.Step();
         var top = MapRig.TopOf(rig.Chain[0]);
         Assert.True(top >= MapRig.Top + 10f, "the last segment reaches 10 units above the view");
@@ -189,7 +191,7 @@ public sealed class MapChainTests
     public void AnUnknownStartSegmentRaisesTheMissingMapError()
     {
         _content.Write("other", _tiled.Map(6, 4));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         var error = Assert.Throws<InvalidOperationException>(() => rig.Step());
 
@@ -206,7 +208,7 @@ public sealed class MapChainTests
         // 36 units per second: 0.6 a frame, so a cell (0.9375) is passed every second frame; the first frame scores
         // too, as the segment starts 5 units from its last score step.
         _content.Write("start", _tiled.Map(6, 40));
-        var rig = new MapRig(_content.Root, speed: 36f);
+        using var rig = new MapRig(_content.Root, speed: 36f);
         rig.Step();
         var before = rig.Game.Scores;
         GameState.NoSpawn = noSpawn;

@@ -4,7 +4,7 @@ namespace IronLanes.Game.Tests.Map;
 /// A private content folder for map tests: maps written into maps/, the wall tileset beside them, and the wall's
 /// pictures copied from the game's content (the intact piece and its crash frames).
 /// </summary>
-internal sealed class MapContent
+internal sealed class MapContent : IDisposable
 {
     private const string WallTileset = """
         { "type":"tileset", "version":"1.8", "name":"wall", "columns":0, "margin":0, "spacing":0, "tilecount":1,
@@ -35,4 +35,6 @@ internal sealed class MapContent
         File.WriteAllText(Path.Combine(Root, "maps", name + ".tmj"), json);
         return this;
     }
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -14,13 +14,14 @@ using GameUtils;
 namespace IronLanes.Game.Tests.Map;
 
 /// <summary>
-/// A headless battlefield for the map chain and the spawner: a main camera showing 5.625 × 10 units centred on the
-/// origin (cells of 0.9375), the objects the run manager needs, "[Holder] Maps" and "[Holder] Enemies", a run
-/// manager holding the speed steady, and the resource, map and enemy managers, published as <see cref="Managers"/>.
+/// A headless battlefield for the map chain and the spawner on a <see cref="RunStage"/>: a main camera showing
+/// 5.625 × 10 units centred on the origin (cells of 0.9375), the score, gauge and end window, "[Holder] Maps" and
+/// "[Holder] Enemies", a game manager holding the speed steady, and the resource, map and enemy managers, published
+/// as <see cref="Managers"/>.
 /// The maps are every .tmj of the content folder's maps/; the enemy kind "Dummy" is registered both by name and at
 /// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment.
 /// </summary>
-internal sealed class MapRig
+internal sealed class MapRig : IDisposable
 {
     public const float ViewWidth = 5.625f;
     public const float Cell = 0.9375f;
@@ -31,45 +32,21 @@ internal sealed class MapRig
 
     public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5)
     {
-        Managers.Reset();
-        ObjectDepot.Reset();
-        GameState.Reset();
-        AudioController.Reset();
-        Messenger.Cleanup();
-        Host = new HeadlessHost(seed, contentRoot: contentRoot);
-        var engine = Host.Engine;
+        RunStage = new RunStage(seed, contentRoot: contentRoot);
+        var engine = Engine;
 
         // A run after the tutorial: the chain starts with the "start" segment.
         GameState.IsSuccessTutorial = true;
-        engine.CreateObject("Main Camera", build: obj =>
-        {
-            obj.Tag = Camera.MainCameraTag;
-            obj.AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = 5f;
-                c.AspectOverride = ViewWidth / 10f;
-            });
-        });
-        engine.CreateObject(GameManager.ScoreObjectName).AddComponent<UiText>();
-        engine.CreateObject(GameManager.ProgressBarObjectName, build: obj =>
-        {
-            obj.AddComponent<UiRect>();
-            obj.AddComponent<ProgressBar>();
-            engine.CreateObject("Line", obj.Node).AddComponent<UiRect>();
-        });
-        engine.CreateObject(ObjectDepot.EndPopupName);
+        RunStage.Camera();
+        RunStage.Gauges();
+        RunStage.EndWindow();
         engine.CreateObject("Fuel listener").AddComponent<FuelListener>();
         MapsHolder = engine.CreateObject(MapManager.HolderName);
         EnemiesHolder = engine.CreateObject(EnemyManager.HolderName);
         engine.Resources.RegisterTemplate("Entities/Dummy/Dummy", DummyTemplate);
 
-        Game = engine.CreateObject("Game").AddComponent<GameManager>(g =>
-        {
-            g.Speed = speed;
-            g.MinSpeed = 0f;
-            g.MaxSpeed = speed;
-        });
-        Publish(nameof(Managers.Game), Game);
+        Game = RunStage.SteadyGame(engine.CreateObject("Game"), speed);
+        Managers.Publish(game: Game);
         CameraUtils.Setup();
 
         engine.CreateObject("Managers", build: obj =>
@@ -82,12 +59,12 @@ internal sealed class MapRig
             Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
             Enemy = obj.AddComponent<EnemyManager>();
         });
-        Publish(nameof(Managers.Resource), Resource);
-        Publish(nameof(Managers.Map), Map);
-        Publish(nameof(Managers.Enemy), Enemy);
+        Managers.Publish(resource: Resource, game: Game, map: Map, enemy: Enemy);
     }
 
-    public HeadlessHost Host { get; }
+    public RunStage RunStage { get; }
+
+    public HeadlessHost Host => RunStage.Host;
 
     public GameEngine Engine => Host.Engine;
 
@@ -123,8 +100,7 @@ internal sealed class MapRig
     public static List<Kesh.Types.Stages.Map> Maps(params (string Id, int Chance)[] entries) =>
         entries.Select(e => new Kesh.Types.Stages.Map { Id = e.Id, Chance = e.Chance }).ToList();
 
-    public static Sprite Sprite(string name, int width, int height) =>
-        new(name, new Texture(name, width, height, new byte[width * height * 4]));
+    public static Sprite Sprite(string name, int width, int height) => RunStage.Sprite(name, width, height);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -166,6 +142,5 @@ internal sealed class MapRig
     /// <summary>The world height of a segment: its rows at one cell each.</summary>
     public static float HeightOf(SceneObject segment) => segment.GetComponent<TiledMap>()!.Height * Cell;
 
-    private static void Publish(string property, object manager) =>
-        typeof(Managers).GetProperty(property)!.SetValue(null, manager);
+    public void Dispose() => RunStage.Dispose();
 }

@@ -5,12 +5,14 @@ using Kesh.Controllers;
 namespace IronLanes.Game.Tests.Map;
 
 /// <summary>Deadly map obstacles: the player's tank touching one ends the run.</summary>
-public sealed class ObstacleTests
+public sealed class ObstacleTests : IDisposable
 {
     private const float LaneOne = -0.46875f;
     private const float LaneThree = 1.40625f;
     private readonly TiledJsonBuilder _tiled = new();
     private readonly MapContent _content = new();
+
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     [InlineData("Player", true)]
@@ -22,7 +24,7 @@ public sealed class ObstacleTests
         // A 32 px box on lane 1, 16.5 rows down a 20-row start segment: about 1.7 units below the view's centre.
         _content.Write("start", _tiled.Map(6, 20, _tiled.Objects("Obstacles", null,
             _tiled.Rect("Obstacle", nameof(TiledObstacleController), 64, 512, 32, 32))));
-        var rig = new MapRig(_content.Root, speed: 3f);
+        using var rig = new MapRig(_content.Root, speed: 3f);
         var player = rig.Player(toucher == "Player" ? LaneOne : LaneThree, -3f);
         if (toucher != "Player")
         {
@@ -42,7 +44,7 @@ public sealed class ObstacleTests
         // The 64 x 32 px picture's bottom-left corner at (64, 544): it covers columns 2 and 3 of row 16.
         _content.Write("start", _tiled.Map(6, 20, _tiled.Objects("Obstacles", null,
             _tiled.WallTile("Obstacle", nameof(TiledObstacleController), 64, 544))));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         rig.Step();
 

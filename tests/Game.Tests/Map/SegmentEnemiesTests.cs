@@ -5,11 +5,13 @@ using IronLanes.Game.Tests.Fixtures;
 namespace IronLanes.Game.Tests.Map;
 
 /// <summary>The enemy layouts a segment carries in its "Enemies" group.</summary>
-public sealed class SegmentEnemiesTests
+public sealed class SegmentEnemiesTests : IDisposable
 {
     private const float Precision = 1e-4f;
     private readonly TiledJsonBuilder _tiled = new();
     private readonly MapContent _content = new();
+
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void OneLayoutOfThreeIsCreatedAtItsPointsAndTheGroupIsRemoved()
@@ -21,7 +23,7 @@ public sealed class SegmentEnemiesTests
                 _tiled.Objects("Front", "Dummy", _tiled.Point(144, 64), _tiled.Point(80, 160)),
                 _tiled.Objects("Back", "Dummy", _tiled.Point(48, 160))),
             _tiled.Group("Right", _tiled.Objects("Dummies", "Dummy", _tiled.Point(144, 160))))));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
         var random = new ScriptedRandom(integers: [1]);
         rig.Engine.Random = random;
 
@@ -42,7 +44,7 @@ public sealed class SegmentEnemiesTests
     {
         _content.Write("start", _tiled.Map(6, 20, _tiled.Enemies(
             _tiled.Group("Only", _tiled.Objects("Dummies", "Dummy", _tiled.Point(80, 64))))));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         rig.Step();
 
@@ -59,7 +61,7 @@ public sealed class SegmentEnemiesTests
     public void ASegmentWithoutEnemiesCreatesNone()
     {
         _content.Write("start", _tiled.Map(6, 20, _tiled.Objects("Props", null, _tiled.Point(80, 64))));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         rig.Step();
 
@@ -72,7 +74,7 @@ public sealed class SegmentEnemiesTests
     {
         _content.Write("start", _tiled.Map(6, 20, _tiled.Enemies(
             _tiled.Group("Only", _tiled.Objects("Untyped tanks", null, _tiled.Point(80, 64))))));
-        var rig = new MapRig(_content.Root);
+        using var rig = new MapRig(_content.Root);
 
         var error = Assert.Throws<InvalidOperationException>(() => rig.Step());
 

@@ -58,11 +58,11 @@ public sealed class WallTests
     public void TheUpperCourseBurstsForATankWhoseOwnSpeedBeatsTheMeanAndNeverEndsTheRun(float moveSpeed, string state)
     {
         var tiled = new TiledJsonBuilder();
-        var content = new MapContent().Write("start", tiled.Map(6, 20, tiled.Objects("Wall", null,
+        using var content = new MapContent().Write("start", tiled.Map(6, 20, tiled.Objects("Wall", null,
             tiled.WallTile("WallUp", nameof(WallUpCrashElement), 0, 544),
             tiled.WallTile("WallUp", nameof(WallUpCrashElement), 64, 544),
             tiled.WallTile("WallUp", nameof(WallUpCrashElement), 128, 544))));
-        var rig = new MapRig(content.Root, speed: 3f);
+        using var rig = new MapRig(content.Root, speed: 3f);
         GameState.LastAverageSpeed = StageMean;
         GameState.LastSpeed = 5f;
         var player = rig.Player(0f, -3f, moveSpeed);
@@ -77,7 +77,7 @@ public sealed class WallTests
     [Fact]
     public void OtherObjectsPassTheWallWithoutChangingAnything()
     {
-        var rig = WallRig();
+        using var rig = WallRig();
         rig.Mover("Bullet", 0f, -0.5f);
         rig.Mover("Tank", LaneOne, -3f);
         rig.Step();
@@ -107,7 +107,7 @@ public sealed class WallTests
     /// <summary>The tank on lane 1 at its driving line; the wall is requested after the first frame.</summary>
     private static (MapRig Rig, SceneObject Player) ApproachTheWall(float lastSpeed)
     {
-        var rig = WallRig(lastSpeed);
+        using var rig = WallRig(lastSpeed);
         var player = rig.Player(LaneOne, MapRig.Bottom + 2f);
         rig.Step();
         rig.Map.NeedWall = true;

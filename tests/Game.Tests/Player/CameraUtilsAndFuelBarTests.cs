@@ -14,7 +14,7 @@ public sealed class CameraUtilsAndFuelBarTests
     public void The_camera_rectangle_is_taken_once_and_things_vanish_one_unit_below_it(
         float x, float y, float size, float bottom, float vanish)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var camera = host.Engine.CreateObject("Main Camera", build: obj =>
         {
             obj.Tag = Camera.MainCameraTag;
@@ -38,7 +38,7 @@ public sealed class CameraUtilsAndFuelBarTests
     public void The_fill_is_the_reported_share_of_the_bar_whatever_its_anchoring(int fuel, bool stretched, float height)
     {
         Messenger.Cleanup();
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         UiRect fill = null!;
         host.Engine.CreateObject("FuelBar", build: obj =>
         {

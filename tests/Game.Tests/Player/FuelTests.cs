@@ -19,7 +19,7 @@ public sealed class FuelTests
     [InlineData(true, 100, 5, 100)]
     public void A_fuel_change_is_clamped_reported_and_losses_shrink_with_the_booster(bool reduceFuel, int start, int change, int expected)
     {
-        var rig = new PlayerRig(startFuel: start, burnPerTick: 0);
+        using var rig = new PlayerRig(startFuel: start, burnPerTick: 0);
         if (reduceFuel)
         {
             GameState.GameBoosters.Add(GameBooster.ReduceFuel);
@@ -36,7 +36,7 @@ public sealed class FuelTests
     [Fact]
     public void An_empty_tank_reports_zero_and_stops_the_run()
     {
-        var rig = new PlayerRig(startFuel: 3, burnPerTick: 0);
+        using var rig = new PlayerRig(startFuel: 3, burnPerTick: 0);
 
         rig.Model.ChangeFuelValue(-5);
 
@@ -49,7 +49,7 @@ public sealed class FuelTests
     [Fact]
     public void During_a_wall_passage_gains_and_burns_are_ignored_and_nothing_is_reported()
     {
-        var rig = new PlayerRig(startFuel: 60, burnPerTick: 1);
+        using var rig = new PlayerRig(startFuel: 60, burnPerTick: 1);
         Assert.Equal(59, rig.Model.FuelValue);
         GameState.WallMap = true;
         rig.FuelBar.ValuePercent = NoReport;
@@ -64,7 +64,7 @@ public sealed class FuelTests
     [Fact]
     public void The_tank_burns_at_once_and_then_every_two_seconds_at_the_stage_rate()
     {
-        var rig = new PlayerRig(startFuel: 100, burnPerTick: 1);
+        using var rig = new PlayerRig(startFuel: 100, burnPerTick: 1);
         Assert.Equal(99, rig.Model.FuelValue);
 
         rig.StepSeconds(1.9f);
@@ -81,7 +81,7 @@ public sealed class FuelTests
     [Fact]
     public void Once_the_tank_runs_dry_the_ticks_stop()
     {
-        var rig = new PlayerRig(startFuel: 2, burnPerTick: 1);
+        using var rig = new PlayerRig(startFuel: 2, burnPerTick: 1);
         var reports = new List<int>();
         Messenger.AddListener(PlayerModel.FuelChangedEvent, reports.Add);
 

@@ -12,7 +12,7 @@ public sealed class LaneChangeTests
     [InlineData(-1, 1)]
     public void From_no_lane_a_move_takes_one_of_the_middle_lanes(int direction, int lane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         Assert.Null(rig.Model.CurrentPosition);
         Assert.Equal(0f, rig.TankX);
 
@@ -30,7 +30,7 @@ public sealed class LaneChangeTests
     [Fact]
     public void A_lane_change_lasts_one_over_the_rate_and_moves_only_sideways()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Controller.MoveRight();
 
         var frames = 0;
@@ -54,7 +54,7 @@ public sealed class LaneChangeTests
     [Fact]
     public void Requests_during_a_lane_change_are_dropped_not_queued()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Controller.MoveRight();
         rig.Step(10);
         rig.Controller.MoveRight();
@@ -76,7 +76,7 @@ public sealed class LaneChangeTests
     [InlineData(+1, 3)]
     public void Beyond_an_outer_lane_the_tank_waits_a_frame_then_holds_still_for_a_whole_change(int direction, int outerLane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         while (rig.Model.CurrentPosition != outerLane)
         {
             Move(rig, direction);
@@ -105,7 +105,7 @@ public sealed class LaneChangeTests
     [Fact]
     public void Stopping_the_run_cuts_a_lane_change_short_between_lanes_and_the_next_starts_from_there()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Controller.MoveRight();
         rig.Step(18);
         rig.Game.StopGame();
@@ -130,7 +130,7 @@ public sealed class LaneChangeTests
     [Fact]
     public void The_camera_records_the_first_lane_when_a_change_begins_and_each_lane_reached()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         var camera = rig.Camera.GetComponent<CameraController>()!;
         var cameraAt = rig.Camera.Node.Position;
         Assert.Null(camera.PlayerCurrentPosition);

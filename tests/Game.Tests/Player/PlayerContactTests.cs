@@ -17,7 +17,7 @@ public sealed class PlayerContactTests
     [InlineData("HeavyTank_2")]
     public void Touching_an_enemy_body_ends_the_run_and_destroys_the_tank(string name)
     {
-        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
         rig.Contact(name);
         rig.Step(2);
 
@@ -30,7 +30,7 @@ public sealed class PlayerContactTests
     [InlineData("LightTank_1")]
     public void A_tank_or_helicopter_bullet_ends_the_run(string shooter)
     {
-        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
         rig.BulletFrom(rig.Engine.CreateObject(shooter));
         rig.Step(2);
 
@@ -43,7 +43,7 @@ public sealed class PlayerContactTests
     [InlineData("RocketMan_Fast", 10, 0.2f)]
     public void Rocket_man_and_tower_bullets_cost_fuel_and_speed_without_a_report(string shooter, int fuelCost, float speedCost)
     {
-        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
         var shown = rig.FuelBar.ValuePercent;
         rig.BulletFrom(rig.Engine.CreateObject(shooter));
         rig.Step(2);
@@ -62,7 +62,7 @@ public sealed class PlayerContactTests
     [InlineData("Mine")]
     public void Contacts_the_other_object_judges_itself_leave_the_tank_alone(string name)
     {
-        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
         rig.Contact(name);
         rig.Step(2);
 
@@ -72,7 +72,7 @@ public sealed class PlayerContactTests
     [Fact]
     public void The_tanks_own_bullet_never_hurts_it()
     {
-        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
         rig.BulletFrom(rig.Tank);
         rig.Step(2);
 
@@ -82,7 +82,7 @@ public sealed class PlayerContactTests
     [Fact]
     public void A_bullet_whose_shooter_is_gone_has_no_effect()
     {
-        var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: Speed, startFuel: Fuel, burnPerTick: 0);
         var shooter = rig.Engine.CreateObject("Tank");
         rig.BulletFrom(shooter);
         Component.DestroyImmediate(shooter);
@@ -94,7 +94,7 @@ public sealed class PlayerContactTests
     [Fact]
     public void A_rocket_hit_can_leave_the_fuel_below_zero_until_the_next_tick_reports_zero_and_stops_the_run()
     {
-        var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 1);
+        using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 1);
         rig.Model.FuelValue = 5;
         rig.BulletFrom(rig.Engine.CreateObject("RocketMan"));
         rig.Step(2);
@@ -110,7 +110,7 @@ public sealed class PlayerContactTests
     [Fact]
     public void A_tower_hit_can_push_the_speed_below_zero()
     {
-        var rig = new PlayerRig(gameSpeed: 0.2f, burnPerTick: 0);
+        using var rig = new PlayerRig(gameSpeed: 0.2f, burnPerTick: 0);
         rig.BulletFrom(rig.Engine.CreateObject("Tower"));
         rig.Step(2);
 

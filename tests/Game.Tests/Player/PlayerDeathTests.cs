@@ -9,7 +9,7 @@ public sealed class PlayerDeathTests
     [Fact]
     public void A_destroyed_tank_is_hidden_takes_no_contacts_stops_its_routines_and_shakes_the_camera()
     {
-        var rig = new PlayerRig(startFuel: 100, burnPerTick: 1);
+        using var rig = new PlayerRig(startFuel: 100, burnPerTick: 1);
         var cameraAt = rig.Camera.Node.Position;
         rig.StepSeconds(0.5f);
         var pieces = rig.TrailsHolder.Node.ChildCount;
@@ -35,7 +35,7 @@ public sealed class PlayerDeathTests
     [Fact]
     public void After_a_continue_the_tank_shows_a_full_tank_less_one_burn_at_once_and_is_untouchable_for_two_seconds()
     {
-        var rig = new PlayerRig(startFuel: 40, burnPerTick: 3);
+        using var rig = new PlayerRig(startFuel: 40, burnPerTick: 3);
         rig.Contact("Tank");
         rig.Step(2);
         Assert.True(rig.Model.IsKilled());

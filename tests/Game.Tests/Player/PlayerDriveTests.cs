@@ -12,7 +12,7 @@ public sealed class PlayerDriveTests
     [Fact]
     public void The_intro_drives_the_tank_into_the_view_in_two_over_its_speed_then_onto_lane_2()
     {
-        var rig = new PlayerRig(withIntro: true, moveSpeed: 4f);
+        using var rig = new PlayerRig(withIntro: true, moveSpeed: 4f);
         Assert.True(rig.Tank.Node.Position.Y < PlayerRig.Bottom);
         rig.StepSeconds(0.99f);
         Assert.Equal(0, rig.TrailsHolder.Node.ChildCount);
@@ -34,7 +34,7 @@ public sealed class PlayerDriveTests
     [Fact]
     public void Before_the_tutorial_is_done_there_is_no_intro_drive()
     {
-        var rig = new PlayerRig(tutorialDone: false);
+        using var rig = new PlayerRig(tutorialDone: false);
         rig.Engine.Time.TimeScale = 1f;
         var at = rig.Tank.Node.Position;
 
@@ -48,7 +48,7 @@ public sealed class PlayerDriveTests
     [Fact]
     public void The_wall_drive_takes_a_second_to_the_middle_of_the_road_and_refuses_lane_changes()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Controller.MoveRight();
         rig.FinishMove();
         GameState.WallMap = true;
@@ -70,7 +70,7 @@ public sealed class PlayerDriveTests
     [InlineData(+1, 2)]
     public void After_the_wall_the_tank_is_on_lane_1_and_the_next_move_counts_from_there(int direction, int lane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Controller.MoveRight();
         rig.FinishMove();
         rig.Controller.MoveRight();

@@ -17,7 +17,7 @@ public sealed class PlayerInputTests
     [InlineData(10f, null)]
     public void A_drag_of_more_than_ten_pixels_in_a_frame_moves_and_a_held_press_does_not_shoot_again(float dx, int? lane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Input.PointerTo(Centre, down: true);
         rig.Step();
         Assert.Equal(1, Bullets(rig));
@@ -35,7 +35,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void A_long_swipe_asks_every_frame_but_changes_one_lane()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Input.PointerTo(Centre, down: true);
         rig.Step();
         for (var i = 1; i <= 5; i++)
@@ -56,7 +56,7 @@ public sealed class PlayerInputTests
     [InlineData(0.4f, 2)]
     public void Taps_closer_than_the_shot_cool_down_fire_once(float gap, int shots)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Tap();
         rig.StepSeconds(gap - 2f / 60f);
         rig.Tap();
@@ -67,7 +67,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void A_shot_is_a_bullet_named_Bullet_fired_up_from_the_muzzle_by_the_tank()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         var muzzle = rig.Tank.Node.Find(PlayerModel.ShootMarkerName)!.Position;
         rig.Controller.Shoot();
 
@@ -86,7 +86,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void The_on_screen_buttons_act_and_their_presses_do_not_also_shoot_through_the_touch()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         var left = rig.ScreenCentre(PlayerManager.LeftButtonName);
         rig.Tap(left.X, left.Y);
         rig.FinishMove();
@@ -111,7 +111,7 @@ public sealed class PlayerInputTests
     [InlineData(Key.D, 2)]
     public void Keys_move_the_tank(Key key, int lane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Input.Hold(key);
         rig.Step();
         rig.FinishMove();
@@ -125,7 +125,7 @@ public sealed class PlayerInputTests
     [InlineData(PadButton.DPadRight, 2)]
     public void The_pad_moves_the_tank(PadButton button, int lane)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Input.State.PadButtonsDown.Add(button);
         rig.Step();
         rig.FinishMove();
@@ -136,7 +136,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void Space_and_the_pad_A_button_shoot()
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         rig.Input.Hold(Key.Space);
         rig.Step();
         rig.Input.Release(Key.Space);
@@ -153,7 +153,7 @@ public sealed class PlayerInputTests
     public void A_stopped_run_refuses_moves_and_shots_and_a_wall_passage_refuses_only_moves(
         bool finished, bool wall, bool moves, bool shoots)
     {
-        var rig = new PlayerRig();
+        using var rig = new PlayerRig();
         GameState.GAME_FINISHED = finished;
         GameState.WallMap = wall;
 
@@ -167,7 +167,7 @@ public sealed class PlayerInputTests
     [Fact]
     public void An_active_tutorial_step_lets_through_only_the_input_it_waits_for_and_releases_the_pause()
     {
-        var rig = new PlayerRig(tutorialDone: false);
+        using var rig = new PlayerRig(tutorialDone: false);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         var tutorial = rig.Engine.CreateObject("Tutorial").AddComponent<TutorialController>(t =>
             t.tutorialSteps = [new TutorialStep { isAwaitLeft = true }]);

@@ -30,7 +30,7 @@ public sealed class PlayerManagerTests
             PlayerRig.TankTemplate("LargeTank"),
             PlayerRig.TankTemplate("LightTank Spare"),
         ];
-        var rig = new PlayerRig(type: type, templates: templates);
+        using var rig = new PlayerRig(type: type, templates: templates);
 
         Assert.Equal("Player", rig.Tank.Name);
         Assert.Equal(expected, PlayerRig.TemplateOf(rig.Tank));
@@ -61,7 +61,7 @@ public sealed class PlayerManagerTests
     [InlineData(9, "large_tank_tracks")]
     public void The_tank_wears_the_selected_skin_and_its_track_marks(int skin, string tracks)
     {
-        var rig = new PlayerRig(skin: skin);
+        using var rig = new PlayerRig(skin: skin);
 
         Assert.Equal("skin_" + skin, rig.Tank.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.Equal(tracks, rig.Model.TraceSprite!.Name);
@@ -70,7 +70,7 @@ public sealed class PlayerManagerTests
     [Fact]
     public void After_the_tutorial_the_tank_replaces_the_placeholder_below_the_view_and_the_game_runs()
     {
-        var rig = new PlayerRig(tutorialDone: true);
+        using var rig = new PlayerRig(tutorialDone: true);
 
         Assert.True(rig.Placeholder.IsDestroyed);
         Assert.Same(rig.Tank, SceneObject.Find("Player"));
@@ -85,7 +85,7 @@ public sealed class PlayerManagerTests
     [Fact]
     public void Before_the_tutorial_the_tank_stands_inside_the_view_and_the_game_is_paused()
     {
-        var rig = new PlayerRig(tutorialDone: false);
+        using var rig = new PlayerRig(tutorialDone: false);
 
         Assert.Equal(new Vector3(0.47f, PlayerRig.Bottom + 2f, 0f), rig.Tank.Node.Position);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);

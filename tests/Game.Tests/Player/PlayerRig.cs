@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmarrow.Core.Audio;
 using GameUtils;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh;
 using Kesh.Controllers;
 using Kesh.Core;
@@ -22,7 +23,7 @@ namespace IronLanes.Game.Tests.Player;
 /// managers, in that order). The player manager builds the tank from a "LargeTank" template. One frame has run
 /// when the constructor returns, so every component has started.
 /// </summary>
-internal sealed class PlayerRig
+internal sealed class PlayerRig : IDisposable
 {
     public const float Cell = 0.9375f;
     private const string TemplateMarkPrefix = "[Template] ";
@@ -44,62 +45,59 @@ internal sealed class PlayerRig
         PlayerType type = PlayerType.HeavyTank,
         Template[]? templates = null)
     {
-        ResetStatics();
-        Host = new HeadlessHost(seed: 3);
-        var engine = Host.Engine;
-        GameState.IsSuccessTutorial = tutorialDone;
-        GameState.CurrentSkin = skin;
-
-        Camera = engine.CreateObject("Main Camera", build: obj =>
+        RunStage = new RunStage(seed: 3);
+        try
         {
-            obj.Tag = IronLanes.Engine.Camera.MainCameraTag;
-            obj.AddComponent<Camera>(c => c.OrthographicSize = 5f);
-            obj.AddComponent<CameraController>();
-            obj.AddComponent<Shake>();
-        });
+            var engine = Engine;
+            GameState.IsSuccessTutorial = tutorialDone;
+            GameState.CurrentSkin = skin;
 
-        BuildInterface(engine);
-        engine.CreateObject(GameManager.ScoreObjectName).AddComponent<UiText>();
-        engine.CreateObject(GameManager.ProgressBarObjectName, build: obj =>
-        {
-            obj.AddComponent<UiRect>();
-            obj.AddComponent<ProgressBar>();
-            engine.CreateObject("Line", obj.Node).AddComponent<UiRect>();
-        });
-        engine.CreateObject(ObjectDepot.EndPopupName);
-        TrailsHolder = engine.CreateObject(PlayerModel.TrackTrailsHolderName);
-        TrailsHolder.AddComponent<TrackTrailsController>();
-        ShootsHolder = engine.CreateObject(PlayerModel.ShootsHolderName);
-        engine.CreateObject(PlayerManager.ApplicationName);
-        Placeholder = engine.CreateObject(PlayerManager.PlaceholderName);
-        Placeholder.AddComponent<SpriteRenderer>(r => r.Sprite = TestSprite("placeholder", 80, 120));
-
-        engine.CreateObject("Managers", build: obj =>
-        {
-            Game = obj.AddComponent<GameManager>(g =>
+            Camera = RunStage.Camera(viewWidth: null, build: obj =>
             {
-                g.Speed = gameSpeed;
-                g.MinSpeed = 0f;
-                g.MaxSpeed = gameSpeed;
+                obj.AddComponent<CameraController>();
+                obj.AddComponent<Shake>();
             });
-            PlayerManager = obj.AddComponent<PlayerManager>(p =>
-            {
-                p._type = type;
-                p._playerTemplates = templates ?? [TankTemplate("LargeTank", startFuel, burnPerTick, moveSpeed)];
-                p._atlas = Atlas();
-                p.listSkinName = ["skin_0", "skin_1", "skin_2", "skin_3", "skin_4", "skin_5", "skin_6", "skin_7", "skin_8", "skin_9"];
-            });
-            obj.AddComponent<Managers>();
-            obj.AddComponent<IntroManager>(i => i.WithIntro = withIntro);
-            obj.AddComponent<MapManager>(m => m.Enabled = false);
-            obj.AddComponent<EnemyManager>();
-            obj.AddComponent<OutsideManager>();
-        });
 
-        Host.Step();
+            BuildInterface(engine);
+            RunStage.Gauges();
+            RunStage.EndWindow();
+            TrailsHolder = engine.CreateObject(PlayerModel.TrackTrailsHolderName);
+            TrailsHolder.AddComponent<TrackTrailsController>();
+            ShootsHolder = engine.CreateObject(PlayerModel.ShootsHolderName);
+            engine.CreateObject(PlayerManager.ApplicationName);
+            Placeholder = engine.CreateObject(PlayerManager.PlaceholderName);
+            Placeholder.AddComponent<SpriteRenderer>(r => r.Sprite = TestSprite("placeholder", 80, 120));
+
+            engine.CreateObject("Managers", build: obj =>
+            {
+                Game = RunStage.SteadyGame(obj, gameSpeed);
+                PlayerManager = obj.AddComponent<PlayerManager>(p =>
+                {
+                    p._type = type;
+                    p._playerTemplates = templates ?? [TankTemplate("LargeTank", startFuel, burnPerTick, moveSpeed)];
+                    p._atlas = Atlas();
+                    p.listSkinName = ["skin_0", "skin_1", "skin_2", "skin_3", "skin_4", "skin_5", "skin_6", "skin_7", "skin_8", "skin_9"];
+                });
+                obj.AddComponent<Managers>();
+                obj.AddComponent<IntroManager>(i => i.WithIntro = withIntro);
+                obj.AddComponent<MapManager>(m => m.Enabled = false);
+                obj.AddComponent<EnemyManager>();
+                obj.AddComponent<OutsideManager>();
+            });
+
+            Host.Step();
+        }
+        catch
+        {
+            // A tank that cannot be built fails the first frame; the stage still goes.
+            RunStage.Dispose();
+            throw;
+        }
     }
 
-    public HeadlessHost Host { get; }
+    public RunStage RunStage { get; }
+
+    public HeadlessHost Host => RunStage.Host;
 
     public GameEngine Engine => Host.Engine;
 
@@ -184,8 +182,7 @@ internal sealed class PlayerRig
         obj.AddComponent<BulletController>();
     });
 
-    public static Sprite TestSprite(string name, int width, int height) =>
-        new(name, new Texture(name, width, height, new byte[width * height * 4]));
+    public static Sprite TestSprite(string name, int width, int height) => RunStage.Sprite(name, width, height);
 
     /// <summary>Skins "skin_0".."skin_9" and the three track sprites, each 0.5 × 0.25 units (one cell wide: 0.9375 × 0.46875).</summary>
     public static SpriteAtlas Atlas()
@@ -254,15 +251,7 @@ internal sealed class PlayerRig
         return bullet;
     }
 
-    private static void ResetStatics()
-    {
-        Messenger.Cleanup();
-        Managers.Reset();
-        ObjectDepot.Reset();
-        GameState.Reset();
-        AudioController.Reset();
-        TutorialController.Reset();
-    }
+    public void Dispose() => RunStage.Dispose();
 
     private void BuildInterface(GameEngine engine)
     {

@@ -3,8 +3,13 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Player;
 
-public sealed class ShakeTests
+public sealed class ShakeTests : IDisposable
 {
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
     private static readonly Vector3 Origin = new(1f, 2f, -10f);
 
     [Fact]
@@ -61,9 +66,10 @@ public sealed class ShakeTests
         Assert.Equal(Origin, shake.Node.Position);
     }
 
-    private static (HeadlessHost Host, Shake Shake) Camera()
+    private (HeadlessHost Host, Shake Shake) Camera()
     {
         var host = new HeadlessHost(seed: 11);
+        _made.Add(host);
         var camera = host.Engine.CreateObject("Main Camera");
         camera.Node.Position = Origin;
         var shake = camera.AddComponent<Shake>();

@@ -13,7 +13,7 @@ public sealed class TrackTrailTests
     [Fact]
     public void Pieces_one_cell_wide_join_edge_to_edge_from_the_trail_marker()
     {
-        var rig = new PlayerRig(gameSpeed: 4f);
+        using var rig = new PlayerRig(gameSpeed: 4f);
         var marker = rig.Tank.Node.Find(PlayerModel.TrailRespawnMarkerName)!.Position;
         Assert.Equal(1, rig.TrailsHolder.Node.ChildCount);
         Assert.Equal(marker.Y, rig.TrailsHolder.Node.GetChild(0).Position.Y, 5);
@@ -44,7 +44,7 @@ public sealed class TrackTrailTests
     [Fact]
     public void Each_piece_takes_the_tanks_x_when_it_is_laid()
     {
-        var rig = new PlayerRig(gameSpeed: 4f);
+        using var rig = new PlayerRig(gameSpeed: 4f);
         rig.StepSeconds(1f);
         Assert.Equal(0f, Newest(rig).Position.X);
         rig.Controller.MoveLeft();
@@ -116,7 +116,7 @@ public sealed class TrackTrailTests
     [InlineData(0f)]
     public void The_holder_moves_down_at_the_game_speed_like_a_map_segment(float speed)
     {
-        var rig = new PlayerRig(gameSpeed: speed);
+        using var rig = new PlayerRig(gameSpeed: speed);
         var before = rig.TrailsHolder.Node.Position.Y;
         rig.Step();
 
@@ -126,7 +126,7 @@ public sealed class TrackTrailTests
     [Fact]
     public void Stopping_the_run_stops_laying_pieces()
     {
-        var rig = new PlayerRig(gameSpeed: 4f);
+        using var rig = new PlayerRig(gameSpeed: 4f);
         rig.StepSeconds(0.5f);
         rig.Game.StopGame();
         var count = rig.TrailsHolder.Node.ChildCount;

@@ -15,7 +15,7 @@ public sealed class RunPlayTests
     [Fact]
     public void The_tank_waits_below_the_view_then_drives_in_takes_lane_2_while_the_interface_fades_in()
     {
-        var rig = new RunRig().Load(GameManager.GameNextScene);
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
         rig.Step();
         Assert.True(rig.Tank.Node.Position.Y < Bottom, $"the tank starts at {rig.Tank.Node.Position}");
         var ui = ObjectDepot.GetUI<OpacityGroup>()!;
@@ -39,7 +39,7 @@ public sealed class RunPlayTests
     [InlineData("swipe right", 3)]
     public void Keys_buttons_and_swipes_change_lanes_from_lane_2(string input, int lane)
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         Do(rig, input);
         rig.StepSeconds(1f);
 
@@ -53,7 +53,7 @@ public sealed class RunPlayTests
     [InlineData("tap")]
     public void Space_the_shoot_button_and_a_tap_on_the_battlefield_fire_a_bullet_up_the_lane(string input)
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         Do(rig, input);
 
         var bullet = Assert.Single(Bullets(rig));
@@ -67,7 +67,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Bullets_that_leave_the_top_of_the_view_are_gone()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         for (var i = 0; i < 5; i++)
         {
             rig.Tap(Key.Space);
@@ -82,7 +82,7 @@ public sealed class RunPlayTests
     [Fact]
     public void A_second_shot_within_the_cooldown_is_refused_and_one_after_it_fires()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Tap(Key.Space);
         rig.StepSeconds(0.15f);
         rig.Tap(Key.Space);
@@ -94,9 +94,28 @@ public sealed class RunPlayTests
     }
 
     [Fact]
+    public void A_left_key_on_lane_0_announces_its_target_in_the_frame_after_the_press()
+    {
+        using var rig = InLane2();
+        rig.Tap(Key.Left);
+        rig.StepUntil(() => !rig.Model.IsMoving, 2f, "the move to lane 1");
+        rig.Tap(Key.Left);
+        rig.StepUntil(() => rig.Model.CurrentPosition == 0 && !rig.Model.IsMoving, 2f, "the move to lane 0");
+        var announced = new List<int>();
+        GameUtils.Messenger.AddListener(PlayerModel.BeforeMovementEvent, (lane, _) => announced.Add(lane));
+
+        rig.Input.Hold(Key.Left);
+        rig.Step();
+        Assert.Empty(announced);
+
+        rig.Step();
+        Assert.Equal([0], announced);
+    }
+
+    [Fact]
     public void A_shot_shows_the_muzzle_flash_for_a_moment()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         var flash = rig.Tank.Node.Find(PlayerModel.ShootMarkerName + "/" + TankTemplates.MuzzleName)!.SceneObject.GetComponent<SpriteRenderer>()!;
         Assert.False(flash.Enabled);
 
@@ -109,7 +128,7 @@ public sealed class RunPlayTests
     [Fact]
     public void An_empty_tank_stops_the_run_and_the_end_window_opens_0_8_s_later_with_time_frozen()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Model.FuelValue = 2;
         rig.StepUntil(() => rig.Host.LogLines.Contains("Stop Game!"), 3f, "the run to stop");
         Assert.Equal(0f, Managers.Game.Speed);
@@ -133,7 +152,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Continue_with_a_bought_extra_life_spends_it_closes_the_end_window_refuels_and_the_run_goes_on()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         GameState.GameBoosters.Add(GameBooster.ExtraLife);
         var coins = Managers.Game.Coins;
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.ContinueName)!.SceneObject);
@@ -157,7 +176,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Restart_banks_the_run_and_builds_a_fresh_run_of_the_same_mode_with_the_one_audio_controller()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         var firstGame = Managers.Game;
         var audio = Fenmarrow.Core.Audio.AudioController.Instance;
         Assert.NotNull(audio);
@@ -179,7 +198,7 @@ public sealed class RunPlayTests
     [Fact]
     public void Menu_goes_back_to_the_start_scene_which_runs_in_real_time_and_starts_the_stored_mode_again()
     {
-        var rig = Stopped();
+        using var rig = Stopped();
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.MenuName)!.SceneObject);
         Assert.Equal(StartScene.Name, rig.SceneName);
 
@@ -201,7 +220,7 @@ public sealed class RunPlayTests
     /// <summary>A run stopped by an empty tank, its end window open.</summary>
     private static RunRig Stopped()
     {
-        var rig = InLane2();
+        using var rig = InLane2();
         rig.Model.FuelValue = 1;
         rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 4f, "the end window");
         rig.Step();

@@ -14,17 +14,19 @@ namespace IronLanes.Game.Tests.Scenes;
 /// repository's content, or over a private content folder whose stages documents a test writes (the art and the
 /// sounds are linked in). The game's statics are reset first. Input goes through <see cref="HeadlessHost.Input"/>.
 /// </summary>
-internal sealed class RunRig
+internal sealed class RunRig : IDisposable
 {
     private static readonly string RepositoryContent = Core.RepositoryContent.Root;
+
+    private readonly string? _privateContent;
 
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
     public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1)
     {
-        ResetStatics();
-        var content = stagesJson is null ? RepositoryContent : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: content);
+        GameStatics.Reset();
+        _privateContent = stagesJson is null ? null : PrivateContent(stagesJson);
+        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent);
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;
@@ -137,16 +139,14 @@ internal sealed class RunRig
 
     public int Count(string name) => AllObjects().Count(o => o.Name == name);
 
-    internal static void ResetStatics()
+    /// <summary>Deletes the engine's data folder and the private content folder.</summary>
+    public void Dispose()
     {
-        GameState.Reset();
-        Managers.Reset();
-        ObjectDepot.Reset();
-        AudioController.Reset();
-        TutorialController.Reset();
-        TimerForOpenSkin.Reset();
-        SinOpacityGroup.Reset();
-        Messenger.Cleanup();
+        Host.Dispose();
+        if (_privateContent is not null)
+        {
+            Directory.Delete(_privateContent, recursive: true);
+        }
     }
 
     private static IEnumerable<SceneObject> Hierarchy(SceneObject obj)

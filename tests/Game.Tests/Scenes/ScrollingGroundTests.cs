@@ -12,7 +12,7 @@ public sealed class ScrollingGroundTests
     [Fact]
     public void The_ground_covers_the_whole_view_in_every_frame_while_it_slides_down_at_its_speed()
     {
-        var rig = StartScene();
+        using var rig = StartScene();
         var rows = rig.FindAnywhere(Game.StartScene.GroundName)!.Node;
 
         // Long enough for every row to wrap to the top more than once.
@@ -39,7 +39,7 @@ public sealed class ScrollingGroundTests
     [Fact]
     public void Every_row_shows_grass_on_the_margins_and_road_under_the_four_lanes()
     {
-        var rig = StartScene();
+        using var rig = StartScene();
         var art = GameArt.For(rig.Engine);
         var road = new[] { art.GroundTile(8), art.GroundTile(9), art.GroundTile(10), art.GroundTile(11) };
         foreach (var row in rig.FindAnywhere(Game.StartScene.GroundName)!.Node.Children)

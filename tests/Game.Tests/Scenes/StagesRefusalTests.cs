@@ -17,14 +17,14 @@ public sealed class StagesRefusalTests
     public void A_refused_stages_document_shows_the_refusal_and_logs_it_and_the_run_does_not_start(
         string document, string scene, string file, string where)
     {
-        var rig = new RunRig(stagesJson: document).Load(scene);
+        using var rig = new RunRig(stagesJson: document).Load(scene);
         rig.Step(3);
 
-        var message = rig.FindAnywhere(StagesErrorScreen.MessageName)!.GetComponent<UiText>()!.Text;
+        var message = rig.FindAnywhere(ErrorScreen.MessageName)!.GetComponent<UiText>()!.Text;
         Assert.Contains(file, message, StringComparison.Ordinal);
         // Lines break at spaces or inside a long word; without breaks and spaces the words read on.
         Assert.Contains(where.Replace(" ", ""), message.Replace("\n", "").Replace(" ", ""), StringComparison.Ordinal);
-        Assert.All(message.Split('\n'), line => Assert.InRange(line.Length, 1, StagesErrorScreen.LineLength));
+        Assert.All(message.Split('\n'), line => Assert.InRange(line.Length, 1, ErrorScreen.LineLength));
         Assert.Contains(rig.Host.LogLines, line => line.Contains(file, StringComparison.Ordinal) && line.Contains("refused", StringComparison.Ordinal));
         Assert.Null(rig.FindAnywhere(RunScene.ManagersName));
         Assert.DoesNotContain("Game manager starting...", rig.Host.LogLines);
@@ -33,9 +33,9 @@ public sealed class StagesRefusalTests
     [Fact]
     public void The_refusal_panel_leads_back_to_the_first_scene()
     {
-        var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
+        using var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
         rig.Step();
-        rig.Click(rig.FindAnywhere(StagesErrorScreen.BackName)!);
+        rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
         Assert.Equal(StartScene.Name, rig.SceneName);
     }
 
@@ -45,5 +45,5 @@ public sealed class StagesRefusalTests
     [InlineData("Stages[0].Config.Speed.Min", 10, "Stages[0].\nConfig.Spe\ned.Min")]
     [InlineData("a  b", 1, "a\nb")]
     public void Wrapping_breaks_at_spaces_and_cuts_words_longer_than_a_line(string text, int width, string expected) =>
-        Assert.Equal(expected, StagesErrorScreen.Wrap(text, width));
+        Assert.Equal(expected, ErrorScreen.Wrap(text, width));
 }

@@ -9,7 +9,7 @@ public sealed class StartSceneTests
     [Fact]
     public void The_start_scene_is_build_index_0_and_the_runs_follow()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         Assert.Equal(StartScene.Name, rig.Engine.Scenes.NameOf(0));
         Assert.Equal(GameManager.GameNextScene, rig.Engine.Scenes.NameOf(1));
         Assert.Equal(GameManager.GameHardScene, rig.Engine.Scenes.NameOf(2));
@@ -21,7 +21,7 @@ public sealed class StartSceneTests
     [InlineData((GameMode)7, GameManager.GameNextScene)]
     public void After_a_short_moment_it_loads_the_run_of_the_stored_mode(GameMode stored, string scene)
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         GameState.CurrentMod = stored;
         rig.Load(StartScene.Name);
         rig.StepSeconds(1.9f);
@@ -37,7 +37,7 @@ public sealed class StartSceneTests
     [InlineData("click")]
     public void A_key_or_a_click_loads_the_run_at_once(string input)
     {
-        var rig = new RunRig().Load(StartScene.Name);
+        using var rig = new RunRig().Load(StartScene.Name);
         rig.Step();
         switch (input)
         {
@@ -61,7 +61,7 @@ public sealed class StartSceneTests
     [InlineData(true, true)]
     public void The_start_scene_leaves_the_tutorial_flag_as_stored_so_a_fresh_installation_runs_the_tutorial(bool? stored, bool after)
     {
-        var rig = new RunRig(tutorialDone: stored).Load(StartScene.Name);
+        using var rig = new RunRig(tutorialDone: stored).Load(StartScene.Name);
         rig.Step();
         Assert.Equal(after, GameState.IsSuccessTutorial);
         Assert.Equal(stored is not null, rig.Engine.Settings.HasKey(GameState.KeyTutorial));
@@ -70,7 +70,7 @@ public sealed class StartSceneTests
     [Fact]
     public void The_start_scene_runs_when_a_run_left_the_time_frozen()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         rig.Engine.Time.TimeScale = 0f;
         rig.Load(StartScene.Name);
         rig.Step();

@@ -3,7 +3,7 @@ using Kesh;
 
 namespace IronLanes.Game.Tests.State;
 
-public sealed class GameStateTests
+public sealed class GameStateTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
@@ -14,6 +14,8 @@ public sealed class GameStateTests
     }
 
     private SettingsStore Store => _host.Engine.Settings;
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void ExtraLivesCostMoreWhileHeldAndStopAtThreeOfWhichOneFreeAds()
@@ -162,6 +164,27 @@ public sealed class GameStateTests
         Assert.Equal((int)after, Store.GetInt("KeyCurrentGameMod"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(10, -30, -20)]
+    public void CoinsStopAtTheEndsOfTheIntegersInsteadOfWrapping(int stored, int added, int expected)
+    {
+        Store.SetInt(GameState.KeySaveCoins, stored);
+
+        if (added >= 0)
+        {
+            GameState.AddCoins(added);
+        }
+        else
+        {
+            GameState.RemoveCoins(-added);
+        }
+
+        Assert.Equal(expected, GameState.CurrentCoins);
+    }
+
     [Fact]
     public void CoinChangesAlwaysRaiseTheEventAndRemovingIsNotGuarded()
     {
@@ -215,7 +238,7 @@ public sealed class GameStateTests
         GameState.GameBoosters.Add(GameBooster.x2Coin);
 
         GameState.Reset();
-        _ = new HeadlessHost(dataDirectory: _host.DataDirectory);
+        using var restarted = new HeadlessHost(dataDirectory: _host.DataDirectory);
 
         Assert.Equal((120, 900, 1500, 4, GameMode.HardCore, true),
             (GameState.CurrentCoins, GameState.CurrentBestScoreCompany, GameState.CurrentBestScoreHard,

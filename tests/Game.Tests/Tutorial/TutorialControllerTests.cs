@@ -22,7 +22,7 @@ public sealed class TutorialControllerTests
     [MemberData(nameof(LeftStepGates))]
     public void While_a_step_waits_for_a_left_move_only_the_left_move_acts_and_ends_the_freeze(Input input, bool acts)
     {
-        var rig = new TutorialRig(false, AwaitLeft).Started();
+        using var rig = new TutorialRig(false, AwaitLeft).Started();
         Assert.Equal(0f, rig.TimeScale);
 
         Assert.Equal(acts, Ask(input));
@@ -38,10 +38,10 @@ public sealed class TutorialControllerTests
     [InlineData(Input.Shot)]
     public void Every_input_acts_without_a_live_active_tutorial(Input input)
     {
-        new TutorialRig(true, AwaitLeft).Started();
+        using var completed = new TutorialRig(true, AwaitLeft).Started();
         Assert.True(Ask(input), "completed: the controller stays inactive");
 
-        var rig = new TutorialRig(false, AwaitLeft).Started();
+        using var rig = new TutorialRig(false, AwaitLeft).Started();
         Component.DestroyImmediate(rig.Controller.SceneObject);
         Assert.True(TutorialController.isActive);
         Assert.True(Ask(input), "the last controller has been destroyed");
@@ -51,7 +51,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_timeout_ends_the_freeze_after_its_seconds_of_real_time_while_the_time_scale_is_zero()
     {
-        var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Wait", timeoutSecond = 3 }).Started();
+        using var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Wait", timeoutSecond = 3 }).Started();
         var frozenAt = rig.Host.Engine.Time.Time;
 
         rig.Host.StepSeconds(2.9f);
@@ -64,7 +64,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void An_earlier_steps_timeout_still_ends_a_later_freeze()
     {
-        var rig = new TutorialRig(false, new TutorialStep { timeoutSecond = 2 }, AwaitLeft).Started();
+        using var rig = new TutorialRig(false, new TutorialStep { timeoutSecond = 2 }, AwaitLeft).Started();
         rig.Host.StepSeconds(1f);
         rig.Controller.ShowStep(1);
         rig.Host.StepSeconds(1.1f);
@@ -76,7 +76,7 @@ public sealed class TutorialControllerTests
     [InlineData(false, 0f)]
     public void The_tap_continues_only_a_tap_step(bool tapStep, float scaleAfter)
     {
-        var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Tap", isTapToContinue = tapStep }).Started();
+        using var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Tap", isTapToContinue = tapStep }).Started();
         Assert.Equal(tapStep, rig.Tap.ActiveSelf);
 
         rig.Controller.TapToContinue();
@@ -87,7 +87,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_step_shows_its_message_and_finger_and_an_empty_message_hides_the_panel()
     {
-        var rig = new TutorialRig(false,
+        using var rig = new TutorialRig(false,
             new TutorialStep { stepMessage = "Swipe", isUseFinger = true, startFingerPosition = new Vector2(1f, 2f), stopFingerPosition = new Vector2(3f, 4f) },
             new TutorialStep { stepMessage = "" }).Started();
         Assert.True(rig.Panel.ActiveSelf);
@@ -107,7 +107,7 @@ public sealed class TutorialControllerTests
     [InlineData(1)]
     public void A_step_index_outside_the_list_is_refused_and_changes_nothing(int index)
     {
-        var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Only", timeoutSecond = 1 }).Started();
+        using var rig = new TutorialRig(false, new TutorialStep { stepMessage = "Only", timeoutSecond = 1 }).Started();
         rig.Host.StepSeconds(1.1f);
         Assert.Equal(1f, rig.TimeScale);
 
@@ -119,7 +119,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void An_empty_step_list_fails_at_start()
     {
-        var rig = new TutorialRig(false);
+        using var rig = new TutorialRig(false);
         Assert.ThrowsAny<Exception>(() => rig.Host.Step());
         Assert.False(TutorialController.isActive);
     }
@@ -127,7 +127,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void The_end_hides_the_tutorial_lets_the_game_run_and_stores_the_completion()
     {
-        var rig = new TutorialRig(false, AwaitLeft).Started();
+        using var rig = new TutorialRig(false, AwaitLeft).Started();
         rig.Controller.TutorialEnd();
 
         Assert.False(rig.Controller.SceneObject.ActiveSelf);
@@ -140,7 +140,7 @@ public sealed class TutorialControllerTests
     [Fact]
     public void A_completed_tutorial_starts_without_panel_finger_and_tap_and_leaves_the_time_running()
     {
-        var rig = new TutorialRig(true, new TutorialStep { stepMessage = "Never", isUseFinger = true, isTapToContinue = true }).Started();
+        using var rig = new TutorialRig(true, new TutorialStep { stepMessage = "Never", isUseFinger = true, isTapToContinue = true }).Started();
 
         Assert.False(rig.Panel.ActiveSelf);
         Assert.False(rig.Finger.ActiveSelf);

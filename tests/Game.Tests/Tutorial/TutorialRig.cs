@@ -8,12 +8,11 @@ namespace IronLanes.Game.Tests.Tutorial;
 /// A tutorial controller on its own in a headless engine: a panel with its text, a finger with its motion and a
 /// tap button, and the steps a test gives. The game's statics are reset first; the stored flag is set as asked.
 /// </summary>
-internal sealed class TutorialRig
+internal sealed class TutorialRig : IDisposable
 {
     public TutorialRig(bool tutorialDone, params TutorialStep[] steps)
     {
-        RunRig.ResetStatics();
-        SinOpacityGroup.Reset();
+        GameStatics.Reset();
         Host = new HeadlessHost();
         GameState.IsSuccessTutorial = tutorialDone;
         var engine = Host.Engine;
@@ -54,4 +53,6 @@ internal sealed class TutorialRig
         Host.Step();
         return this;
     }
+
+    public void Dispose() => Host.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class TutorialRunTests
     [Fact]
     public void A_first_run_plays_the_lessons_in_order_and_stores_the_completion_for_the_next_run()
     {
-        var rig = new RunRig(tutorialDone: null).Load(GameManager.GameNextScene);
+        using var rig = new RunRig(tutorialDone: null).Load(GameManager.GameNextScene);
         rig.Step(3);
         var tutorial = TutorialController.Instance!;
         Assert.True(TutorialController.isActive);

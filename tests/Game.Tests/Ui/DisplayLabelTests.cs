@@ -19,7 +19,7 @@ public sealed class DisplayLabelTests
     [Fact]
     public void The_run_labels_follow_the_run_managers_score_and_coins()
     {
-        var rig = new RunRig().Load(GameManager.GameNextScene);
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
         rig.Step(3);
         var coins = rig.FindAnywhere(RunInterface.CoinsName)!.GetComponent<UiText>()!;
         Managers.Game.AddScores(100f);
@@ -38,11 +38,11 @@ public sealed class DisplayLabelTests
     [Fact]
     public void Only_the_HardCore_run_shows_its_game_time()
     {
-        var company = new RunRig().Load(GameManager.GameNextScene);
+        using var company = new RunRig().Load(GameManager.GameNextScene);
         company.Step(2);
         Assert.Null(company.FindAnywhere(RunInterface.GameTimeName));
 
-        var hard = new RunRig().Load(GameManager.GameHardScene);
+        using var hard = new RunRig().Load(GameManager.GameHardScene);
         hard.StepSeconds(1f);
         var text = hard.FindAnywhere(RunInterface.GameTimeName)!.GetComponent<UiText>()!.Text;
         Assert.StartsWith("Game Time: ", text);
@@ -61,7 +61,7 @@ public sealed class DisplayLabelTests
     [InlineData(GameMode.HardCore, "1200")]
     public void The_best_score_label_shows_its_modes_stored_best(GameMode mode, string shown)
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         GameState.CurrentBestScoreCompany = 700;
         GameState.CurrentBestScoreHard = 1200;
         var label = ui.Label<ShowBestScore>("Best", b => b.gameMode = mode);
@@ -77,7 +77,7 @@ public sealed class DisplayLabelTests
     [Fact]
     public void A_best_score_of_an_unknown_mode_is_refused()
     {
-        _ = new UiFixture();
+        using var ui = new UiFixture();
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => ShowBestScore.BestScore((GameMode)7));
         Assert.Equal("gameMode", error.ParamName);
     }
@@ -85,7 +85,7 @@ public sealed class DisplayLabelTests
     [Fact]
     public void Test_coins_update_every_stored_coins_label_at_once_and_a_destroyed_one_stops_listening()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         GameState.CurrentCoins = 40;
         var first = ui.Label<ShowCurrentCoins>("Coins1");
         var second = ui.Label<ShowCurrentCoins>("Coins2");

@@ -4,11 +4,17 @@ using Kesh;
 
 namespace IronLanes.Game.Tests.Ui;
 
-public sealed class SinOpacityGroupTests
+public sealed class SinOpacityGroupTests : IDisposable
 {
-    private static (UiFixture Ui, SinOpacityGroup Pulse, OpacityGroup Group, FuelListener Fuel) Highlight(bool tutorialDone = false)
+    // What the helpers made, disposed after each test.
+    private readonly List<IDisposable> _made = [];
+
+    public void Dispose() => _made.ForEach(d => d.Dispose());
+
+    private (UiFixture Ui, SinOpacityGroup Pulse, OpacityGroup Group, FuelListener Fuel) Highlight(bool tutorialDone = false)
     {
         var ui = new UiFixture();
+        _made.Add(ui);
         GameState.IsSuccessTutorial = tutorialDone;
         var fuel = ui.Host.Engine.CreateObject("FuelBar").AddComponent<FuelListener>();
         var image = UiFactory.CreateImage(ui.Canvas, "FuelHighlight");

@@ -20,7 +20,7 @@ public sealed class TimerForOpenSkinTests
     [Fact]
     public void A_timer_unlocks_its_skin_on_the_first_frame_past_its_time_in_real_time()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         ui.Host.StepSeconds(3f);
         var timer = Timer(ui);
         ui.Host.Step();
@@ -43,7 +43,7 @@ public sealed class TimerForOpenSkinTests
     [Fact]
     public void A_timer_for_an_available_skin_destroys_itself_after_resetting_the_clock()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         GameState.SetIsAvailableSkinByIndex(Skin, true);
         TimerForOpenSkin.SumTime = 42f;
         ui.Host.StepSeconds(2f);
@@ -57,7 +57,7 @@ public sealed class TimerForOpenSkinTests
     [Fact]
     public void The_end_window_pauses_game_time_and_a_continue_takes_back_the_time_spent_there()
     {
-        var rig = new RunRig().Load(GameManager.GameHardScene);
+        using var rig = new RunRig().Load(GameManager.GameHardScene);
         rig.StepSeconds(4f);
         Managers.Game.StopGame();
         rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 3f, "the end window");
@@ -78,7 +78,7 @@ public sealed class TimerForOpenSkinTests
     {
         foreach (var scene in new[] { GameManager.GameNextScene, GameManager.GameHardScene })
         {
-            var rig = new RunRig().Load(scene);
+            using var rig = new RunRig().Load(scene);
             rig.Step();
             var holder = rig.FindAnywhere(SkinTimers.HolderName)!;
             var skins = holder.Node.Children.Select(c => c.SceneObject.GetComponent<TimerForOpenSkin>()!.indexSkin).ToArray();

@@ -4,12 +4,11 @@ using IronLanes.Game.Tests.Scenes;
 namespace IronLanes.Game.Tests.Ui;
 
 /// <summary>A bare headless engine with the game's statics reset, and a canvas to put displays on.</summary>
-internal sealed class UiFixture
+internal sealed class UiFixture : IDisposable
 {
     public UiFixture()
     {
-        RunRig.ResetStatics();
-        SinOpacityGroup.Reset();
+        GameStatics.Reset();
         Host = new HeadlessHost(1);
         Canvas = UiFactory.CreateCanvas("UI");
     }
@@ -24,4 +23,6 @@ internal sealed class UiFixture
         text.SceneObject.AddComponent(init);
         return text;
     }
+
+    public void Dispose() => Host.Dispose();
 }

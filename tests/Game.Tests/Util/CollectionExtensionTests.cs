@@ -5,7 +5,7 @@ using Kesh.Extensions;
 
 namespace IronLanes.Game.Tests.Util;
 
-public sealed class CollectionExtensionTests
+public sealed class CollectionExtensionTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 7);
 
@@ -17,6 +17,8 @@ public sealed class CollectionExtensionTests
         { 3, 5, [3] },
         { 3, 1, [1, 1, 1] },
     };
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [MemberData(nameof(SplitCases))]

@@ -3,7 +3,7 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Util;
 
-public sealed class CreateColliderViaSpriteSizeTests
+public sealed class CreateColliderViaSpriteSizeTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
 
@@ -14,6 +14,8 @@ public sealed class CreateColliderViaSpriteSizeTests
         obj.AddComponent<SpriteRenderer>().Sprite = new Sprite("barrel", texture);
         return obj;
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Adds_a_box_collider_of_the_sprite_size_offset_by_half_its_width()

@@ -4,13 +4,15 @@ using IronLanes.Game.Tests.Fixtures;
 
 namespace IronLanes.Game.Tests.Util;
 
-public sealed class InvokeActionTests
+public sealed class InvokeActionTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
     private readonly Holder _holder;
     private int _calls;
 
     public InvokeActionTests() => _holder = _host.Engine.CreateObject("Enemy").AddComponent<Holder>();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_action_runs_once_after_the_delay_of_game_time()

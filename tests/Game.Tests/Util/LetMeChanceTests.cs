@@ -4,9 +4,11 @@ using IronLanes.Game.Tests.Fixtures;
 
 namespace IronLanes.Game.Tests.Util;
 
-public sealed class LetMeChanceTests
+public sealed class LetMeChanceTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(new[] { 50, 50 }, 0.5f, "b")]

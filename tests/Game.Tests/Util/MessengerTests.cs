@@ -15,7 +15,11 @@ public sealed class MessengerTests : IDisposable
 
     public MessengerTests() => Messenger.Cleanup();
 
-    public void Dispose() => Messenger.Cleanup();
+    public void Dispose()
+    {
+        Messenger.Cleanup();
+        _host.Dispose();
+    }
 
     [Fact]
     public void A_required_broadcast_without_listeners_fails_naming_the_event()

@@ -4,11 +4,13 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Util;
 
-public sealed class SceneLookupTests
+public sealed class SceneLookupTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 1);
 
     private SceneObject Create(string name, SceneObject? parent = null) => _host.Engine.CreateObject(name, parent?.Node);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void FindDeepChild_prefers_a_direct_child_to_an_earlier_grandchild()

@@ -30,7 +30,8 @@ public static class GroundArt
         return sheet;
     }
 
-    private static Imaging.Canvas[] Cells(GroundSurface surface)
+    /// <summary>The sheet's 32 cells in order: 24 opaque ground and road tiles, then 8 see-through props.</summary>
+    public static Imaging.Canvas[] Cells(GroundSurface surface)
     {
         var theme = surface.Theme;
         return

@@ -16,7 +16,7 @@ public static class AirBombTemplate
     /// <summary>The blast's box, in pixels of the tiles' art: most of one lane, none of the next.</summary>
     private static readonly Vector2 BoxPixels = new(26f, 26f);
 
-    public static Template Create(KindsBArt art)
+    public static Template Create(SoldierAndAircraftArt art)
     {
         // The bomb, then the blast: as many frames as fill its life at an even rate.
         var frames = new Sprite[art.Explosion.Length];

@@ -41,7 +41,7 @@ public static class AirBomberTemplate
     private const int WarningTiles = 12;
 
     /// <param name="viewHalfHeight">half the view's height: the view spans −this to +this in y</param>
-    public static Template Create(KindsBArt art, Template bomb, SceneObject bombContainer, float viewHalfHeight) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, Template bomb, SceneObject bombContainer, float viewHalfHeight) => new(Name, obj =>
     {
         var engine = obj.Engine;
         var scale = GameArt.TileScale;

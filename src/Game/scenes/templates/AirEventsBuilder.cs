@@ -17,7 +17,7 @@ public static class AirEventsBuilder
     private const float HelicopterClearance = 0.2f;
 
     /// <param name="viewHalfHeight">half the view's height (the camera's orthographic size); the camera looks at y 0</param>
-    public static GameEventController AddTo(GameEngine engine, KindsBArt art, float viewHalfHeight)
+    public static GameEventController AddTo(GameEngine engine, SoldierAndAircraftArt art, float viewHalfHeight)
     {
         var waiting = new Vector3(0f, viewHalfHeight + HelicopterTemplate.HalfHeight(art) + HelicopterClearance, 0f);
         var helicopterTemplate = HelicopterTemplate.Create(art, HelicopterTemplate.Bullet(art));

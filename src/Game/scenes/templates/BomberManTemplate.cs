@@ -17,7 +17,7 @@ public static class BomberManTemplate
 
     private const float BlastFramesPerSecond = 16f;
 
-    public static Template Create(KindsBArt art, KindsBSounds sounds) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds) => new(Name, obj =>
     {
         SoldierParts.Figure(obj, art.BomberManWalk[0]);
         SoldierParts.Walking(obj, art.BomberManWalk, a => a.AddState(Blast(art)));
@@ -39,6 +39,6 @@ public static class BomberManTemplate
         obj.AddComponent<BomberManController>(c => c.afterKill = sounds.BomberManBlast);
     });
 
-    private static AnimationState Blast(KindsBArt art) =>
+    private static AnimationState Blast(SoldierAndAircraftArt art) =>
         new(BomberManModel.ExplosionState, art.Explosion, BlastFramesPerSecond, loop: false);
 }

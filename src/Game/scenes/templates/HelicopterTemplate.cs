@@ -27,9 +27,9 @@ public static class HelicopterTemplate
     private static readonly Vector2 ShellPixels = new(6f, 12f);
 
     /// <summary>Its shot: the ground enemies' bullet, which the helicopter fires unturned at −1 of its speed, straight down.</summary>
-    public static Template Bullet(KindsBArt art) => EnemyBulletTemplate.Create(art.HelicopterBullet, ShellPixels);
+    public static Template Bullet(SoldierAndAircraftArt art) => EnemyBulletTemplate.Create(art.HelicopterBullet, ShellPixels);
 
-    public static Template Create(KindsBArt art, Template bullet) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, Template bullet) => new(Name, obj =>
     {
         var scale = GameArt.TileScale;
         obj.Node.LocalScale = new Vector3(scale, scale, 1f);
@@ -49,5 +49,5 @@ public static class HelicopterTemplate
     });
 
     /// <summary>Half the helicopter's height in world units, once placed at the tiles' scale.</summary>
-    public static float HalfHeight(KindsBArt art) => art.Helicopter[0].Bounds.Size.Y * GameArt.TileScale * 0.5f;
+    public static float HalfHeight(SoldierAndAircraftArt art) => art.Helicopter[0].Bounds.Size.Y * GameArt.TileScale * 0.5f;
 }

@@ -10,7 +10,7 @@ public static class InfantryTemplate
     /// <summary>Its own walking speed over the battlefield, in units per second.</summary>
     public const float MoveSpeed = 0.4f;
 
-    public static Template Create(KindsBArt art, KindsBSounds sounds) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds) => new(Name, obj =>
     {
         SoldierParts.Figure(obj, art.InfantryWalk[0]);
         SoldierParts.Walking(obj, art.InfantryWalk, a =>

@@ -12,7 +12,7 @@ public static class RocketManTemplate
 
     private const float ShootFramesPerSecond = 10f;
 
-    public static Template Create(KindsBArt art, Template rocket) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, Template rocket) => new(Name, obj =>
     {
         SoldierParts.Figure(obj, art.RocketManWalk[0]);
         SoldierParts.Walking(obj, art.RocketManWalk, a =>

@@ -20,7 +20,7 @@ public static class RocketTemplate
     /// <summary>The drawn rocket, in pixels.</summary>
     private static readonly Vector2 RocketPixels = new(6f, 14f);
 
-    public static Template Create(KindsBArt art) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art) => new(Name, obj =>
     {
         obj.AddComponent<SpriteRenderer>(r =>
         {

@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 /// <summary>
 /// The enemy tank "Tank": the atlas of its three bodies and nine wrecks (dressed in a body when the spawner
 /// configures it), a trigger box over its hull, the model and controller, an animator with "Shoot" and
-/// "Explosion" that <see cref="EnemyTankEffects"/> shows, and the child "[Marker] Shoot" just beyond the gun's
+/// "Explosion" that <see cref="TankEffects"/> shows, and the child "[Marker] Shoot" just beyond the gun's
 /// tip, outside the box, with the muzzle flash.
 /// </summary>
 /// <remarks>
@@ -52,7 +52,7 @@ public static class TankTemplate
                 r.SortingOrder = SortingOrder + 1;
             });
             muzzle.AddComponent<Animator>(a =>
-                a.AddState(new AnimationState(EnemyTankEffects.FlashState, muzzleFrames, FlashFramesPerSecond, loop: false)));
+                a.AddState(new AnimationState(TankEffects.FlashState, muzzleFrames, FlashFramesPerSecond, loop: false)));
 
             obj.AddComponent<SpriteRenderer>(r =>
             {
@@ -73,7 +73,7 @@ public static class TankTemplate
                 m._bulletTemplate = bullet;
             });
             obj.AddComponent<TankController>();
-            obj.AddComponent<EnemyTankEffects>(e =>
+            obj.AddComponent<TankEffects>(e =>
             {
                 e.ExplosionTemplate = explosion;
                 e.Muzzle = muzzle;

@@ -12,20 +12,27 @@ namespace IronLanes.Game.Tests.Enemies.Queue;
 /// The stage's timed enemy entries: their timers and draws, the free-lane search on the rows 1, 2, 3 above the
 /// view, and the creation of every enemy. The lanes are at ±0.46875 and ±1.40625; the view's top is at 5.
 /// </summary>
-public sealed class SpawnerTests
+public sealed class SpawnerTests : IDisposable
 {
     private const float Precision = 1e-4f;
     private const string Other = "Other";
     private static readonly float[] Lanes = [-1.40625f, -0.46875f, 0.46875f, 1.40625f];
 
+    private readonly MapContent _content;
     private readonly MapRig _rig;
 
     public SpawnerTests()
     {
-        var content = new MapContent().Write("start", new TiledJsonBuilder().Map(6, 4));
-        _rig = new MapRig(content.Root);
+        _content = new MapContent().Write("start", new TiledJsonBuilder().Map(6, 4));
+        _rig = new MapRig(_content.Root);
         _rig.Resource.EnemyTemplates.Add(MapRig.Kind(Other));
         _rig.Step();
+    }
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _content.Dispose();
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Reads files that come from outside the game (saves, content, fonts) safely: only a regular file is opened (a
+/// named pipe would block the start, a device would never end) and no more than a size limit is read. Every refusal
+/// is an <see cref="IOException"/> naming the file, so callers handle it with their other read failures.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>Larger than any file the game ships or writes.</summary>
+    public const long DefaultLimit = 64L << 20;
+
+    public static byte[] ReadAllBytes(string path, long limit = DefaultLimit)
+    {
+        if (NativeFiles.NonRegularKind(path) is { } kind)
+        {
+            throw new IOException($"{path} is {kind}, not a regular file");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > limit)
+        {
+            throw TooLarge(path, limit);
+        }
+
+        using var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 0);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > limit)
+            {
+                throw TooLarge(path, limit);
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>The file as UTF-8 text (a byte order mark is dropped).</summary>
+    public static string ReadAllText(string path, long limit = DefaultLimit)
+    {
+        var bytes = ReadAllBytes(path, limit);
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        return System.Text.Encoding.UTF8.GetString(text);
+    }
+
+    private static IOException TooLarge(string path, long limit) =>
+        new($"{path} is larger than {limit >> 20} MiB, more than the game ever reads");
+}

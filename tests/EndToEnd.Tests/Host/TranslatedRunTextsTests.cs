@@ -1,0 +1,50 @@
+using IronLanes.ContentGen;
+using IronLanes.Engine;
+using IronLanes.Game;
+using Kesh;
+
+namespace IronLanes.EndToEnd.Tests.Host;
+
+/// <summary>The run's end window and tutorial texts in every language: translated, and inside their boxes at 540 x 960.</summary>
+public sealed class TranslatedRunTextsTests
+{
+    public static TheoryData<Languages> AllLanguages()
+    {
+        var data = new TheoryData<Languages>();
+        for (var i = 0; i < LanguageCodes.Count; i++)
+        {
+            data.Add((Languages)i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void The_end_window_and_every_tutorial_message_fit_their_boxes(Languages language)
+    {
+        var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
+        var engine = host.Engine;
+        TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(language);
+        var art = GameArt.For(engine);
+        EndWindow.Build(art, GameMode.Company);
+        var tutorial = TutorialOverlay.Build(art, engine.Resources);
+        host.Step();
+        using var fit = new TextFit(LanguageCodes.EnglishName(language));
+
+        var controller = tutorial.SceneObject.GetComponent<TutorialController>()!;
+        var overflows = fit.Overflows(engine);
+        for (var step = 0; step < controller.tutorialSteps.Count; step++)
+        {
+            controller.ShowStep(step);
+            overflows.AddRange(fit.Overflows(engine));
+        }
+
+        Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows.Distinct()));
+        if (language != Languages.En)
+        {
+            Assert.Equal(Translator.Trans("RUN OVER"), engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
+            Assert.NotEqual("RUN OVER", Translator.Trans("RUN OVER"));
+        }
+    }
+}
