@@ -8,10 +8,7 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed class SceneNode
 {
-    // Most nodes never have children: they share one empty list until their first child comes.
-    private static readonly List<SceneNode> NoChildren = [];
-
-    private List<SceneNode> _children = NoChildren;
+    private readonly List<SceneNode> _children = [];
     private Vector3 _localPosition;
     private float _localAngle;
     private Vector3 _localScale = Vector3.One;
@@ -173,7 +170,7 @@ public sealed class SceneNode
         }
         else
         {
-            parent.AddChild(this);
+            parent._children.Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
 
@@ -239,20 +236,10 @@ public sealed class SceneNode
     internal void SetParentOnCreation(SceneNode parent)
     {
         Parent = parent;
-        parent.AddChild(this);
+        parent._children.Add(this);
     }
 
     internal void DetachChild(SceneNode child) => _children.Remove(child);
-
-    private void AddChild(SceneNode child)
-    {
-        if (ReferenceEquals(_children, NoChildren))
-        {
-            _children = [];
-        }
-
-        _children.Add(child);
-    }
 
     internal void ClearParent() => Parent = null;
 
