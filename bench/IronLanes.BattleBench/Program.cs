@@ -5,37 +5,13 @@ using IronLanes.DesktopBench;
 // usage: IronLanes.BattleBench [all|simulation|contacts|window] [--passes N] [--frames N] [--warmup N] [--runs N]
 // The headless modes measure --passes passes after their warm-up; the window mode --frames frames after --warmup.
 // A child process of the window measurement gets "--child ours|bare --frames N --warmup N".
-var mode = "all";
-int frames = 1200, warmUp = 600, runs = 3, passes = 5;
-string? child = null;
-for (var i = 0; i < args.Length; i++)
+const string Usage = "usage: IronLanes.BattleBench [all|simulation|contacts|window] [--passes N] [--frames N] [--warmup N] [--runs N]";
+if (BenchArguments.Parse(args, Usage, "all", "simulation", "contacts", "window") is not { } arguments)
 {
-    switch (args[i])
-    {
-        case "--frames":
-            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--passes":
-            passes = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--warmup":
-            warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--runs":
-            runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--child":
-            child = args[++i];
-            break;
-        case "all" or "simulation" or "contacts" or "window":
-            mode = args[i];
-            break;
-        default:
-            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.BattleBench [all|simulation|contacts|window] [--passes N] [--frames N] [--warmup N] [--runs N]");
-            return 2;
-    }
+    return 2;
 }
 
+var (mode, frames, warmUp, runs, child) = arguments;
 if (child is not null)
 {
     WindowBench.RunChild(child, new FrameMeter(warmUp, frames));
@@ -44,12 +20,12 @@ if (child is not null)
 
 if (mode is "all" or "simulation")
 {
-    Console.WriteLine(SimulationBench.Run(passes));
+    Console.WriteLine(SimulationBench.Run(arguments.Passes));
 }
 
 if (mode is "all" or "contacts")
 {
-    Console.WriteLine(ContactBench.Run(passes));
+    Console.WriteLine(ContactBench.Run(arguments.Passes));
 }
 
 if (mode is "all" or "window")

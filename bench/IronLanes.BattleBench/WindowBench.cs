@@ -58,15 +58,7 @@ public static class WindowBench
         }
 
         var input = new DesktopInputSource();
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = 1,
-            InputSource = input,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "iron-lanes-battle-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
-            LogFile = null,
-            LogToConsole = false,
-            Language = "English",
-        });
+        var engine = WindowEngine(input, "battle");
         var driver = engine.CreateObject("[Bench] Driver").AddComponent<WindowDriver>(d =>
         {
             d.Meter = meter;
@@ -80,7 +72,19 @@ public static class WindowBench
         meter.Report(Console.Out);
     }
 
-    private static (double Median, double Min) Stats(List<Dictionary<string, double>> runs, string metric)
+    /// <summary>A quiet engine for a window run: seed 1, English, no log, its own data folder named after the benchmark.</summary>
+    public static GameEngine WindowEngine(DesktopInputSource input, string bench) => new(new EngineOptions
+    {
+        Seed = 1,
+        InputSource = input,
+        DataDirectory = Path.Combine(Path.GetTempPath(), $"iron-lanes-{bench}-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
+        LogFile = null,
+        LogToConsole = false,
+        Language = "English",
+    });
+
+    /// <summary>The median and the least of a metric over the runs that report it.</summary>
+    public static (double Median, double Min) Stats(List<Dictionary<string, double>> runs, string metric)
     {
         var values = new List<double>();
         foreach (var run in runs)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using IronLanes.Bench;
+using IronLanes.Testing;
 
 // Measures the engine scene beside its floor and the game's run, headless, and prints the figures
 // (bench/README.md). The process runs on whatever cores the system gives it: the JIT and the collector have

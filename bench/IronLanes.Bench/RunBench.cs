@@ -6,6 +6,7 @@ using IronLanes.Game;
 using Kesh;
 using Kesh.Core;
 using Kesh.Manager.Impl;
+using IronLanes.Testing;
 
 namespace IronLanes.Bench;
 

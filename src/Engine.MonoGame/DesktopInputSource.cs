@@ -18,6 +18,7 @@ public sealed class DesktopInputSource : IInputSource
         (Keys.A, Key.A), (Keys.D, Key.D), (Keys.W, Key.W), (Keys.S, Key.S),
         (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape),
         (Keys.Back, Key.Backspace), (Keys.Tab, Key.Tab), (Keys.F11, Key.F11),
+        (Keys.F, Key.F), (Keys.P, Key.P),
     ];
 
     private static readonly (Buttons From, PadButton To)[] _padMap =

@@ -1,14 +1,16 @@
 using IronLanes.Engine.MonoGame;
+using IronLanes.Game;
 
 namespace IronLanes;
 
 /// <summary>The executable's options, as <see cref="Usage"/> lists them.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: IronLanes [options]
           --seed N        seed the game's random source with N (default: from the clock)
-          --scene NAME    start at the scene NAME instead of the first one
+          --scene NAME    start at the scene NAME instead of the first one; the scenes are:
+                          {SceneList}
           --windowed      start in a 540x960 window (the default)
           --fullscreen    start in full screen (F11 toggles while playing)
           --frames N      quit after N frames
@@ -22,6 +24,8 @@ public sealed class CommandLine
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
           --help          show this text
         """;
+
+    private static string SceneList => string.Join(", ", GameScenes.Names);
 
     public int? Seed { get; private init; }
 
@@ -83,6 +87,15 @@ public sealed class CommandLine
         }
     }
 
+    /// <summary>
+    /// The one-line error for a <c>--stage</c> beyond the <paramref name="stageCount"/> stages a run can start at;
+    /// null when it is fine or the count is unknown.
+    /// </summary>
+    public string? StageError(int? stageCount) =>
+        StartStage > stageCount
+            ? $"The option '--stage' needs a stage from 1 to {stageCount}, not {StartStage}"
+            : null;
+
     /// <summary>For help or bad arguments: prints the usage (after the error) and returns the exit code; else null.</summary>
     public int? EarlyExit(TextWriter output, TextWriter errors)
     {
@@ -121,6 +134,11 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     scene = Value(args, ref i);
+                    if (!GameScenes.Names.Contains(scene))
+                    {
+                        throw new ArgumentException($"The option '--scene' needs one of the scenes {SceneList}, not '{scene}'");
+                    }
+
                     break;
                 case "--windowed":
                     fullScreen = false;

@@ -19,4 +19,7 @@ public static class ExitCodes
 
     /// <summary>No home folder, so no place for the saves.</summary>
     public const int NoHome = 5;
+
+    /// <summary>A file of the game's content is damaged; the window named it until QUIT.</summary>
+    public const int ContentDamaged = 6;
 }

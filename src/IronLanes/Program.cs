@@ -9,6 +9,13 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
     return code;
 }
 
+if (command.StartStage is not null && command.StageError(GameScenes.StageCount(EngineOptions.DefaultContentRoot)) is { } stageError)
+{
+    Console.Error.WriteLine(stageError);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return ExitCodes.BadOption;
+}
+
 if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
 {
     Console.Error.WriteLine(noHome);
@@ -57,8 +64,15 @@ try
     }
 
     GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
-    engine.Scenes.LoadNow(command.Scene ?? engine.Scenes.NameOf(0));
+    if (!GameScenes.Start(engine, command.Scene))
+    {
+        Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
+        host.Run();
+        return ExitCodes.ContentDamaged;
+    }
+
     host.Run();
+    engine.Shutdown();
     return ExitCodes.Done;
 }
 catch (Exception e)

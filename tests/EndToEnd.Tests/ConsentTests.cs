@@ -4,8 +4,8 @@ namespace IronLanes.EndToEnd.Tests;
 
 /// <summary>
 /// The consent on a fresh installation and the rewarded video, in the real window: the first start shows the
-/// consent screen and waits there; answering it starts the run with the advertising service; a second start with
-/// the same data goes straight to the run. The lost run's continue plays our advert and, watched to the end and
+/// consent screen and waits there; answering it goes on to the menu with the advertising service; a second start
+/// with the same data goes straight to the menu. The lost run's continue plays our advert and, watched to the end and
 /// closed, resumes the run.
 /// </summary>
 public sealed class ConsentTests
@@ -29,6 +29,7 @@ public sealed class ConsentTests
 
             first.Click(NoX, NoY);
             first.WaitForOutput("non-personalised adverts only");
+            MenuScreen.StartRun(first);
             first.WaitForOutput("All managers started up");
 
             first.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(30));
@@ -38,6 +39,7 @@ public sealed class ConsentTests
             Thread.Sleep(1500);
             var advert = first.Screenshot("advert");
             Assert.True(advert.DistinctColours(30, 200, 480, 480) > 16, $"no advert spot in {advert}");
+            Assert.Equal(0, LabelEdgeTests.PaleText(advert, 0, 0, 4, advert.Height) + LabelEdgeTests.PaleText(advert, advert.Width - 4, 0, 4, advert.Height));
 
             Thread.Sleep(5000);
             var stops = first.Output.Count(l => l.Contains("Stop Game!", StringComparison.Ordinal));
@@ -49,6 +51,7 @@ public sealed class ConsentTests
 
         using var second = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
         second.WaitForWindow();
+        MenuScreen.StartRun(second);
         second.WaitForOutput("All managers started up");
         Assert.DoesNotContain(second.Output, l => l.Contains("Consent:", StringComparison.Ordinal));
         Assert.Contains(second.Output, l => l.Contains("non-personalised adverts only", StringComparison.Ordinal));

@@ -37,6 +37,7 @@ public sealed class RunTests(ITestOutputHelper output)
         game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
         var recordingStart = clock.Elapsed.TotalSeconds;
         game.WaitForWindow();
+        MenuScreen.StartRun(game);
         game.WaitForOutput("All managers started up");
         var runStart = clock.Elapsed.TotalSeconds;
         void Note(string what) => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds - runStart,6:0.00} s into the run: {what}"));
@@ -162,7 +163,7 @@ public sealed class RunTests(ITestOutputHelper output)
         var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
         var settings = Path.Combine(data, "iron-lanes", "settings.json");
         Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0},"strings":{}}""");
+        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0,"Music":0},"strings":{}}""");
         return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
     }
 }

@@ -23,6 +23,7 @@ public static class ContentGenerator
         ObstacleArt.Write(output);
         MapArt.Write(output);
         ClassicMapArt.Write(output);
+        ClassicArt.Write(output);
         WeaponSounds.Write(output);
         ExplosionSounds.Write(output);
         EngineSounds.Write(output);

@@ -5,7 +5,8 @@ using IronLanes.MapGen.Tiled;
 namespace IronLanes.MapGen;
 
 /// <summary>
-/// Writes the shipped map segments and their tilesets into a content folder: maps/*.tmj and maps/tilesets/*.tsj.
+/// Writes the shipped map segments and their tilesets into a content folder: maps/*.tmj and maps/tilesets/*.tsj,
+/// and the map workshop's installed maps under workshop/.
 /// The same code always writes the same bytes.
 /// </summary>
 public static class MapGenerator
@@ -21,13 +22,15 @@ public static class MapGenerator
     public static IReadOnlyList<string> Generate(string contentFolder)
     {
         var written = new List<string>();
-        void Write(string relative, string text)
+        void Save(string relative, byte[] bytes)
         {
-            var path = Path.Combine(contentFolder, MapsFolder, relative);
+            var path = Path.Combine(contentFolder, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, text);
-            written.Add($"{MapsFolder}/{relative}");
+            File.WriteAllBytes(path, bytes);
+            written.Add(relative);
         }
+
+        void Write(string relative, string text) => Save($"{MapsFolder}/{relative}", System.Text.Encoding.UTF8.GetBytes(text));
 
         foreach (var theme in Theme.All)
         {
@@ -69,6 +72,11 @@ public static class MapGenerator
         }
 
         Classic.ClassicObjectMaps.Write(Write);
+
+        WorkshopFiles.Write(
+            Segments,
+            (relative, text) => Save($"{WorkshopFiles.Folder}/{relative}", System.Text.Encoding.UTF8.GetBytes(text)),
+            (relative, picture) => Save($"{WorkshopFiles.Folder}/{relative}", ContentGen.Imaging.PngEncoder.Encode(picture)));
 
         return written;
     }

@@ -34,7 +34,10 @@ public sealed class AdvertOverlay : Component
     {
         var canvas = UiFactory.CreateCanvas(CanvasName, SortingOrder);
         canvas.SceneObject.KeepAcrossLoads();
-        UiFactory.CreateImage(canvas, "Backdrop", null, new Color(0.04f, 0.05f, 0.04f)).Rect.Stretch();
+        // The backdrop takes the pointer, so nothing under the advert hears a touch.
+        var backdrop = UiFactory.CreateImage(canvas, "Backdrop", null, new Color(0.04f, 0.05f, 0.04f));
+        backdrop.RaycastTarget = true;
+        backdrop.Rect.Stretch();
 
         var first = creative.Frames[0];
         var scale = MathF.Max(1f, MathF.Floor(SpotWidth / first.Rect.Width));
@@ -48,11 +51,11 @@ public sealed class AdvertOverlay : Component
         var progress = UiFactory.CreateImage(canvas, "Progress", null, new Color(0.95f, 0.76f, 0.2f));
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
-        progress.RaycastTarget = false;
         progress.Rect.At(UiAnchor.Center, new Vector2(0f, barTop), new Vector2(spotSize.X, 10f));
 
-        UiFactory.CreateText(canvas, "Caption", creative.Caption, 30f)
-            .Rect.At(UiAnchor.Center, new Vector2(0f, barTop - 50f), new Vector2(500f, 60f));
+        var caption = UiFactory.CreateText(canvas, "Caption", creative.Caption, 30f);
+        caption.MinFontSize = 16f;
+        caption.Rect.At(UiAnchor.Center, new Vector2(0f, barTop - 50f), new Vector2(500f, 60f));
         var countdown = UiFactory.CreateText(canvas, CountdownName, "", 26f, TextAlign.MiddleLeft, new Color(0.9f, 0.9f, 0.85f));
         countdown.Rect.At(UiAnchor.TopLeft, new Vector2(150f, -50f), new Vector2(260f, 44f));
         if (!personalised)

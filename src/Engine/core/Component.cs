@@ -95,6 +95,9 @@ public abstract class Component : EngineObject
     /// <summary>When the component or its object is destroyed, if it had been created.</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>Once, when the application quits (the window is closed), on every enabled component of an active object.</summary>
+    protected internal virtual void OnQuit() { }
+
     /// <summary>A trigger contact between a collider of this object and <paramref name="other"/> began.</summary>
     protected internal virtual void OnTriggerEnter(Collider2D other) { }
 

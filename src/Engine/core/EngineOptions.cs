@@ -3,8 +3,11 @@ namespace IronLanes.Engine;
 /// <summary>How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.</summary>
 public sealed record EngineOptions
 {
+    /// <summary>The content folder beside the game's assemblies.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The folder of data shipped with the game.</summary>
-    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentRoot { get; init; } = DefaultContentRoot;
 
     /// <summary>Where progress is saved: by default the player's data folder (<see cref="UserFolders"/>).</summary>
     public string DataDirectory { get; init; } = UserFolders.Current().Data;

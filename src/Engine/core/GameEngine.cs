@@ -58,6 +58,7 @@ public sealed class GameEngine
     public FaultLog Faults { get; }
     public SceneManager Scenes { get; }
     public Device Device { get; }
+
     public Screen Screen { get; }
     public SettingsStore Settings { get; }
 
@@ -132,6 +133,26 @@ public sealed class GameEngine
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
     }
+
+    /// <summary>
+    /// The application has quit (its window is closed): every live component hears <see cref="Component.OnQuit"/>,
+    /// the loaded scene's first, then the kept objects'. Only the first call does anything.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (HasShutDown)
+        {
+            return;
+        }
+
+        HasShutDown = true;
+        _current = this;
+        Lifecycle.RunQuit(Scenes.ActiveScene);
+        Lifecycle.RunQuit(Scenes.KeptScene);
+    }
+
+    /// <summary>Whether <see cref="Shutdown"/> has run.</summary>
+    public bool HasShutDown { get; private set; }
 
     /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>
     public SceneObject CreateObject(string name, SceneNode? parent = null, Action<SceneObject>? build = null) =>

@@ -130,6 +130,37 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void RunPhysicsStep() => _physics.Run(engine.Faults, static c => c.OnPhysicsStep());
 
+    /// <summary>The application quits: the quit hook of every live component of the scene, parents before children.</summary>
+    public void RunQuit(Scene scene)
+    {
+        // A copy: a quit hook may destroy or create objects.
+        foreach (var root in scene.Roots.ToArray())
+        {
+            QuitTree(root);
+        }
+    }
+
+    private void QuitTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component.IsLive)
+            {
+                Guard(component, nameof(Component.OnQuit), static c => c.OnQuit());
+            }
+        }
+
+        foreach (var child in obj.Node.Children.ToArray())
+        {
+            QuitTree(child.SceneObject);
+        }
+    }
+
     public void Destroy(EngineObject? target)
     {
         if (target is null || target.IsDestroyed || target.IsDestroyPending)

@@ -17,4 +17,6 @@ public enum Key
     Backspace,
     Tab,
     F11,
+    F,
+    P,
 }

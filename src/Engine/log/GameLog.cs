@@ -61,6 +61,35 @@ public sealed class GameLog
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>
+    /// Outside text made safe for one log line: control characters and bidirectional controls are written as
+    /// <c>\uXXXX</c> (and a backslash as two), so a newline cannot forge a line and nothing reorders what is read.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        var escaped = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (c == '\\')
+            {
+                escaped.Append(@"\\");
+            }
+            else if (char.IsControl(c) || IsBidiControl(c))
+            {
+                escaped.Append(@"\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                escaped.Append(c);
+            }
+        }
+
+        return escaped.ToString();
+    }
+
+    /// <summary>The characters that change the direction of the text around them (marks, embeddings, overrides, isolates).</summary>
+    public static bool IsBidiControl(char c) => c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     /// <summary>The name of an older log: <c>iron-lanes.log.N</c>, N = 1 for the start before this one.</summary>
     public static string Older(string filePath, int back) => filePath + "." + back;
 

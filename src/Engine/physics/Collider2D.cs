@@ -9,6 +9,12 @@ public abstract class Collider2D : Component
     /// <summary>A trigger reports trigger contacts; two solid colliders report collisions.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Rays and area queries pass it by; it still touches other colliders. For a bar that only ends what flies into
+    /// it and must not count as taking up the space it covers.
+    /// </summary>
+    public bool HiddenFromQueries { get; set; }
+
     /// <summary>The axis-aligned box that holds the collider where its object is now.</summary>
     public Bounds Bounds => GetBox().ToBounds(Node.Position.Z);
 

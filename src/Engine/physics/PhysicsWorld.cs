@@ -95,7 +95,7 @@ public sealed class PhysicsWorld
                 break;
             }
 
-            if (proxy.Box.Touches(area))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Touches(area))
             {
                 results[count++] = proxy.Owner;
             }
@@ -113,7 +113,7 @@ public sealed class PhysicsWorld
         Collider2D? found = null;
         foreach (var proxy in _found)
         {
-            if (proxy.Box.Contains(point))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Contains(point))
             {
                 found = proxy.Owner;
                 break;
@@ -294,12 +294,13 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    // A collider around the ray's origin (its edge included) is not hit. One whose box lies off the ray's box
-    // (most of those gathered from the ray's cells) is passed over at once.
+    // A collider around the ray's origin (its edge included) or hidden from queries is not hit. One whose box lies
+    // off the ray's box (most of those gathered from the ray's cells) is passed over at once.
     private bool Hit(ColliderProxy proxy, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
     {
         ref readonly var box = ref proxy.Box;
-        if (box.Min.X <= _rayMax.X && box.Max.X >= _rayMin.X && box.Min.Y <= _rayMax.Y && box.Max.Y >= _rayMin.Y
+        if (!proxy.Owner.HiddenFromQueries
+            && box.Min.X <= _rayMax.X && box.Max.X >= _rayMin.X && box.Min.Y <= _rayMax.Y && box.Max.Y >= _rayMin.Y
             && !box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
         {
             hit = new RaycastHit2D(proxy.Owner, origin + (unit * distance), normal, distance);

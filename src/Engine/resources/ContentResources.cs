@@ -163,14 +163,21 @@ public sealed class ContentResources
             return cached;
         }
 
+        var bytes = RegularFile.ReadAllBytes(file);
+        if (PngCheck.Problem(bytes) is { } problem)
+        {
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
+        }
+
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(RegularFile.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not IOException)
         {
-            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {e.Message}", e);
+            // The decoder's messages may hold stray NUL characters; keep what is readable.
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its image data cannot be decoded ({GameLog.Escape(e.Message.Replace("\0", "", StringComparison.Ordinal))})", e);
         }
 
         var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), image.Width, image.Height, image.Data);

@@ -5,7 +5,7 @@ namespace IronLanes.Engine;
 /// turn of the object. Tiled transposes the tile first when the diagonal bit is set, then mirrors it left-right
 /// (horizontal bit) and top-bottom (vertical bit).
 /// </summary>
-internal readonly record struct TiledFlips(bool FlipX, bool FlipY, float Angle)
+public readonly record struct TiledFlips(bool FlipX, bool FlipY, float Angle)
 {
     public const uint Horizontal = 0x80000000;
     public const uint Vertical = 0x40000000;
@@ -28,6 +28,8 @@ internal readonly record struct TiledFlips(bool FlipX, bool FlipY, float Angle)
         new(true, false, -90f),  // H+V+D: mirror across the other diagonal
     ];
 
-    public static TiledFlips Of(uint gid) =>
-        Cases[((gid & Horizontal) != 0 ? 4 : 0) | ((gid & Vertical) != 0 ? 2 : 0) | ((gid & Diagonal) != 0 ? 1 : 0)];
+    public static TiledFlips Of(uint gid) => Of((gid & Horizontal) != 0, (gid & Vertical) != 0, (gid & Diagonal) != 0);
+
+    public static TiledFlips Of(bool horizontal, bool vertical, bool diagonal) =>
+        Cases[(horizontal ? 4 : 0) | (vertical ? 2 : 0) | (diagonal ? 1 : 0)];
 }

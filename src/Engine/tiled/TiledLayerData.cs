@@ -10,6 +10,9 @@ namespace IronLanes.Engine;
 /// </summary>
 internal static class TiledLayerData
 {
+    /// <summary>The most tiles a layer may have (4096 x 4096), so that a crafted size cannot ask for gigabytes.</summary>
+    public const long MaxTiles = 1L << 24;
+
     public static uint[] Read(TiledJson layer, int width, int height)
     {
         if (layer.Has("chunks"))
@@ -17,13 +20,18 @@ internal static class TiledLayerData
             throw layer.Error("holds chunks of an infinite map; only finite maps are supported");
         }
 
-        var count = width * height;
+        var count = (long)width * height;
+        if (count > MaxTiles)
+        {
+            throw layer.Error($"is {width}x{height} tiles; the importer reads layers of up to {MaxTiles} tiles");
+        }
+
         var data = layer.Required("data");
         var encoding = layer.String("encoding", "csv");
         var ids = encoding switch
         {
             "csv" => ReadArray(layer, data),
-            "base64" => ReadBase64(layer, data),
+            "base64" => ReadBase64(layer, data, (int)count * 4),
             _ => throw layer.Error($"has the encoding '{encoding}'; tile data is a JSON array or base64"),
         };
 
@@ -54,7 +62,8 @@ internal static class TiledLayerData
         return ids;
     }
 
-    private static uint[] ReadBase64(TiledJson layer, JsonElement data)
+    /// <param name="needed">the bytes of tile data the layer's size calls for; compressed data is inflated no further than one byte past it</param>
+    private static uint[] ReadBase64(TiledJson layer, JsonElement data, int needed)
     {
         if (data.ValueKind != JsonValueKind.String)
         {
@@ -75,8 +84,8 @@ internal static class TiledLayerData
         bytes = compression switch
         {
             "" => bytes,
-            "zlib" => Inflate(layer, compression, new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress)),
-            "gzip" => Inflate(layer, compression, new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+            "zlib" => Inflate(layer, compression, new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress), needed),
+            "gzip" => Inflate(layer, compression, new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress), needed),
             "zstd" => throw layer.Error("uses zstd compression, which is not supported; save the map with zlib, gzip or no compression"),
             _ => throw layer.Error($"uses the compression '{compression}'; the importer reads zlib, gzip or none"),
         };
@@ -95,15 +104,24 @@ internal static class TiledLayerData
         return ids;
     }
 
-    private static byte[] Inflate(TiledJson layer, string compression, Stream decompressor)
+    // Reads one byte more than needed at most: enough to tell that the data is too long, never a bomb's worth.
+    private static byte[] Inflate(TiledJson layer, string compression, Stream decompressor, int needed)
     {
         using (decompressor)
         {
             try
             {
-                using var output = new MemoryStream();
-                decompressor.CopyTo(output);
-                return output.ToArray();
+                var output = new byte[needed + 1];
+                var filled = 0;
+                int read;
+                while (filled < output.Length && (read = decompressor.Read(output, filled, output.Length - filled)) > 0)
+                {
+                    filled += read;
+                }
+
+                return filled > needed
+                    ? throw layer.Error($"has more {compression} tile data than the {needed / 4} tiles of its size")
+                    : output[..filled];
             }
             catch (InvalidDataException)
             {

@@ -70,7 +70,15 @@ public sealed class TiledMapImporter
     {
         try
         {
-            return JsonDocument.Parse(RegularFile.ReadAllText(fullPath));
+            var text = RegularFile.ReadAllText(fullPath);
+            var document = JsonDocument.Parse(text);
+            if (JsonStrings.FirstUnreadable(text) is var (line, position))
+            {
+                document.Dispose();
+                throw where.Error($"has a text at line {line}, position {position} that holds an escape that is half of a UTF-16 pair");
+            }
+
+            return document;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -85,6 +85,11 @@ internal sealed class TiledTileset
         var count = json.PositiveInt("tilecount");
         var margin = json.Int("margin", 0);
         var spacing = json.Int("spacing", 0);
+        if (margin < 0 || spacing < 0)
+        {
+            throw json.Error($"has the margin {margin} and the spacing {spacing}; neither may be negative");
+        }
+
         var path = TiledContentPath.Resolve(resources, folder, json.String("image"), json, "image");
         var texture = LoadTexture(resources, path, json);
         foreach (var id in described.Keys)
@@ -97,11 +102,15 @@ internal sealed class TiledTileset
 
         for (var id = 0; id < count; id++)
         {
-            var rect = new RectInt(margin + id % columns * (tileWidth + spacing), margin + id / columns * (tileHeight + spacing), tileWidth, tileHeight);
-            if (rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
+            // In 64 bits: a crafted size or spacing must not wrap round into the image.
+            var x = margin + ((long)id % columns * ((long)tileWidth + spacing));
+            var y = margin + ((long)id / columns * ((long)tileHeight + spacing));
+            if (x + tileWidth > texture.Width || y + tileHeight > texture.Height)
             {
                 throw json.Error($"has {count} tiles in {columns} columns, but tile {id} lies outside its {texture.Width}x{texture.Height} image '{path}'");
             }
+
+            var rect = new RectInt((int)x, (int)y, tileWidth, tileHeight);
 
             var entry = described.GetValueOrDefault(id);
             tiles.Add(id, new TiledTile($"{texture.Name}_{id}", texture, rect, entry?.Properties ?? [], entry?.ClassName ?? ""));

@@ -5,6 +5,8 @@ namespace IronLanes.Engine;
 /// <summary>
 /// An image filling its rectangle: a sprite stretched over it, or a solid rectangle of <see cref="UiGraphic.Color"/>
 /// when there is no sprite (drawn as a sprite command without a texture: a 1x1 source scaled to the pixel size).
+/// It takes no pointer input unless <see cref="UiGraphic.RaycastTarget"/> asks for it: a decorative image never
+/// holds a touch back from the battlefield; controls (buttons, sliders, drag panels) take the pointer themselves.
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
@@ -13,7 +15,7 @@ public sealed class UiImage : UiGraphic
     private float _fillAmount = 1f;
 
     public UiImage()
-        : base(raycastTarget: true)
+        : base(raycastTarget: false)
     {
     }
 

@@ -63,6 +63,12 @@ public sealed class AdsSettings
             throw new AdsSettingsException($"{file}: not valid JSON at line {e.LineNumber + 1}: {e.Message}");
         }
 
+        if (JsonStrings.FirstUnreadable(json) is var (line, _))
+        {
+            doc.Dispose();
+            throw new AdsSettingsException($"{file}: the text at line {line} holds an escape that is half of a UTF-16 pair");
+        }
+
         using (doc)
         {
             var root = doc.RootElement;

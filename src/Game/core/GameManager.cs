@@ -55,6 +55,9 @@ public sealed class GameManager : Component, IGameManager
     /// <summary>Seconds of scaled time per tick, read before every wait; 2 from the run's start.</summary>
     public float TickTime = 2f;
 
+    /// <summary>Whether the run's coins and best score are banked at its end; a restart reloads the run's own scene either way.</summary>
+    public bool BanksRun = true;
+
     /// <summary>The current stage's score limit; drives the stage progress bar.</summary>
     public int LevelScoreLimit;
 
@@ -66,6 +69,9 @@ public sealed class GameManager : Component, IGameManager
     private float coins;
     private ProgressBar _progressBar = null!;
     private WasStoppedGame? _wasStoppedGame;
+
+    // The run's coins and best score reach the store once, by restart, menu or the game's close.
+    private bool _banked;
     private int _shownScore = int.MinValue;
 
     /// <summary>A handler called when the run stops.</summary>
@@ -84,6 +90,11 @@ public sealed class GameManager : Component, IGameManager
 
     /// <summary>Coins earned in this run and not yet banked.</summary>
     public float Coins => coins;
+
+    /// <summary>
+    /// Set when the last stage of the campaign has been passed: the run is over for good, and nothing continues it.
+    /// </summary>
+    public bool IsCampaignComplete { get; private set; }
 
     protected override void OnCreated()
     {
@@ -189,9 +200,25 @@ public sealed class GameManager : Component, IGameManager
         Time.TimeScale = 0f;
     }
 
-    /// <summary>Resumes a stopped run at speed 3.5; the score, coins, stage and NoSpawn stay as they are.</summary>
+    /// <summary>Ends the run because the campaign is complete; the end window then offers no continue.</summary>
+    public void CompleteCampaign()
+    {
+        IsCampaignComplete = true;
+        Engine.Log.Write("Campaign complete");
+        StopGame();
+    }
+
+    /// <summary>
+    /// Resumes a stopped run at speed 3.5; the score, coins, stage and NoSpawn stay as they are. A completed
+    /// campaign is not resumed: there is no stage left to drive.
+    /// </summary>
     public void ContinueGame()
     {
+        if (IsCampaignComplete)
+        {
+            return;
+        }
+
         GameState.GAME_FINISHED = false;
         GameState.WallMap = false;
         // An end window still due from this stop (a second cause within the delay) must not close the continued run.
@@ -208,10 +235,10 @@ public sealed class GameManager : Component, IGameManager
         ObjectDepot.GetPlayer<PlayerModel>()?.Continue();
     }
 
-    /// <summary>Banks the coins and the best score, then reloads the scene of the current mode.</summary>
+    /// <summary>Banks the coins and the best score, then reloads the scene of the current mode (a run that banks nothing: its own scene).</summary>
     public void RestartGame()
     {
-        var scene = BankRun();
+        var scene = BanksRun ? BankRun() : Engine.Scenes.ActiveScene.Name;
         if (scene is not null)
         {
             Engine.Scenes.Load(scene);
@@ -221,7 +248,11 @@ public sealed class GameManager : Component, IGameManager
     /// <summary>Banks the coins and the best score, then loads the first scene of the build (the menu).</summary>
     public void LoadMenu()
     {
-        BankRun();
+        if (BanksRun)
+        {
+            BankRun();
+        }
+
         Engine.Scenes.Load(0);
     }
 
@@ -255,22 +286,48 @@ public sealed class GameManager : Component, IGameManager
         }
     }
 
-    /// <summary>Adds the run's whole coins and raises the mode's best score; the scene of that mode, if any.</summary>
+    /// <summary>
+    /// The game is closed: a run that has ended with its end window open is banked as restart or menu would bank it,
+    /// so that its coins and best score are not lost.
+    /// </summary>
+    protected override void OnQuit()
+    {
+        if (GameState.GAME_FINISHED && ObjectDepot.GetEndPopupUI() is { ActiveInHierarchy: true })
+        {
+            BankRun();
+        }
+    }
+
+    /// <summary>
+    /// Adds the run's whole coins and raises the mode's best score, once per run; the scene of that mode, if any.
+    /// </summary>
     private string? BankRun()
     {
+        var scene = GameState.CurrentMod switch
+        {
+            GameMode.Company => GameNextScene,
+            GameMode.HardCore => GameHardScene,
+            _ => null,
+        };
+        if (_banked)
+        {
+            return scene;
+        }
+
+        _banked = true;
         GameState.AddCoins((int)coins);
         var score = (int)_scores;
         switch (GameState.CurrentMod)
         {
             case GameMode.Company:
                 GameState.CurrentBestScoreCompany = Math.Max(GameState.CurrentBestScoreCompany, score);
-                return GameNextScene;
+                break;
             case GameMode.HardCore:
                 GameState.CurrentBestScoreHard = Math.Max(GameState.CurrentBestScoreHard, score);
-                return GameHardScene;
-            default:
-                return null;
+                break;
         }
+
+        return scene;
     }
 
     private void StartSpeedRoutine()

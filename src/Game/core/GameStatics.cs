@@ -34,5 +34,9 @@ public static class GameStatics
         StaticData.Reset();
         MMusic.Reset();
         Translator.Reset();
+        MenuArt.Reset();
+        DressingRoomHelperElement.Reset();
+        GameController.Reset();
+        Kesh.Engine.GridBuilder.Reset();
     }
 }

@@ -114,7 +114,7 @@ public sealed class RuntimeManager : Component, IGameManager
             if (GameState.CurrentMod == GameMode.Company)
             {
                 GameState.SetIsAvailableSkinByIndex(SkinForCampaign, true);
-                Managers.Game.StopGame();
+                Managers.Game.CompleteCampaign();
             }
 
             return;

@@ -20,6 +20,9 @@ public sealed class BarrelController : AbstractController<BarrelModel>
         }
 
         Managers.Game.AddScores(BarrelModel.PickUpScore);
+
+        // A tutorial barrel's lesson is done: it goes with the ground from now on, and passes under the tank.
+        _model.isTutorial = false;
         contact.GetComponent<PlayerModel>()?.ChangeFuelValue(_model.FuelIncrease);
     }
 

@@ -12,10 +12,13 @@ public sealed class BarrelModel : AbstractModel
     /// <summary>While set (in the tutorial) the barrel does not move at all; scene data.</summary>
     public bool isTutorial;
 
-    /// <summary>One frame of lying still on the battlefield: down the screen at the game speed, unless in the tutorial.</summary>
+    /// <summary>
+    /// One frame of lying still on the battlefield: down the screen at the game speed, unless it waits for its
+    /// tutorial lesson (until the tank first takes its fuel, or the tutorial ends).
+    /// </summary>
     public void Move()
     {
-        if (!isTutorial)
+        if (!TutorialPlacement.HoldsStill(isTutorial))
         {
             BattlefieldMotion.MoveWithBattlefield(this, 0f);
         }

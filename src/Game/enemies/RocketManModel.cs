@@ -52,7 +52,7 @@ public sealed class RocketManModel : AbstractModel
     }
 
     /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>
-    public void Move() => SoldierActions.Walk(this, isTutorial);
+    public void Move() => SoldierActions.Walk(this, isTutorial, _isKilled);
 
     /// <summary>Scores the kill, stops the rocket man, takes it out of contacts and plays its death.</summary>
     public void Kill()

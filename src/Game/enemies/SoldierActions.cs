@@ -7,10 +7,13 @@ namespace Entities.Helpers;
 /// <summary>What every walking soldier does the same way: walk with the battlefield and fall when killed.</summary>
 public static class SoldierActions
 {
-    /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>
-    public static void Walk(AbstractModel soldier, bool isTutorial)
+    /// <summary>
+    /// One frame of walking with the battlefield. A tutorial placement stays where it is while it waits for its
+    /// lesson: alive, with the tutorial running. Shot, or once the tutorial is over, it goes with the ground.
+    /// </summary>
+    public static void Walk(AbstractModel soldier, bool isTutorial, bool isKilled)
     {
-        if (!isTutorial)
+        if (!TutorialPlacement.HoldsStill(isTutorial) || isKilled)
         {
             BattlefieldMotion.MoveWithBattlefield(soldier, soldier.MoveSpeed);
         }

@@ -8,14 +8,19 @@ public static partial class Placeholders
     /// <summary>The distinct placeholders in numeric order, for example "{0} {1}"; "none" for a text without any.</summary>
     public static string List(string text)
     {
-        var numbers = new SortedSet<int>();
+        // Compared as digit strings: a translation may hold any number, also one past every integer type.
+        var numbers = new SortedSet<string>(NumericOrder);
         foreach (Match match in Numbered().Matches(text))
         {
-            numbers.Add(int.Parse(match.Groups[1].ValueSpan, System.Globalization.CultureInfo.InvariantCulture));
+            var digits = match.Groups[1].Value.TrimStart('0');
+            numbers.Add(digits.Length == 0 ? "0" : digits);
         }
 
-        return numbers.Count == 0 ? "none" : string.Join(" ", numbers.Select(n => "{" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}"));
+        return numbers.Count == 0 ? "none" : string.Join(" ", numbers.Select(n => "{" + n + "}"));
     }
+
+    private static readonly Comparer<string> NumericOrder =
+        Comparer<string>.Create(static (a, b) => a.Length != b.Length ? a.Length.CompareTo(b.Length) : string.CompareOrdinal(a, b));
 
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]
     private static partial Regex Numbered();

@@ -77,6 +77,9 @@ public sealed class PlayerModel : AbstractModel
     private SceneObject? _shootsHolder;
     private SceneObject? _shootMarker;
     private SceneObject? _trailRespawnMarker;
+
+    /// <summary>The newest track-mark piece, which a restart of the marks goes on from.</summary>
+    private SceneObject? _lastTrail;
     private Routine? _movementRoutine;
 
     /// <summary>The shot sound, set by the player manager.</summary>
@@ -233,6 +236,7 @@ public sealed class PlayerModel : AbstractModel
         renderer.SortingOrder = TrailSortingOrder;
         Managers.Game.AdaptiveSpriteSize(renderer);
         _laidTrails.Enqueue(trail);
+        _lastTrail = trail;
         return trail;
     }
 
@@ -335,7 +339,14 @@ public sealed class PlayerModel : AbstractModel
         var marker = _trailRespawnMarker ?? SceneObject;
         var height = Managers.Game.GetRealSizeForSprite(sprite).Height;
         var distance = 0f;
-        var last = CreateTrail(marker.Node.Position.Y);
+
+        // After a continue the marks go on from the last piece while it still lies under the tank: a fresh piece
+        // there would pile up, one per continue, wherever the ground stands still (after the end of a campaign).
+        var last = _lastTrail is { IsDestroyed: false } previous
+            && MathF.Abs(previous.Node.Position.X - Node.Position.X) < 0.001f
+            && MathF.Abs(marker.Node.Position.Y - previous.Node.Position.Y) < height
+                ? previous
+                : CreateTrail(marker.Node.Position.Y);
         while (true)
         {
             distance += marker.Node.Position.Y - last.Node.Position.Y;

@@ -11,10 +11,12 @@ namespace IronLanes.Game;
 /// run's score and coins, the mode's best score and the stored coins, over the continue, double-coins, restart and
 /// menu buttons. It is built active; the run manager looks it up and hides it when created, and shows it 0.8 s after
 /// the run stops. Continue spends a bought extra life or plays a rewarded video; with the debugging buttons
-/// (`--debug`) the window also offers test coins and a free continue.
+/// (`--debug`) the window also offers test coins and a free continue. Its layout (<see cref="EndWindowLayout"/>)
+/// titles a completed campaign as such, offers it no continue, and closes the gaps of buttons that no longer apply.
 /// </summary>
 public static class EndWindow
 {
+    public const string TitleName = "Title";
     public const string ContinueName = "Continue";
     public const string RestartName = "Restart";
     public const string MenuName = "Menu";
@@ -40,22 +42,37 @@ public static class EndWindow
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
 
         var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
-        var title = UiFactory.CreateText(panel, "Title", "RUN OVER", 46f, color: InterfaceParts.Gold);
+        var title = UiFactory.CreateText(panel, TitleName, EndWindowLayout.RunOverTitle, 46f, color: InterfaceParts.Gold);
         title.MinFontSize = 30f;
         title.Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
-        title.SceneObject.AddComponent<TransScript>();
+        var titleText = title.SceneObject.AddComponent<TransScript>();
 
+        // The buttons are placed by the layout, in this order from the top.
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         var continueButton = InterfaceParts.IconButton(panel, ContinueName, art.ButtonWide, art.IconContinue, "CONTINUE");
         continueButton.SceneObject.AddComponent<ShowRewardVideo>(v => v.isContinue = true);
-        continueButton.Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton), size);
         var doubleCoins = InterfaceParts.IconButton(panel, DoubleCoinsName, art.ButtonWide, art.IconVideo, "x2 COINS");
         doubleCoins.SceneObject.AddComponent<ShowRewardVideo>(v => v.isCoin2x = true);
-        doubleCoins.Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - ButtonSpacing), size);
-        InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", static () => Managers.Game.RestartGame())
-            .Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - 2f * ButtonSpacing), size);
-        InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu())
-            .Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - 3f * ButtonSpacing), size);
+        var restart = InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", static () => Managers.Game.RestartGame());
+        var menu = InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu());
+        UiButton[] buttons = [continueButton, doubleCoins, restart, menu];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - i * ButtonSpacing), size);
+        }
+
+        var layout = canvas.SceneObject.AddComponent<EndWindowLayout>(l =>
+        {
+            l.title = titleText;
+            l.continues.Add(continueButton.SceneObject);
+            foreach (var button in buttons)
+            {
+                l.buttons.Add(button.Rect);
+            }
+
+            l.firstY = FirstButton;
+            l.spacing = ButtonSpacing;
+        });
 
         Row(panel, 0, ScoreName, "SCORE", art.IconStar).SceneObject.AddComponent<ShowScoreElement>();
         Row(panel, 1, CoinsName, "COINS", art.IconCoin).SceneObject.AddComponent<ShowCoinsElement>();
@@ -69,6 +86,7 @@ public static class EndWindow
             var freeContinue = InterfaceParts.IconButton(canvas, FreeContinueName, art.ButtonWide, art.IconContinue, "FREE");
             freeContinue.SceneObject.AddComponent<FreeContinue>();
             freeContinue.Rect.At(UiAnchor.Bottom, new Vector2(0f, 16f), size);
+            layout.continues.Add(freeContinue.SceneObject);
         }
 
         return canvas;

@@ -21,6 +21,9 @@ public static class ErrorScreen
     /// <summary>Characters per line of the message at its font size, inside the panel.</summary>
     public const int LineLength = 30;
 
+    /// <summary>The panel's canvas draws above every canvas of a scene.</summary>
+    public const int OverEverything = 1000;
+
     private static readonly Color PlainPanel = Color.FromBytes(58, 52, 40);
     private static readonly Vector2 PlainPanelSize = new(420f, 520f);
     private static readonly Vector2 PlainButtonSize = new(240f, 70f);
@@ -40,8 +43,16 @@ public static class ErrorScreen
     {
         engine.Log.Write(reason);
         RunScene.CreateCamera(engine);
+        Panel(engine, title, reason, way, art);
+    }
 
-        var canvas = UiFactory.CreateCanvas(PanelName);
+    /// <summary>
+    /// The panel alone, over whatever the scene shows (its canvas draws above the others); the caller has logged the
+    /// reason. For a fault found while a scene is already running.
+    /// </summary>
+    public static Canvas Panel(GameEngine engine, string title, string reason, Way way, GameArt? art = null)
+    {
+        var canvas = UiFactory.CreateCanvas(PanelName, OverEverything);
         var veil = UiFactory.CreateImage(canvas, "Veil", art?.Pixel, InterfaceParts.Shade);
         veil.Rect.Stretch();
         veil.RaycastTarget = true;
@@ -68,6 +79,7 @@ public static class ErrorScreen
 
         var size = art is null ? PlainButtonSize : new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         button.Rect.At(UiAnchor.Bottom, new Vector2(0f, 40f), size);
+        return canvas;
     }
 
     /// <summary>Registers a scene that shows only this screen and loads it now: for faults found before any scene could start.</summary>

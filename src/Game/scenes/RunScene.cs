@@ -49,8 +49,21 @@ public static class RunScene
     {
         // A run scene plays its own mode, also when it is started directly; a restart then comes back to it.
         GameState.CurrentMod = mode;
+        Build(engine, StagesPath(mode), startFuel, startStage, debug, workshop: false);
+    }
+
+    /// <summary>
+    /// Builds the map workshop's run: the segments come from the Tiled maps in the data folder (<see cref="WorkshopScene"/>)
+    /// instead of the shipped templates, and the run banks nothing. The stored mode stays as it is.
+    /// </summary>
+    public static void BuildWorkshop(GameEngine engine, int startFuel = PlayerModel.MaxFuel, bool debug = false) =>
+        Build(engine, WorkshopScene.StagesPath, startFuel, 1, debug, workshop: true);
+
+    private static void Build(GameEngine engine, string stages, int startFuel, int startStage, bool debug, bool workshop)
+    {
+        var mode = GameState.CurrentMod;
+        GameState.TutorialWaived = workshop;
         var art = GameArt.For(engine);
-        var stages = StagesPath(mode);
         try
         {
             StagesDocument.Load(stages, mode);
@@ -76,7 +89,7 @@ public static class RunScene
         camera.AddComponent<CameraController>();
         camera.AddComponent<Shake>();
 
-        engine.CreateObject(MapManager.HolderName);
+        var mapsHolder = engine.CreateObject(MapManager.HolderName);
         var trails = engine.CreateObject(PlayerModel.TrackTrailsHolderName);
         trails.AddComponent<TrackTrailsController>();
         var shoots = engine.CreateObject(PlayerModel.ShootsHolderName);
@@ -106,13 +119,18 @@ public static class RunScene
                 r.stages = stages;
                 r.StartStage = startStage;
             });
-            obj.AddComponent<GameManager>();
+            obj.AddComponent<GameManager>(g => g.BanksRun = !workshop);
             obj.AddComponent<PlayerManager>(p => TankTemplates.Configure(p, art, sounds, effects, startFuel));
             obj.AddComponent<Managers>();
             obj.AddComponent<IntroManager>();
-            obj.AddComponent<MapManager>();
+            // The workshop's stage still hands the registry's chain its maps; the builder lays the segments instead.
+            obj.AddComponent<MapManager>(m => m.Enabled = !workshop);
             obj.AddComponent<EnemyManager>();
             obj.AddComponent<OutsideManager>(o => o.Collection = [shoots, trails, explosions, enemies]);
+            if (workshop)
+            {
+                obj.AddComponent<MapOldManager>(m => WorkshopScene.Configure(engine, art, mapsHolder.Node, m));
+            }
         });
     }
 
@@ -130,7 +148,8 @@ public static class RunScene
         return camera;
     }
 
-    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them.
+    // The player's bullets fly up and nothing below the view removes them: a bar just above the view ends them. It
+    // lies across the rows where the spawner looks for room, so it is hidden from queries.
     private static void CreateTopBorder(GameEngine engine)
     {
         var border = engine.CreateObject(TopBorderName);
@@ -140,6 +159,7 @@ public static class RunScene
         {
             c.Size = new Vector2(2f * OrthographicSize, 1f);
             c.IsTrigger = true;
+            c.HiddenFromQueries = true;
         });
     }
 }

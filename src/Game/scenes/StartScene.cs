@@ -4,8 +4,8 @@ using IronLanes.Engine;
 namespace IronLanes.Game;
 
 /// <summary>
-/// The first scene of the build ("loading"): the logo over the meadow road, then the run of the stored mode. The
-/// end window's menu button comes back here (build index 0).
+/// The first scene of the build ("loading"): the logo over the meadow road for the one frame before the start-up
+/// scene (the menu) loads. The end window's menu button comes back here (build index 0).
 /// </summary>
 public static class StartScene
 {
@@ -28,12 +28,11 @@ public static class StartScene
         canvas.SceneObject.AddComponent<loading>();
         UiFactory.CreateImage(canvas, "Logo", art.Logo)
             .Rect.At(UiAnchor.Center, new Vector2(0f, 140f), new Vector2(art.Logo.Rect.Width, art.Logo.Rect.Height));
-        UiFactory.CreateText(canvas, "Prompt", "CLICK OR PRESS SPACE", 28f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Center, new Vector2(0f, -60f), new Vector2(440f, 44f));
     }
 
-    // Meadow cells: 0-5 grass, 8-9 road, 10-11 road edges facing west and east ground, 24-31 props.
-    private static void Dress(ScrollingGround ground, GameArt art)
+    /// <summary>Dresses a rolling meadow road. Meadow cells: 0-5 grass, 8-9 road, 10-11 road edges facing west and
+    /// east ground, 24-31 props.</summary>
+    public static void Dress(ScrollingGround ground, GameArt art)
     {
         ground.Margin = [art.GroundTile(0), art.GroundTile(1), art.GroundTile(2), art.GroundTile(3), art.GroundTile(4), art.GroundTile(5)];
         ground.Road = [art.GroundTile(8), art.GroundTile(8), art.GroundTile(9)];

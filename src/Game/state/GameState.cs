@@ -51,10 +51,16 @@ public static class GameState
 
     private static SettingsStore Store => GameEngine.Current.Settings;
 
-    /// <summary>True only for the stored value 1.</summary>
+    /// <summary>
+    /// The current run skips the tutorial whatever is stored: the map workshop's run has no training ground to teach
+    /// on. Each run scene sets it as it is built; nothing is stored.
+    /// </summary>
+    public static bool TutorialWaived;
+
+    /// <summary>True for the stored value 1, and while the current run waives the tutorial.</summary>
     public static bool IsSuccessTutorial
     {
-        get => Store.GetInt(KeyTutorial) == 1;
+        get => TutorialWaived || Store.GetInt(KeyTutorial) == 1;
         set => Store.SetInt(KeyTutorial, value ? 1 : 0);
     }
 
@@ -235,6 +241,7 @@ public static class GameState
     internal static void Reset()
     {
         GAME_FINISHED = false;
+        TutorialWaived = false;
         WallMap = false;
         NoSpawn = false;
         LastAverageSpeed = 0f;

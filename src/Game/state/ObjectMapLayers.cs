@@ -1,3 +1,4 @@
+using IronLanes.Engine;
 using System.Text.Json;
 
 /// <summary>
@@ -35,6 +36,12 @@ public sealed class ObjectMapLayers
         catch (JsonException e)
         {
             throw new ObjectMapException($"line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: not valid JSON ({FirstSentence(e.Message)})");
+        }
+
+        if (JsonStrings.FirstUnreadable(json) is var (line, position))
+        {
+            document.Dispose();
+            throw new ObjectMapException($"line {line}, byte {position}: a text holds an escape that is half of a UTF-16 pair");
         }
 
         using (document)

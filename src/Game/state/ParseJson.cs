@@ -64,18 +64,18 @@ public static class ParseJson
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (Directory.Exists(path))
             {
-                throw new ObjectMapException(Directory.Exists(path) ? "a folder, not a file" : "there is no such file");
+                throw new ObjectMapException("a folder, not a file");
             }
 
-            if (info.Length > MaxFileBytes)
+            if (!File.Exists(path))
             {
-                throw new ObjectMapException($"{info.Length} bytes; an object map is at most {MaxFileBytes}");
+                throw new ObjectMapException("there is no such file");
             }
 
-            return File.ReadAllText(path, System.Text.Encoding.UTF8);
+            // Only a regular file of a sane size: a named pipe would hang the game, a device would never end.
+            return RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,7 +83,7 @@ public static class ParseJson
         }
     }
 
-    /// <summary>Copies the shipped map into the data folder when the folder has none (through a temporary file, so a crash leaves no half map).</summary>
+    /// <summary>Copies the shipped map into the data folder when the folder has none (atomically, so a crash leaves no half map).</summary>
     private static void Install(GameEngine engine, string folder, string fileName, string path)
     {
         var shipped = ContentFolder + "/" + fileName;
@@ -92,30 +92,14 @@ public static class ParseJson
             return;
         }
 
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, engine.Resources.LoadBytes(shipped));
-            File.Move(temp, path, overwrite: false);
+            AtomicFile.Write(path, engine.Resources.LoadBytes(shipped));
             engine.Log.Write($"Object map {fileName} installed into {folder}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Write($"Object map {path}: cannot be installed ({e.Message})");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next install overwrites it.
         }
     }
 }

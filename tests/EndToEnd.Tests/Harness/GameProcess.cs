@@ -81,7 +81,8 @@ public sealed class GameProcess : IDisposable
 
         var display = DesktopTools.HasDisplay ? null : VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
         var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        var start = new ProcessStartInfo(DotnetHost(), [GameAssembly(), .. args])
+        var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages) : GameAssembly();
+        var start = new ProcessStartInfo(DotnetHost(), [assembly, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -254,6 +255,15 @@ public sealed class GameProcess : IDisposable
 
             Thread.Sleep(100);
         }
+    }
+
+    /// <summary>Closes the window as its close button would, and returns the game's exit code once it has quit.</summary>
+    public int CloseWindow(TimeSpan? timeout = null)
+    {
+        WindowCloser.Close(_displayName, ulong.Parse(Window, CultureInfo.InvariantCulture));
+        WaitUntil(() => _game.HasExited, "the game to quit after its window was closed", timeout);
+        _game.WaitForExit();
+        return _game.ExitCode;
     }
 
     /// <summary>Asks the game to quit (SIGTERM, as closing the window does) and returns its exit code; kills it after the timeout.</summary>

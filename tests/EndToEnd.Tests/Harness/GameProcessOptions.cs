@@ -14,6 +14,12 @@ public sealed class GameProcessOptions
     /// </summary>
     public string? Settings { get; init; }
 
+    /// <summary>
+    /// A Company stages document to ship in place of the real one (a short campaign, say); the game then runs from a
+    /// copy of its build in the run's folder whose content links to the real one except for that file.
+    /// </summary>
+    public string? CompanyStages { get; init; }
+
     /// <summary>Extra environment variables for the game.</summary>
     public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
 }

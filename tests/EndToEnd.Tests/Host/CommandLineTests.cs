@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace IronLanes.EndToEnd.Tests.Host;
 
 public sealed class CommandLineTests
@@ -18,9 +20,9 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_engine_and_the_host()
     {
-        var command = CommandLine.Parse(["--seed", "-7", "--scene", "Menu", "--fullscreen", "--frames", "30"]);
+        var command = CommandLine.Parse(["--seed", "-7", "--scene", "GameHard", "--fullscreen", "--frames", "30"]);
         Assert.Equal(-7, command.Seed);
-        Assert.Equal("Menu", command.Scene);
+        Assert.Equal("GameHard", command.Scene);
         Assert.True(command.HostOptions.FullScreen);
         Assert.Equal(30, command.HostOptions.FrameLimit);
         Assert.False(command.ShowHelp);
@@ -44,6 +46,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "abc" }, "'--seed' needs a whole number, not 'abc'")]
     [InlineData(new[] { "--frames", "0" }, "'--frames' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--frames", "1.5" }, "'--frames' needs a whole number of at least 1, not '1.5'")]
+    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
+    [InlineData(new[] { "--scene", "gamehard" }, "not 'gamehard'")]
+    [InlineData(new[] { "--stage", "0" }, "'--stage' needs a whole number of at least 1, not '0'")]
     public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
     {
         var command = CommandLine.Parse(args);
@@ -62,6 +67,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         Assert.Equal(0, CommandLine.Parse(["--help"]).EarlyExit(output, TextWriter.Null));
         Assert.Contains("--scene NAME", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("loading, GameNext, GameHard, GDPR", output.ToString(), StringComparison.Ordinal);
         Assert.Null(CommandLine.Parse(["--seed", "3"]).EarlyExit(TextWriter.Null, TextWriter.Null));
     }
 
@@ -80,5 +86,35 @@ public sealed class CommandLineTests
     {
         Assert.Null(CommandLine.Parse([]).Language);
         Assert.Equal("The option '--lang' needs one of zh, en, fr, de, it, ja, ko, ru, es, not 'pt'", CommandLine.Parse(["--lang", "pt"]).Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--stage", "4" }, 3, "The option '--stage' needs a stage from 1 to 3, not 4")]
+    [InlineData(new[] { "--stage", "3" }, 3, null)]
+    [InlineData(new[] { "--stage", "9" }, null, null)]
+    [InlineData(new string[0], 3, null)]
+    public void A_stage_beyond_the_stages_documents_is_refused(string[] args, int? stageCount, string? error) =>
+        Assert.Equal(error, CommandLine.Parse(args).StageError(stageCount));
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
+    [InlineData(new[] { "--stage", "9" }, "The option '--stage' needs a stage from 1 to 3, not 9")]
+    public void The_executable_refuses_a_bad_scene_or_stage_in_one_line_with_exit_code_2(string[] args, string error)
+    {
+        var start = new ProcessStartInfo("dotnet", [GameProcess.GameAssembly(), .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // Refused before anything else: no display is needed and no save or log is touched.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(30_000), "the game did not exit");
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.Equal(error, errors.Split('\n')[0]);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 }

@@ -85,7 +85,7 @@ public sealed class FaultTests
     [MemberData(nameof(Hooks))]
     public void A_fault_is_logged_once_counted_and_the_other_components_and_frames_go_on(string hook, int times)
     {
-        var host = new HeadlessHost(frameTime: Clock.FixedDeltaTime, rethrowFaults: false);
+        using var host = new HeadlessHost(frameTime: Clock.FixedDeltaTime, rethrowFaults: false);
         var journal = new List<string>();
         var broken = host.Engine.CreateObject("Broken tank", build: obj =>
         {
@@ -121,7 +121,7 @@ public sealed class FaultTests
     [Fact]
     public void Distinct_faults_are_logged_apart_and_the_last_one_is_kept()
     {
-        var host = new HeadlessHost(rethrowFaults: false);
+        using var host = new HeadlessHost(rethrowFaults: false);
         host.Engine.CreateObject("first").AddComponent<Faulty>(f => f.Hook = "OnFrame");
         host.Step(3);
         host.Engine.CreateObject("second").AddComponent<Faulty>(f => f.Hook = "OnAfterFrame");
@@ -135,7 +135,7 @@ public sealed class FaultTests
     [Fact]
     public void The_headless_host_throws_a_fault_on_by_default_after_logging_it_once()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.Engine.CreateObject("Broken tank").AddComponent<Faulty>(f => f.Hook = "OnFrame");
 
         var error = Assert.Throws<InvalidOperationException>(() => host.Step());
@@ -147,7 +147,7 @@ public sealed class FaultTests
     [Fact]
     public void A_scene_whose_build_throws_keeps_what_it_built_and_the_stored_progress_and_the_next_load_works()
     {
-        var host = new HeadlessHost(rethrowFaults: false);
+        using var host = new HeadlessHost(rethrowFaults: false);
         var engine = host.Engine;
         engine.Settings.SetInt("coins", 120);
         var stored = File.ReadAllBytes(engine.Settings.Path);
@@ -178,26 +178,14 @@ public sealed class FaultTests
     [InlineData(false)]
     public void The_last_fault_is_drawn_over_the_interface_only_when_faults_are_shown(bool shown)
     {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-faults-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var engine = new GameEngine(new EngineOptions { DataDirectory = data, LogFile = null, LogToConsole = false, ShowFaults = shown });
-            engine.CreateObject("Broken tank").AddComponent<Faulty>(f => f.Hook = "OnFrame");
-            engine.Step(0.02f);
-            engine.Step(0.02f);
+        using var host = new HeadlessHost(configure: o => o with { ShowFaults = shown, RethrowFaults = false });
+        host.Engine.CreateObject("Broken tank").AddComponent<Faulty>(f => f.Hook = "OnFrame");
+        host.Step(2);
 
-            var list = new DrawList();
-            engine.Ui.BuildInterface(list);
+        var list = new DrawList();
+        host.Engine.Ui.BuildInterface(list);
 
-            var texts = Enumerable.Range(0, list.Count).Select(i => list[i].Text).Where(t => t is not null).ToList();
-            Assert.Equal(shown ? ["InvalidOperationException in OnFrame of Faulty on \"Broken tank\" (x2)\nbroken OnFrame"] : [], texts);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        var texts = Enumerable.Range(0, list.Count).Select(i => list[i].Text).Where(t => t is not null).ToList();
+        Assert.Equal(shown ? ["InvalidOperationException in OnFrame of Faulty on \"Broken tank\" (x2)\nbroken OnFrame"] : [], texts);
     }
 }

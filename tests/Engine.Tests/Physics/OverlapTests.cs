@@ -102,4 +102,20 @@ public sealed class OverlapTests
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_collider_hidden_from_queries_is_found_by_none_and_still_touches()
+    {
+        var bar = _scene.Box("bar", 0f, trigger: true, size: new Vector2(10f, 1f));
+        bar.GetComponent<BoxCollider2D>()!.HiddenFromQueries = true;
+        var bullet = _scene.Box("bullet", 5f, body: true, size: new Vector2(0.2f, 0.2f));
+
+        Assert.Equal(0, _scene.Physics.OverlapArea(new Vector2(-1f, -1f), new Vector2(1f, 1f), _found));
+        Assert.Null(_scene.Physics.OverlapPoint(Vector2.Zero));
+        Assert.False(_scene.Physics.Raycast(new Vector2(0f, -3f), Vector2.UnitY, 10f).Hit);
+
+        PhysicsScene.MoveTo(bullet, 4.5f);
+        _scene.Host.Step();
+        Assert.Contains("trigger-enter:bar", PhysicsScene.EventsOf(bullet));
+    }
 }

@@ -106,14 +106,35 @@ public sealed class ContentResourcesTests : IDisposable
         Assert.NotSame(centred, footed);
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_png_is_refused_by_its_path()
+    public static TheoryData<string, string> BrokenPngs => new()
     {
-        Put("Art/broken.png", Encoding.ASCII.GetBytes("not an image at all"));
+        { "not a png", "does not start with the PNG signature" },
+        { "cut in the data", "the file is cut short" },
+        { "cut after a chunk", "inside the header of chunk" },
+        { "flipped bit", "has a wrong checksum" },
+        { "no header", "too short for a PNG file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPngs))]
+    public void A_broken_png_is_refused_by_its_path_with_what_is_wrong_in_words(string fault, string reason)
+    {
+        var good = PngFile.Encode(2, 3, Pixels);
+        var bytes = fault switch
+        {
+            "not a png" => Encoding.ASCII.GetBytes("not an image at all"),
+            "cut in the data" => good[..(good.Length - 20)],
+            "cut after a chunk" => good[..33],
+            "flipped bit" => [.. good[..40], (byte)(good[40] ^ 1), .. good[41..]],
+            _ => good[..5],
+        };
+        Put("Art/broken.png", bytes);
 
         var error = Assert.Throws<InvalidDataException>(() => _resources.LoadTexture("Art/broken.png"));
 
         Assert.Contains("'Art/broken.png'", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\0', error.Message);
     }
 
     [Fact]

@@ -83,12 +83,16 @@ public sealed class TiledErrorTests : IDisposable
         { "bad base64", "\"data\":[1, 2]", "\"encoding\":\"base64\", \"data\":\"AQAA*AIAAAA=\"", [Map, "layer 'Ground' (id 1)", "not valid base64"] },
         { "base64 of the wrong length", "\"data\":[1, 2]", "\"encoding\":\"base64\", \"data\":\"AQAAAA==\"", [Map, "holds 1 tiles, but a 2x1 layer needs 2"] },
         { "damaged zlib", "\"data\":[1, 2]", "\"compression\":\"zlib\", \"encoding\":\"base64\", \"data\":\"AQAAAAIAAAA=\"", [Map, "layer 'Ground' (id 1)", "not valid zlib data"] },
+        { "layer too large", "\"height\":1,\n         \"id\":1,", "\"height\":16777216,\n         \"id\":1,", [Map, "layer 'Ground' (id 1)", "is 2x16777216 tiles", "layers of up to 16777216 tiles"] },
+        { "zlib data longer than the layer", "\"data\":[1, 2]", "\"compression\":\"zlib\", \"encoding\":\"base64\", \"data\":\"eJxjZGBgYAJiZiBmAWIAAGAACw==\"", [Map, "layer 'Ground' (id 1)", "more zlib tile data than the 2 tiles of its size"] },
         { "damaged gzip", "\"data\":[1, 2]", "\"compression\":\"gzip\", \"encoding\":\"base64\", \"data\":\"AQAAAAIAAAA=\"", [Map, "not valid gzip data"] },
         { "image layer", "\"type\":\"tilelayer\"", "\"type\":\"imagelayer\"", [Map, "layer 'Ground' (id 1)", "image layer"] },
         { "object template", "\"name\":\"Gate\",", "\"name\":\"Gate\", \"template\":\"gate.tj\",", [Map, "object 5 'Gate'", "object template"] },
         { "duplicate firstgid", "terrain.tsj\"}]", "terrain.tsj\"}, {\"firstgid\":1, \"source\":\"..\\/tilesets\\/props.tsj\"}]", [Map, "two tilesets with the firstgid 1"] },
         { "embedded tileset without a tile size", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":2, \"tilecount\":4, \"tileheight\":32", [Map, "tileset 'inline' (embedded)", "lacks the required key 'tilewidth'"] },
         { "sheet smaller than its tiles", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":3, \"tilecount\":6, \"tilewidth\":32, \"tileheight\":32", [Map, "tileset 'inline' (embedded)", "tile 2 lies outside its 68x68 image 'tiles/sheet.png'"] },
+        { "negative margin", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":2, \"tilecount\":4, \"tilewidth\":32, \"tileheight\":32, \"margin\":-1", [Map, "tileset 'inline' (embedded)", "margin -1", "neither may be negative"] },
+        { "spacing past the integers", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":2, \"tilecount\":4, \"tilewidth\":32, \"tileheight\":32, \"spacing\":2147483647", [Map, "tileset 'inline' (embedded)", "tile 1 lies outside"] },
         { "missing tile image", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"columns\":0, \"tilecount\":1, \"tilewidth\":32, \"tileheight\":32, \"tiles\":[{\"id\":0, \"image\":\"..\\/tiles\\/none.png\"}]", [Map, "tileset 'inline' (embedded), tile 0", "image '../tiles/none.png', which does not exist"] },
         { "property of an unknown type", "\"type\":\"int\"", "\"type\":\"class\"", [Map, "object 5 'Gate', property 'Count'", "type 'class'"] },
         { "property value of the wrong kind", "\"value\":3", "\"value\":\"three\"", [Map, "object 5 'Gate', property 'Count'", "the string \"three\"", "whole number"] },
@@ -113,6 +117,32 @@ public sealed class TiledErrorTests : IDisposable
         {
             Assert.True(error.Message.Contains(part, StringComparison.Ordinal), $"{fault}: \"{error.Message}\" lacks \"{part}\"");
         }
+    }
+
+    [Fact]
+    public void A_compressed_layer_is_inflated_no_further_than_its_size_needs()
+    {
+        // 64 MiB of zeros shrink to about 64 KiB: a small file that would inflate to far more than a 2x1 layer.
+        using var packed = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (var i = 0; i < 64; i++)
+            {
+                zlib.Write(zeros);
+            }
+        }
+
+        var data = $"\"compression\":\"zlib\", \"encoding\":\"base64\", \"data\":\"{Convert.ToBase64String(packed.ToArray())}\"";
+        _temp.Write("maps/bomb.tmj", BaseMap.Replace("\"data\":[1, 2]", data));
+        var importer = new TiledMapImporter(_temp.Host.Engine.Resources, ProbeTable());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<TiledMapException>(() => importer.Import("maps/bomb.tmj"));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains("more zlib tile data than the 2 tiles", error.Message);
+        Assert.True(allocated < 16 << 20, $"importing allocated {allocated >> 20} MiB");
     }
 
     [Fact]

@@ -164,18 +164,19 @@ public sealed class UiPointerTests
     }
 
     [Theory]
-    [InlineData(50f, 50f, true)]
-    [InlineData(250f, 50f, false)]
-    [InlineData(450f, 50f, false)]
-    public void The_pointer_is_over_the_interface_only_over_an_element_that_takes_it(float x, float y, bool expected)
+    [InlineData(50f, true)]
+    [InlineData(170f, false)]
+    [InlineData(290f, false)]
+    [InlineData(410f, true)]
+    public void The_pointer_is_over_the_interface_only_over_a_control_or_an_image_asked_to_take_it(float x, bool expected)
     {
-        _scene.Box(_scene.Canvas, "image", 0f, 0f, 100f, 100f);
+        _scene.Box(_scene.Canvas, "asked", 0f, 0f, 100f, 100f).RaycastTarget = true;
         var label = UiFactory.CreateText(_scene.Canvas, "label", "not a target");
-        label.Rect.At(UiAnchor.BottomLeft, new Vector2(200f, 0f), new Vector2(100f, 100f));
-        var ignored = _scene.Box(_scene.Canvas, "ignored", 400f, 0f, 100f, 100f);
-        ignored.RaycastTarget = false;
+        label.Rect.At(UiAnchor.BottomLeft, new Vector2(120f, 0f), new Vector2(100f, 100f));
+        _scene.Box(_scene.Canvas, "plain image", 240f, 0f, 100f, 100f);
+        UiFactory.CreateButton(_scene.Canvas, "button").Rect.At(UiAnchor.BottomLeft, new Vector2(360f, 0f), new Vector2(100f, 100f));
 
-        _scene.PointerAt(new Vector2(x, y), down: false);
+        _scene.PointerAt(new Vector2(x, 50f), down: false);
 
         Assert.Equal(expected, _scene.Engine.Ui.IsPointerOverInterface);
     }

@@ -13,7 +13,7 @@ public sealed class AdsSettingsTests
         var settings = AdsSettings.Parse(Shipped, "content/ads.json");
         Assert.True(AdvertisingService.IsValidAppKey(settings.AppKey));
         Assert.True(ExternalLink.IsWebAddress(settings.PrivacyPolicyUrl));
-        Assert.Equal(Kesh.Manager.Impl.GameManager.GameNextScene, settings.StartupScene);
+        Assert.Equal(MenuScene.Name, settings.StartupScene);
     }
 
     [Theory]

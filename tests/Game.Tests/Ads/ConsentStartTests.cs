@@ -34,7 +34,7 @@ public sealed class ConsentStartTests
         rig.Click(SceneObject.Find(button)!);
         rig.Step();
 
-        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        Assert.Equal(MenuScene.Name, rig.SceneName);
         Assert.Equal(1, rig.Engine.Settings.GetInt(Consent.KeyAnswered));
         Assert.Equal(agreed, rig.Engine.Settings.GetInt(Consent.KeyAgreed, -1));
         Assert.True(Advertising.IsInitialized);
@@ -53,25 +53,32 @@ public sealed class ConsentStartTests
         rig.Step();
 
         rig.Load(StartScene.Name);
-        rig.StepUntil(() => rig.SceneName == GameManager.GameNextScene, 3f, "the run");
+        rig.StepUntil(() => rig.SceneName == MenuScene.Name, 3f, "the menu");
 
         Assert.Equal(1, rig.Count(AdsServices.AdsManagerName));
         Assert.Single(rig.Host.LogLines, l => l.StartsWith("Advertising: initialised", StringComparison.Ordinal));
         Assert.False(Advertising.IsPersonalised);
     }
 
-    [Fact]
-    public void The_policy_link_opens_the_address_from_the_settings()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_policy_link_opens_the_address_from_the_settings_and_shows_it(bool browser)
     {
         using var rig = FirstStart();
         var opener = ExternalLink.Opener;
         var opened = new List<string>();
-        ExternalLink.Opener = opened.Add;
+        ExternalLink.Opener = browser ? opened.Add : _ => throw new System.ComponentModel.Win32Exception("xdg-open not found");
         try
         {
+            var url = AdsSettings.For(rig.Engine).PrivacyPolicyUrl;
+            Assert.Null(SceneObject.Find(ConsentScene.PolicyAddressName));
+
             rig.Click(SceneObject.Find(ConsentScene.PolicyName)!);
-            Assert.Equal([AdsSettings.For(rig.Engine).PrivacyPolicyUrl], opened);
+
+            Assert.Equal(browser ? [url] : [], opened);
             Assert.Equal(ConsentScene.Name, rig.SceneName);
+            Assert.Equal(url, SceneObject.Find(ConsentScene.PolicyAddressName)!.GetComponent<UiText>()!.Text);
         }
         finally
         {

@@ -20,6 +20,12 @@ public sealed class ExternalLinkTests : IDisposable
     [InlineData("/usr/bin/xterm", false)]
     [InlineData("--help", false)]
     [InlineData("", false)]
+    [InlineData("https://example.org/privacy\nOpened https://trusted.example.org", false)]
+    [InlineData("https://example.org/priv\0acy", false)]
+    [InlineData("https://example.org/\u202Egnp.exe", false)]
+    [InlineData("https://example.org/\u2066x\u2069", false)]
+    [InlineData("https://example.org/\u0085", false)]
+    [InlineData("https://example.org/\u0433\u0440", true)]
     public void Only_http_and_https_addresses_reach_the_browser(string address, bool opened)
     {
         using var host = new HeadlessHost(1);
@@ -29,5 +35,22 @@ public sealed class ExternalLinkTests : IDisposable
         {
             Assert.Contains(host.LogLines, l => l.StartsWith("Refused to open", StringComparison.Ordinal));
         }
+
+        // Whatever the address holds, it stays on one line of the log, with nothing hidden in it.
+        Assert.All(host.LogLines, l => Assert.DoesNotContain(l, c => char.IsControl(c) || GameLog.IsBidiControl(c)));
+    }
+
+    [Theory]
+    [InlineData("{\"privacyPolicyUrl\": \"https://example.org/a\\nb\"}")]
+    [InlineData("{\"privacyPolicyUrl\": \"https://example.org/\\u202Eb\"}")]
+    public void The_adverts_settings_refuse_an_address_with_hidden_characters(string field)
+    {
+        var json = File.ReadAllText(Path.Combine(Core.RepositoryContent.Root, AdsSettings.FileName));
+        using var original = System.Text.Json.JsonDocument.Parse(json);
+        var address = System.Text.Json.JsonDocument.Parse(field).RootElement.GetProperty("privacyPolicyUrl").GetString()!;
+        var changed = json.Replace(original.RootElement.GetProperty("privacyPolicyUrl").GetString()!, address.Replace("\n", "\\n").Replace("\u202E", "\\u202E"), StringComparison.Ordinal);
+
+        var refusal = Assert.Throws<AdsSettingsException>(() => AdsSettings.Parse(changed, "content/ads.json"));
+        Assert.Contains("privacyPolicyUrl", refusal.Message);
     }
 }

@@ -84,6 +84,7 @@ public sealed class ContentGeneratorTests : IDisposable
         }
 
         data.Add("art/ui/pixel.png", 1, 1, false);
+        AddMenu(data);
         foreach (var theme in new[] { "meadow", "desert", "snow", "ruins" })
         {
             data.Add($"art/ground/ground_{theme}.png", 256, 128, false);
@@ -98,6 +99,34 @@ public sealed class ContentGeneratorTests : IDisposable
         data.Add("maps/grounds_reformat.png", 480, 448, false);
         data.Add("maps/game_items_reformat.png", 256, 192, false);
         return data;
+    }
+
+    private static void AddMenu(TheoryData<string, int, int, bool> data)
+    {
+        data.Add("art/menu/page_panel.png", 500, 820, true);
+        data.Add("art/menu/side_panel.png", 220, 420, true);
+        data.Add("art/menu/slide_tab.png", 44, 100, true);
+        data.Add("art/menu/slot.png", 88, 88, true);
+        data.Add("art/menu/slot_marker.png", 88, 88, false);
+        data.Add("art/menu/skin_slot.png", 112, 128, true);
+        data.Add("art/menu/skin_marker.png", 112, 128, false);
+        data.Add("art/menu/skin_lock.png", 112, 128, true);
+        data.Add("art/menu/skin_bar_frame.png", 96, 20, true);
+        data.Add("art/menu/skin_bar_fill.png", 90, 14, false);
+        data.Add("art/menu/loading_pip.png", 16, 16, true);
+        data.Add("art/menu/mode_company.png", 200, 200, true);
+        data.Add("art/menu/mode_hardcore.png", 200, 200, true);
+        string[] icons =
+        [
+            "icon_play", "icon_settings", "icon_shop", "icon_garage", "icon_quit", "icon_link", "icon_close", "icon_classic",
+            "icon_music_on", "icon_music_off", "icon_sound_on", "icon_sound_off", "arrow_left_on", "arrow_left_off",
+            "arrow_right_on", "arrow_right_off", "booster_free_ads", "booster_extra_life", "booster_increase_tank",
+            "booster_reduce_fuel", "booster_x2_coin", "heart_empty",
+        ];
+        foreach (var icon in icons)
+        {
+            data.Add($"art/menu/{icon}.png", 48, 48, true);
+        }
     }
 
     private static void AddEnemies(TheoryData<string, int, int, bool> data)
@@ -166,6 +195,7 @@ public sealed class ContentGeneratorTests : IDisposable
         data.Add("art/obstacles/wreck_1.png", 32, 48, true);
         data.Add("art/obstacles/sandbags.png", 64, 24, true);
         data.Add("art/obstacles/tank_trap_row.png", 64, 24, true);
+        data.Add("art/classic/box.png", 28, 28, true);
     }
 
     /// <summary>Every sound: its path, the range its length must fall in, and whether it loops.</summary>

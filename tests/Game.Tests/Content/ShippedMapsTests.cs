@@ -263,7 +263,9 @@ public sealed class ShippedMapsTests : IDisposable
             Assert.True(File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_temp, path))), $"{path} differs from what tools/MapGen writes; run it and commit the result");
         }
 
-        foreach (var file in Directory.GetFiles(Path.Combine(Committed, MapGenerator.MapsFolder), "*.*", SearchOption.AllDirectories))
+        var committedFiles = Directory.GetFiles(Path.Combine(Committed, MapGenerator.MapsFolder), "*.*", SearchOption.AllDirectories)
+            .Concat(Directory.GetFiles(Path.Combine(Committed, WorkshopFiles.Folder), "*.*", SearchOption.AllDirectories));
+        foreach (var file in committedFiles)
         {
             if (file.EndsWith(".png", StringComparison.Ordinal))
             {

@@ -142,12 +142,14 @@ public sealed class RuntimeManagerTests
         Assert.False(Managers.Map.NeedWall);
         Assert.True(scene.EndWindow.ActiveSelf);
 
-        // A continued run is still past the last limit and completes the campaign again at the next check.
+        // A completed campaign is not continued: the run stays stopped with its end window open.
+        Assert.True(scene.Game.IsCampaignComplete);
         scene.Game.ContinueGame();
         scene.Step();
-        Assert.Equal(2, scene.CountLog("Stop Game!"));
+        Assert.True(GameState.GAME_FINISHED);
+        Assert.True(scene.EndWindow.ActiveSelf);
+        Assert.Equal(1, scene.CountLog("Stop Game!"));
         Assert.Equal(3, scene.Runtime.CurrentStage!.Id);
-        Assert.False(Managers.Map.NeedWall);
     }
 
     [Fact]

@@ -64,16 +64,20 @@ public sealed class ObstacleTests
         Assert.Equal(2f * BarrelModel.PickUpScore, field.Score - scoreBefore);
     }
 
-    [Fact]
-    public void A_tutorial_barrel_does_not_move_at_all()
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, -1f)]
+    public void A_tutorial_barrel_does_not_move_at_all_while_the_tutorial_runs(bool running, float y)
     {
         using var field = new ObstacleField(gameSpeed: 3f);
         var barrel = EnemySpawn.Create(KindTemplates.Barrel(), 0.5f, 2f);
         barrel.GetComponent<BarrelModel>()!.isTutorial = true;
+        TutorialController.isActive = running;
 
         field.Step(60);
+        TutorialController.isActive = false;
 
-        Assert.Equal(2f, barrel.Node.Position.Y, 4);
+        Assert.Equal(y, barrel.Node.Position.Y, 4);
     }
 
     [Theory]

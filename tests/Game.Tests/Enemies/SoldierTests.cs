@@ -289,27 +289,31 @@ public sealed class SoldierTests
     }
 
     [Theory]
-    [InlineData(Infantry, false)]
-    [InlineData(Infantry, true)]
-    [InlineData(RocketMan, false)]
-    [InlineData(RocketMan, true)]
-    public void A_tutorial_placement_neither_walks_nor_scrolls(string kind, bool tutorial)
+    [InlineData(Infantry, false, true)]
+    [InlineData(Infantry, true, true)]
+    [InlineData(Infantry, true, false)]
+    [InlineData(RocketMan, false, true)]
+    [InlineData(RocketMan, true, true)]
+    [InlineData(RocketMan, true, false)]
+    public void A_tutorial_placement_neither_walks_nor_scrolls_while_the_tutorial_runs(string kind, bool placed, bool running)
     {
         using var field = new Battlefield(gameSpeed: 1f);
+        TutorialController.isActive = running;
         var soldier = Spawn(kind, 0f, 2f);
         var model = soldier.GetComponent<AbstractModel>()!;
         if (model is InfantryModel infantry)
         {
-            infantry.isTutorial = tutorial;
+            infantry.isTutorial = placed;
         }
         else
         {
-            ((RocketManModel)model).isTutorial = tutorial;
+            ((RocketManModel)model).isTutorial = placed;
         }
 
         field.Host.Step(60);
+        TutorialController.isActive = false;
 
-        Assert.Equal(tutorial ? 2f : 2f - (model.MoveSpeed + 1f), soldier.Node.Position.Y, 3);
+        Assert.Equal(placed && running ? 2f : 2f - (model.MoveSpeed + 1f), soldier.Node.Position.Y, 3);
     }
 
     [Theory]

@@ -19,7 +19,8 @@ namespace IronLanes.Game.Tests.Map;
 /// "[Holder] Enemies", a game manager holding the speed steady, and the resource, map and enemy managers, published
 /// as <see cref="Managers"/>.
 /// The maps are every .tmj of the content folder's maps/; the enemy kind "Dummy" is registered both by name and at
-/// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment.
+/// "Entities/Dummy/Dummy". No frame has run: the first step places the "start" segment. Given a
+/// <paramref name="builder"/> set-up, the run-time map builder takes the chain's place.
 /// </summary>
 internal sealed class MapRig : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed class MapRig : IDisposable
     public const string DummyName = "Dummy";
     public const int DummyScore = 7;
 
-    public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5)
+    public MapRig(string contentRoot, float speed = 0f, List<Kesh.Types.Stages.Map>? mapConfig = null, int seed = 5, Action<MapOldManager>? builder = null)
     {
         RunStage = new RunStage(seed, contentRoot: contentRoot);
         var engine = Engine;
@@ -56,7 +57,19 @@ internal sealed class MapRig : IDisposable
                 r.MapTemplates = MapSegmentTemplates.Import(engine.Resources, MapSegmentTemplates.Folder);
                 r.EnemyTemplates = [DummyTemplate];
             });
-            Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
+            if (builder is null)
+            {
+                Map = obj.AddComponent<MapManager>(m => m.CurrentMapConfig = mapConfig);
+            }
+            else
+            {
+                Builder = obj.AddComponent<MapOldManager>(m =>
+                {
+                    m.Holder = MapsHolder.Node;
+                    builder(m);
+                });
+            }
+
             Enemy = obj.AddComponent<EnemyManager>();
         });
         Managers.Publish(resource: Resource, game: Game, map: Map, enemy: Enemy);
@@ -75,6 +88,9 @@ internal sealed class MapRig : IDisposable
     public MapManager Map { get; private set; } = null!;
 
     public EnemyManager Enemy { get; private set; } = null!;
+
+    /// <summary>The run-time map builder, when the rig was made with one.</summary>
+    public MapOldManager Builder { get; private set; } = null!;
 
     public SceneObject MapsHolder { get; }
 

@@ -37,6 +37,8 @@ public sealed class RunPlayTests
     [InlineData("button Right", 3)]
     [InlineData("swipe left", 1)]
     [InlineData("swipe right", 3)]
+    [InlineData("swipe left over Fuel", 1)]
+    [InlineData("swipe right over Progress", 3)]
     public void Keys_buttons_and_swipes_change_lanes_from_lane_2(string input, int lane)
     {
         using var rig = InLane2();
@@ -51,6 +53,9 @@ public sealed class RunPlayTests
     [InlineData("key Space")]
     [InlineData("button Shoot")]
     [InlineData("tap")]
+    [InlineData("tap TopBar")]
+    [InlineData("tap Fuel")]
+    [InlineData("tap Progress")]
     public void Space_the_shoot_button_and_a_tap_on_the_battlefield_fire_a_bullet_up_the_lane(string input)
     {
         using var rig = InLane2();
@@ -196,14 +201,38 @@ public sealed class RunPlayTests
     }
 
     [Fact]
-    public void Menu_goes_back_to_the_start_scene_which_runs_in_real_time_and_starts_the_stored_mode_again()
+    public void Menu_goes_back_to_the_start_scene_which_sets_the_time_running_and_goes_on_to_the_menu()
     {
         using var rig = Stopped();
         rig.Click(rig.EndWindow.Node.Find("Panel/" + EndWindow.MenuName)!.SceneObject);
         Assert.Equal(StartScene.Name, rig.SceneName);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
 
-        rig.StepSeconds(2.1f);
-        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        rig.Step();
+        Assert.Equal(MenuScene.Name, rig.SceneName);
+    }
+
+    [Theory]
+    [InlineData("quit at the end window", true)]
+    [InlineData("restart, then quit before the reload", true)]
+    [InlineData("quit while the tank still drives", false)]
+    public void Closing_the_game_banks_a_run_that_ended_with_its_end_window_open_and_only_once(string how, bool banks)
+    {
+        using var rig = how.Contains("drives", StringComparison.Ordinal) ? InLane2() : Stopped();
+        Managers.Game.AddScores(300f);
+        var coins = (int)Managers.Game.Coins;
+        var score = (int)Managers.Game.Scores;
+        if (how.StartsWith("restart", StringComparison.Ordinal))
+        {
+            Managers.Game.RestartGame();
+        }
+
+        rig.Engine.Shutdown();
+        rig.Engine.Shutdown();
+
+        // What reaches the store is what the next start reads.
+        Assert.Equal(banks ? coins : 0, rig.Engine.Settings.GetInt(GameState.KeySaveCoins));
+        Assert.Equal(banks ? score : 0, rig.Engine.Settings.GetInt(GameState.KeySaveBestScoreCompany));
     }
 
     internal static IEnumerable<SceneObject> Bullets(RunRig rig) =>
@@ -227,6 +256,8 @@ public sealed class RunPlayTests
         return rig;
     }
 
+    private static Vector2 Centre(SceneObject ui, string element) => ui.Node.Find(element)!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+
     private static void Do(RunRig rig, string input)
     {
         var ui = SceneObject.Find(RunInterface.Name)!;
@@ -242,8 +273,16 @@ public sealed class RunPlayTests
             case ["swipe", var side]:
                 rig.Drag(battlefield, new Vector2(side == "left" ? -20f : 20f, 0f));
                 break;
+            case ["swipe", var side, "over", var image]:
+                rig.Drag(Centre(ui, image), new Vector2(side == "left" ? -20f : 20f, 0f));
+                break;
             case ["tap"]:
                 rig.Click(battlefield);
+                break;
+
+            // A touch that begins over a decorative image (the top bar, a gauge) is the battlefield's.
+            case ["tap", var image]:
+                rig.Click(Centre(ui, image));
                 break;
             default:
                 throw new ArgumentException("Unknown input " + input, nameof(input));

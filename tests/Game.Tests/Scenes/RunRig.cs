@@ -22,11 +22,17 @@ internal sealed class RunRig : IDisposable
 
     /// <param name="stagesJson">when given, both stages documents hold this text</param>
     /// <param name="tutorialDone">the stored tutorial flag before anything loads; null leaves it absent</param>
-    public RunRig(string? stagesJson = null, bool? tutorialDone = true, int seed = 1)
+    /// <param name="audio">where the sound goes; nowhere when not given</param>
+    /// <param name="debugButtons">whether the runs offer the debugging buttons, as under --debug</param>
+    /// <param name="startStage">the stage every run starts at, 1 for the first, as --stage sets it</param>
+    /// <param name="language">the device's language, as its English name</param>
+    public RunRig(
+        string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null, bool debugButtons = false, int startStage = 1,
+        string language = "English")
     {
         GameStatics.Reset();
         _privateContent = stagesJson is null ? null : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent);
+        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent, language: language, configure: o => o with { AudioOutput = audio });
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;
@@ -34,7 +40,7 @@ internal sealed class RunRig : IDisposable
 
         // The consent question counts as answered, so the start scene goes on to the run.
         Engine.Settings.SetInt(Consent.KeyAnswered, 1);
-        GameScenes.Register(Engine);
+        GameScenes.Register(Engine, PlayerModel.MaxFuel, startStage, debugButtons);
     }
 
     public HeadlessHost Host { get; }
@@ -161,12 +167,12 @@ internal sealed class RunRig : IDisposable
         }
     }
 
-    // The repository's art and sounds, with stages documents of the test's own.
+    // The repository's art, sounds and maps, with stages documents of the test's own.
     private static string PrivateContent(string stagesJson)
     {
         var root = Path.Combine(Path.GetTempPath(), "iron-lanes-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "stages"));
-        foreach (var folder in new[] { "art", "sounds" })
+        foreach (var folder in new[] { "art", "sounds", "maps" })
         {
             Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(RepositoryContent, folder));
         }

@@ -18,9 +18,9 @@ public sealed class SaveWarningTests
         Assert.True(banner.ActiveInHierarchy);
         Assert.StartsWith("PROGRESS CANNOT BE SAVED.", banner.Node.Find("Message")!.SceneObject.GetComponent<UiText>()!.Text, StringComparison.Ordinal);
 
-        // The start scene goes on to the run; the banner stays over it for a while, then goes for good.
+        // The start scene goes on to the menu; the banner stays over it for a while, then goes for good.
         rig.StepSeconds(2f);
-        Assert.Equal(Kesh.Manager.Impl.GameManager.GameNextScene, rig.SceneName);
+        Assert.Equal(MenuScene.Name, rig.SceneName);
         Assert.True(banner.ActiveInHierarchy);
         rig.StepSeconds(SaveWarning.ShowSeconds);
         Assert.False(banner.ActiveInHierarchy);

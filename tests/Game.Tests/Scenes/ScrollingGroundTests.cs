@@ -53,11 +53,11 @@ public sealed class ScrollingGroundTests
         }
     }
 
-    // A long delay keeps the start scene from loading the run while the ground is watched.
+    // The loader is switched off, so the start scene stays while the ground is watched.
     private static RunRig StartScene()
     {
         var rig = new RunRig().Load(Game.StartScene.Name);
-        rig.FindAnywhere("UI")!.GetComponent<StartSceneLoader>()!.Delay = 1000f;
+        rig.FindAnywhere("UI")!.GetComponent<StartSceneLoader>()!.Enabled = false;
         rig.Step();
         return rig;
     }

@@ -7,52 +7,28 @@ namespace IronLanes.Game.Tests.Scenes;
 public sealed class StartSceneTests
 {
     [Fact]
-    public void The_start_scene_is_build_index_0_and_the_runs_follow()
+    public void The_start_scene_is_build_index_0_the_runs_the_consent_and_the_menu_follow_and_the_option_list_names_them_all()
     {
         using var rig = new RunRig();
-        Assert.Equal(StartScene.Name, rig.Engine.Scenes.NameOf(0));
-        Assert.Equal(GameManager.GameNextScene, rig.Engine.Scenes.NameOf(1));
-        Assert.Equal(GameManager.GameHardScene, rig.Engine.Scenes.NameOf(2));
+        string[] order = [StartScene.Name, GameManager.GameNextScene, GameManager.GameHardScene, ConsentScene.Name, MenuScene.Name];
+        Assert.Equal(order, Enumerable.Range(0, order.Length).Select(rig.Engine.Scenes.NameOf));
+        Assert.Equal(GameScenes.Names, Enumerable.Range(0, rig.Engine.Scenes.SceneCount).Select(rig.Engine.Scenes.NameOf));
     }
 
+    [Fact]
+    public void A_run_can_start_at_as_many_stages_as_the_shorter_stages_document_has() =>
+        Assert.Equal(3, GameScenes.StageCount(Core.RepositoryContent.Root));
+
     [Theory]
-    [InlineData(GameMode.Company, GameManager.GameNextScene)]
-    [InlineData(GameMode.HardCore, GameManager.GameHardScene)]
-    [InlineData((GameMode)7, GameManager.GameNextScene)]
-    public void After_a_short_moment_it_loads_the_run_of_the_stored_mode(GameMode stored, string scene)
+    [InlineData(GameMode.Company)]
+    [InlineData(GameMode.HardCore)]
+    public void Its_first_frame_loads_the_menu_whatever_the_stored_mode(GameMode stored)
     {
         using var rig = new RunRig();
         GameState.CurrentMod = stored;
         rig.Load(StartScene.Name);
-        rig.StepSeconds(1.9f);
-        Assert.Equal(StartScene.Name, rig.SceneName);
-
-        rig.StepSeconds(0.2f);
-        Assert.Equal(scene, rig.SceneName);
-    }
-
-    [Theory]
-    [InlineData("space")]
-    [InlineData("enter")]
-    [InlineData("click")]
-    public void A_key_or_a_click_loads_the_run_at_once(string input)
-    {
-        using var rig = new RunRig().Load(StartScene.Name);
         rig.Step();
-        switch (input)
-        {
-            case "space":
-                rig.Tap(Key.Space);
-                break;
-            case "enter":
-                rig.Tap(Key.Enter);
-                break;
-            default:
-                rig.Click(new System.Numerics.Vector2(270f, 480f));
-                break;
-        }
-
-        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+        Assert.Equal(MenuScene.Name, rig.SceneName);
     }
 
     [Theory]

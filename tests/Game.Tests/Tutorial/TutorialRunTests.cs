@@ -44,6 +44,11 @@ public sealed class TutorialRunTests
         rig.Tap(Key.Space);
         rig.StepUntil(() => soldier == null || soldier.GetComponent<InfantryModel>()!.IsKilled, 2f, "the shot soldier");
 
+        // Shot, the practice soldier goes with the ground and is gone below the view before the next lesson.
+        var shotAt = soldier.Node.Position.Y;
+        rig.StepSeconds(0.5f);
+        Assert.True(soldier == null || soldier.Node.Position.Y < shotAt - 1f, "the shot soldier stays where it was");
+
         WaitFor(rig, tutorial, TutorialSteps.Fuel);
         Assert.Equal(SinOpacityGroup.HighlightFuel, rig.Model.FuelValue);
         Assert.True(SinOpacityGroup.Instance!.isEnable);
@@ -57,6 +62,7 @@ public sealed class TutorialRunTests
         Assert.Equal(2, rig.Model.CurrentPosition);
 
         WaitFor(rig, tutorial, TutorialSteps.Done);
+        Assert.True(soldier == null, $"the shot soldier is still at {soldier?.Node.Position}");
         rig.Click(rig.FindAnywhere(TutorialOverlay.TapToContinueName)!);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         rig.StepUntil(() => !TutorialController.isActive, 4f, "the end zone");

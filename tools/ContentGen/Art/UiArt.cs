@@ -30,6 +30,7 @@ public static class UiArt
         pixel[0, 0] = Rgba.White;
         output.Png("art/ui/pixel.png", pixel);
         UiIcons.Write(output);
+        MenuArt.Write(output);
     }
 
     /// <summary>A round button base: a steel rim lit from the top left with rivets, around a gently domed olive face.</summary>
@@ -144,7 +145,7 @@ public static class UiArt
 
     /// <summary>A window panel: bevelled steel frame with corner rivets around a flat dark olive face with an inner
     /// shadow. Every row and column inside the border is uniform, so it stretches as nine slices.</summary>
-    private static Canvas Panel(int width, int height)
+    internal static Canvas Panel(int width, int height)
     {
         var c = new Canvas(width, height);
         var b = PanelBorder;
@@ -173,7 +174,7 @@ public static class UiArt
     }
 
     /// <summary>A four-pixel rivet head: lit top left, dark bottom right.</summary>
-    private static void Rivet(Canvas c, int x, int y)
+    internal static void Rivet(Canvas c, int x, int y)
     {
         c.FillRect(x, y, 3, 3, Palette.Steel[2]);
         c[x, y] = Palette.Steel[4];

@@ -50,6 +50,12 @@ public static class StagesDocument
             throw StagesSyntaxLocator.Locate(json, contentPath, e);
         }
 
+        if (JsonStrings.FirstUnreadable(json) is var (line, position))
+        {
+            document.Dispose();
+            throw new StagesDocumentException(contentPath, "a text holds an escape that is half of a UTF-16 pair", line: line, position: position);
+        }
+
         using (document)
         {
             return Read(document.RootElement, new StagesJsonReader(contentPath), mode);

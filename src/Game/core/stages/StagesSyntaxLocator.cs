@@ -29,7 +29,7 @@ internal static class StagesSyntaxLocator
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.PropertyName:
-                        frames[^1].Property = reader.GetString();
+                        frames[^1].Property = NameOf(ref reader);
                         break;
                     case JsonTokenType.StartObject:
                     case JsonTokenType.StartArray:
@@ -43,7 +43,7 @@ internal static class StagesSyntaxLocator
                         break;
                     default:
                         NextValue(frames);
-                        if (frames.Count == 3 && frames[2].Property == "Id" && reader.TryGetInt32(out var id))
+                        if (frames.Count == 3 && frames[2].Property == "Id" && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var id))
                         {
                             stageId = id;
                         }
@@ -117,5 +117,18 @@ internal static class StagesSyntaxLocator
         var message = error.Message;
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return cut < 0 ? message : message[..cut];
+    }
+
+    // A name with half of a UTF-16 pair cannot be read; it matches none of the document's fields.
+    private static string? NameOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }

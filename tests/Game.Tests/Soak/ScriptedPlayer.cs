@@ -5,7 +5,7 @@ using Kesh;
 using Kesh.Core;
 using Kesh.Manager;
 
-namespace IronLanes.Bench;
+namespace IronLanes.Testing;
 
 /// <summary>
 /// Plays a run through the input alone, as a person at the keyboard would: it looks a few units up each lane for

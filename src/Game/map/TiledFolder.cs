@@ -1,0 +1,67 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kesh.Manager.Impl;
+
+/// <summary>Reads the JSON files directly in one folder of the application data folder, in ordinal order of their names.</summary>
+public static class TiledFolder
+{
+    public const string Pattern = "*.json";
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with each file's parsed root and its name (with its extension). Each is read
+    /// as a regular file of a bounded size: a pipe or a device that happens to end in ".json" is refused by name.
+    /// </summary>
+    /// <exception cref="MapFilesException">the folder is missing or cannot be listed, or a file cannot be read or is not JSON</exception>
+    public static void Load(string dataPath, string folderName, Action<JsonNode, string> callback)
+    {
+        var folder = Path.Combine(dataPath, folderName);
+        if (!Directory.Exists(folder))
+        {
+            throw new MapFilesException($"The folder '{folderName}' is missing from the game's data folder {dataPath}");
+        }
+
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, Pattern);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new MapFilesException($"The folder '{folderName}' cannot be listed: {e.Message}");
+        }
+
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileName(file);
+            callback(Parse(folderName + "/" + name, Read(folderName + "/" + name, file)), name);
+        }
+    }
+
+    /// <summary>The JSON root of <paramref name="text"/>; <paramref name="shownPath"/> names the file in the error.</summary>
+    public static JsonNode Parse(string shownPath, string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) ?? throw new MapFilesException($"{shownPath}: the file holds only 'null', not a Tiled JSON document");
+        }
+        catch (JsonException e)
+        {
+            throw new MapFilesException(
+                $"{shownPath}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}");
+        }
+    }
+
+    private static string Read(string shownPath, string file)
+    {
+        try
+        {
+            return IronLanes.Engine.RegularFile.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new MapFilesException($"{shownPath}: the file cannot be read: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Fenmarrow.Core.Audio;
+using IronLanes.Engine;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The settings window, so that a player can silence everything from one place: the menu's music and sound
+/// switches (stored when the window closes) and, under them, the battle's music and sound toggles (the run's own
+/// volumes). Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
+/// window keeps what the scene gives it.
+/// </summary>
+public static class SettingsPanel
+{
+    public const string Name = "Settings";
+    public const string MenuMusicName = "MusicSwitch";
+    public const string MenuSoundName = "SoundSwitch";
+    public const string BattleMusicName = "BattleMusic";
+    public const string BattleSoundName = "BattleSound";
+
+    private const float RowSpacing = 100f;
+
+    public static SettingsWindow Build(Canvas canvas, GameArt art, MenuArt menuArt)
+    {
+        var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.Settings, menuArt.PagePanel, art);
+        var group = window.GetComponent<OpacityGroup>()!;
+        group.Alpha = 0f;
+
+        Heading(panel, MenuTexts.InTheMenu, -100f);
+        var menuMusic = Switch(Row(panel, MenuMusicName, MenuTexts.Music, -140f, menuArt), AudioSettingsItem.AudioType.Music, menuArt.IconMusicOn, menuArt.IconMusicOff);
+        var menuSound = Switch(Row(panel, MenuSoundName, MenuTexts.Sound, -140f - RowSpacing, menuArt), AudioSettingsItem.AudioType.Sound, menuArt.IconSoundOn, menuArt.IconSoundOff);
+
+        Heading(panel, MenuTexts.InBattle, -380f);
+        var click = window.AddComponent<AudioClickController>(c => c.clickAudioClip = GameSounds.For(art.Engine).Click);
+        var battleMusic = Toggle<MusicStateButton>(Row(panel, BattleMusicName, MenuTexts.Music, -420f, menuArt), menuArt.IconMusicOn, menuArt.IconMusicOff);
+        var battleSound = Toggle<SoundStateButton>(Row(panel, BattleSoundName, MenuTexts.Sound, -420f - RowSpacing, menuArt), menuArt.IconSoundOn, menuArt.IconSoundOff);
+        battleMusic.OnClick.AddListener(click.OnClick);
+        battleSound.OnClick.AddListener(click.OnClick);
+
+        var settings = window.AddComponent<SettingsWindow>(w =>
+        {
+            w.myOpacityGroup = group;
+            w.music = menuMusic;
+            w.sound = menuSound;
+        });
+        MenuParts.Close(panel, settings, menuArt);
+        window.SetActive(false);
+        return settings;
+    }
+
+    private static void Heading(UiImage panel, string key, float y) =>
+        MenuParts.Key(UiFactory.CreateText(panel, key, key, 28f, color: InterfaceParts.Gold))
+            .Rect.At(UiAnchor.Top, new Vector2(0f, y), new Vector2(420f, 36f));
+
+    /// <summary>A row: a translated caption on the left and, on the right, a slot whose child "Button" is the switch.</summary>
+    private static SceneObject Row(UiImage panel, string name, string caption, float y, MenuArt menuArt)
+    {
+        MenuParts.Key(UiFactory.CreateText(panel, name + "Caption", caption, 26f, TextAlign.MiddleLeft, InterfaceParts.Paper))
+            .Rect.At(UiAnchor.TopLeft, new Vector2(60f, y - 26f), new Vector2(260f, 36f));
+        var slot = UiFactory.CreateImage(panel, name, menuArt.Slot);
+        slot.Rect.At(UiAnchor.TopRight, new Vector2(-60f, y), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+        UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName, menuArt.IconMusicOn)
+            .Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f));
+        return slot.SceneObject;
+    }
+
+    private static UiButton ButtonOf(SceneObject row) => row.Node.Find(AudioSettingsItem.ButtonName)!.SceneObject.GetComponent<UiButton>()!;
+
+    private static AudioSettingsItem Switch(SceneObject row, AudioSettingsItem.AudioType type, Sprite on, Sprite off)
+    {
+        var item = row.AddComponent<AudioSettingsItem>(i =>
+        {
+            i.audioType = type;
+            i.ButtonOn = on;
+            i.ButtonOff = off;
+        });
+        ButtonOf(row).OnClick.AddListener(item.ButtonClicked);
+        return item;
+    }
+
+    private static UiButton Toggle<T>(SceneObject row, Sprite on, Sprite off)
+        where T : VolumeToggleButton, new()
+    {
+        var button = ButtonOf(row);
+        button.SceneObject.AddComponent<T>(t =>
+        {
+            t.enableSprite = on;
+            t.disableSprite = off;
+        });
+        return button;
+    }
+}

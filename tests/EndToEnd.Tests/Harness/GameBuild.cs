@@ -1,0 +1,64 @@
+namespace IronLanes.EndToEnd.Tests.Harness;
+
+/// <summary>
+/// A copy of the game's build with a stages document of a test's own: the assemblies are copied (the host finds
+/// the content beside the real file of the assembly it runs, so a link would lead back to the real build), the
+/// native libraries and every other content file are linked.
+/// </summary>
+internal static class GameBuild
+{
+    public const string CompanyStagesPath = "stages/company.json";
+
+    /// <summary>Builds the copy under <paramref name="folder"/> and returns the path of its game assembly.</summary>
+    public static string WithCompanyStages(string folder, string companyStages)
+    {
+        var source = Path.GetDirectoryName(GameProcess.GameAssembly())!;
+        var build = Path.Combine(folder, "game");
+        Directory.CreateDirectory(build);
+        foreach (var file in Directory.GetFiles(source))
+        {
+            File.Copy(file, Path.Combine(build, Path.GetFileName(file)));
+        }
+
+        foreach (var directory in Directory.GetDirectories(source))
+        {
+            var name = Path.GetFileName(directory);
+            if (name is not ("content" or "e2e-runs"))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(build, name), directory);
+            }
+        }
+
+        LinkContent(Path.Combine(source, "content"), Path.Combine(build, "content"), "");
+        File.WriteAllText(Path.Combine(build, "content", CompanyStagesPath), companyStages);
+        return Path.Combine(build, Path.GetFileName(GameProcess.GameAssembly()));
+    }
+
+    // Links every entry of the content, except the folders on the way to the replaced file, which are made anew.
+    private static void LinkContent(string source, string target, string relative)
+    {
+        Directory.CreateDirectory(target);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(source))
+        {
+            var name = Path.GetFileName(entry);
+            var path = relative.Length == 0 ? name : relative + "/" + name;
+            if (path == CompanyStagesPath)
+            {
+                continue;
+            }
+
+            if (CompanyStagesPath.StartsWith(path + "/", StringComparison.Ordinal))
+            {
+                LinkContent(entry, Path.Combine(target, name), path);
+            }
+            else if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(target, name), entry);
+            }
+            else
+            {
+                File.CreateSymbolicLink(Path.Combine(target, name), entry);
+            }
+        }
+    }
+}
