@@ -63,11 +63,10 @@ public static class ConsentScene
     }
 
     // Whether a browser really opened is not known here (the opener runs on its own), so the address is shown
-    // either way; when it could not even be started the label says so.
+    // either way; the log says when the opener could not even be started.
     private static void OpenPolicy(GameEngine engine, string url, UiText address)
     {
-        var started = ExternalLink.Open(url, engine.Log);
-        address.Text = started ? url : "NO BROWSER OPENED: " + url;
+        ExternalLink.Open(url, engine.Log);
         address.SceneObject.SetActive(true);
     }
 
