@@ -4,8 +4,8 @@ namespace IronLanes.BattleBench;
 
 /// <summary>
 /// The command line of the game benchmarks: a mode, "--frames N" (measured frames; in a window, frames per pass;
-/// default 1200), and for a window measurement "--warmup S" (seconds, default 5), "--passes N" (default 3) and
-/// "--runs N" (processes, default 3); a child process of a window measurement gets "--child LOOP", "--record FILE"
+/// default 1200), "--passes N" (measured passes, default 3, in a window or headless), and for a window measurement
+/// "--warmup S" (seconds, default 5) and "--runs N" (processes, default 3); a child process of a window measurement gets "--child LOOP", "--record FILE"
 /// and "--fps N" besides.
 /// </summary>
 public sealed record BenchArguments(string Mode, int Frames, int WarmUp, int Passes, int Runs, string? Child, string? Record)

@@ -3,6 +3,7 @@ using IronLanes.BattleBench;
 using IronLanes.DesktopBench;
 
 // usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup S] [--passes N] [--runs N]
+// The headless modes measure --passes passes after their warm-up (3 passes of 1200 frames: a minute of play).
 // A child process of the window measurement gets "--child ours|floor --record FILE" and the window settings.
 const string Usage = "usage: IronLanes.BattleBench [all|simulation|contacts|window] [--frames N] [--warmup S] [--passes N] [--runs N]";
 if (BenchArguments.Parse(args, Usage, "all", "simulation", "contacts", "window") is not { } arguments)
@@ -20,12 +21,12 @@ if (child is not null)
 
 if (mode is "all" or "simulation")
 {
-    Console.WriteLine(SimulationBench.Run(frames));
+    Console.WriteLine(SimulationBench.Run(arguments.Passes));
 }
 
 if (mode is "all" or "contacts")
 {
-    Console.WriteLine(ContactBench.Run(frames));
+    Console.WriteLine(ContactBench.Run(arguments.Passes));
 }
 
 if (mode is "all" or "window")

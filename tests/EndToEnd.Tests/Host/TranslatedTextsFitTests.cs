@@ -9,16 +9,7 @@ namespace IronLanes.EndToEnd.Tests.Host;
 [Collection(HeadlessGame.Collection)]
 public sealed class TranslatedTextsFitTests
 {
-    public static TheoryData<Languages> AllLanguages()
-    {
-        var data = new TheoryData<Languages>();
-        for (var i = 0; i < LanguageCodes.Count; i++)
-        {
-            data.Add((Languages)i);
-        }
-
-        return data;
-    }
+    public static TheoryData<Languages> AllLanguages() => new(LanguageCodes.All);
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
