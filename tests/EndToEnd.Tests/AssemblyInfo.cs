@@ -1,3 +1,3 @@
-// Each game process gets its own virtual display, data folders and sound file, so test classes run side by side;
-// two at a time, as every game also draws in software on the processor and a busier machine slows the games.
-[assembly: CollectionBehavior(MaxParallelThreads = 2)]
+// Test classes run in parallel: every game gets its own display, sound file and save folder (see GameProcess). Two at
+// a time, as every game also draws in software on the processor and a busier machine slows the games.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 2)]

@@ -13,7 +13,8 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly HookList _frame = new(FrameSlot, nameof(Component.OnFrame));
     private readonly HookList _afterFrame = new(AfterFrameSlot, nameof(Component.OnAfterFrame));
     private readonly HookList _physics = new(PhysicsSlot, nameof(Component.OnPhysicsStep));
-    private readonly List<SceneObject> _pendingConstruction = [];
+    private readonly Stack<List<SceneObject>> _spareConstruction = new();
+    private List<SceneObject> _pendingConstruction = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, float DueAt)> _timedDestroy = [];
     private readonly Stack<List<Component>> _componentCopies = new();
@@ -25,12 +26,18 @@ internal sealed class Lifecycle(GameEngine engine)
     public int FrameHookCount => _frame.Count;
 
     /// <summary>Builds objects with their creation hooks held back, then creates them all in creation order.</summary>
-    public void Construct(Action build)
+    public void Construct(Action build) => Construct(build, static build => build());
+
+    /// <summary>
+    /// <see cref="Construct(Action)"/> with the build's data passed in, so that a build needs no closure: objects
+    /// created in play (shots, enemies, map segments) allocate no delegate for it.
+    /// </summary>
+    public void Construct<TState>(TState state, Action<TState> build)
     {
         _constructionDepth++;
         try
         {
-            build();
+            build(state);
         }
         finally
         {
@@ -269,8 +276,9 @@ internal sealed class Lifecycle(GameEngine engine)
     private void FinishConstruction()
     {
         // Creation hooks may build more objects; a nested build finishes on its own before the rest of this one.
-        var built = _pendingConstruction.ToArray();
-        _pendingConstruction.Clear();
+        // The list is taken over for the walk and a spare one collects the nested builds, so nothing is copied.
+        var built = _pendingConstruction;
+        _pendingConstruction = _spareConstruction.Count > 0 ? _spareConstruction.Pop() : [];
         foreach (var obj in built)
         {
             obj.IsConstructed = true;
@@ -283,6 +291,9 @@ internal sealed class Lifecycle(GameEngine engine)
                 ActivateOwn(obj);
             }
         }
+
+        built.Clear();
+        _spareConstruction.Push(built);
     }
 
     private void ActivateTree(SceneObject obj)

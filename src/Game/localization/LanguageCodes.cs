@@ -11,6 +11,10 @@ public static class LanguageCodes
 
     private static readonly string[] Names = ["Chinese", "English", "French", "German", "Italian", "Japanese", "Korean", "Russian", "Spanish"];
 
+    /// <summary>The nine languages in file order.</summary>
+    public static readonly IReadOnlyList<Languages> All =
+        [Languages.Cn, Languages.En, Languages.Fr, Languages.Ge, Languages.It, Languages.Jp, Languages.Ko, Languages.Ru, Languages.Sp];
+
     /// <summary>The codes accepted by <see cref="TryParse"/>, for messages.</summary>
     public static string Accepted => string.Join(", ", Codes);
 

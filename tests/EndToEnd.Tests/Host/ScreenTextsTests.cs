@@ -14,6 +14,7 @@ namespace IronLanes.EndToEnd.Tests.Host;
 /// run, the end window of a lost run and of the completed campaign, the advert, and each lesson of the tutorial, whose
 /// panel and finger must also leave in sight what the lesson is about.
 /// </summary>
+[Collection(HeadlessGame.Collection)]
 public sealed class ScreenTextsTests
 {
     private static readonly Dictionary<string, int> ReturningPlayer = new() { [Consent.KeyAnswered] = 1, [GameState.KeyTutorial] = 1 };
