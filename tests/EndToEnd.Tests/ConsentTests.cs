@@ -39,6 +39,7 @@ public sealed class ConsentTests
             Thread.Sleep(1500);
             var advert = first.Screenshot("advert");
             Assert.True(advert.DistinctColours(30, 200, 480, 480) > 16, $"no advert spot in {advert}");
+            Assert.Equal(0, LabelEdgeTests.PaleText(advert, 0, 0, 4, advert.Height) + LabelEdgeTests.PaleText(advert, advert.Width - 4, 0, 4, advert.Height));
 
             Thread.Sleep(5000);
             var stops = first.Output.Count(l => l.Contains("Stop Game!", StringComparison.Ordinal));

@@ -16,8 +16,8 @@ public sealed class TutorialTests(ITestOutputHelper output)
 {
     // Window pixels (540x960 from the top-left) of the consent's yes button and the tutorial's panel and tap button.
     private const int YesX = 270, YesY = 508;
-    private const int PanelLeft = 90, PanelTop = 240, PanelRight = 450, PanelBottom = 400;
-    private const int TapX = 270, TapY = 453;
+    private const int PanelLeft = 90, PanelTop = 446, PanelRight = 450, PanelBottom = 606;
+    private const int TapX = 270, TapY = 659;
     private const int EndMenuX = 270, EndMenuY = 692;
     private static readonly TimeSpan LessonTimeout = TimeSpan.FromSeconds(15);
 

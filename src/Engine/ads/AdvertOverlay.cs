@@ -53,8 +53,9 @@ public sealed class AdvertOverlay : Component
         progress.FillAmount = 0f;
         progress.Rect.At(UiAnchor.Center, new Vector2(0f, barTop), new Vector2(spotSize.X, 10f));
 
-        UiFactory.CreateText(canvas, "Caption", creative.Caption, 30f)
-            .Rect.At(UiAnchor.Center, new Vector2(0f, barTop - 50f), new Vector2(500f, 60f));
+        var caption = UiFactory.CreateText(canvas, "Caption", creative.Caption, 30f);
+        caption.MinFontSize = 16f;
+        caption.Rect.At(UiAnchor.Center, new Vector2(0f, barTop - 50f), new Vector2(500f, 60f));
         var countdown = UiFactory.CreateText(canvas, CountdownName, "", 26f, TextAlign.MiddleLeft, new Color(0.9f, 0.9f, 0.85f));
         countdown.Rect.At(UiAnchor.TopLeft, new Vector2(150f, -50f), new Vector2(260f, 44f));
         if (!personalised)

@@ -167,8 +167,10 @@ internal sealed class TiledMapReader
 
                 // Tiled puts a tile's picture on the bottom-left corner of its cell; a taller or wider picture
                 // reaches up and right. The object sits at the picture's centre, which it mirrors and turns about.
-                var centreX = column * _tileWidth + tile.Width * 0.5f + tileset.TileOffset.X;
-                var centreY = (row + 1) * _tileHeight - tile.Height * 0.5f + tileset.TileOffset.Y;
+                // The diagonal flag transposes the picture, so its footprint is the transposed one.
+                var (across, up) = (gid & TiledFlips.Diagonal) != 0 ? (tile.Height, tile.Width) : (tile.Width, tile.Height);
+                var centreX = column * _tileWidth + across * 0.5f + tileset.TileOffset.X;
+                var centreY = (row + 1) * _tileHeight - up * 0.5f + tileset.TileOffset.Y;
                 node.Children.Add(new TiledNode($"Cell-{column}-{row}")
                 {
                     Position = Pixels(centreX, centreY),

@@ -13,8 +13,8 @@ public static class TiledFolder
     public const long MaxFileBytes = 16L << 20;
 
     /// <summary>
-    /// Calls <paramref name="callback"/> with each file's parsed root and its name (with its extension). Only
-    /// regular files count: a folder or a link that happens to end in ".json" is passed over.
+    /// Calls <paramref name="callback"/> with each file's parsed root and its name (with its extension). Each is read
+    /// as a regular file of a bounded size: a pipe or a device that happens to end in ".json" is refused by name.
     /// </summary>
     /// <exception cref="MapFilesException">the folder is missing or cannot be listed, or a file cannot be read or is not JSON</exception>
     public static void Load(string dataPath, string folderName, Action<JsonNode, string> callback)
@@ -38,12 +38,6 @@ public static class TiledFolder
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var info = new FileInfo(file);
-            if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
-            {
-                continue;
-            }
-
             var name = Path.GetFileName(file);
             callback(Parse(folderName + "/" + name, Read(folderName + "/" + name, file)), name);
         }

@@ -7,7 +7,8 @@ namespace IronLanes.Game;
 /// The consent scene "GDPR", shown until the question has been answered: may adverts be personalised? Yes or no is
 /// stored (<see cref="Consent"/>), the advertising service starts with the answer, and the start-up scene loads. A
 /// link opens the privacy policy (an address from the adverts settings) in the desktop's browser and shows the
-/// address under it, so that a player whose browser does not open can type it in by hand.
+/// address under it, so that a player whose browser does not open can type it in by hand. The scene comes before
+/// the menu, so it prepares the language itself and its texts translate themselves.
 /// </summary>
 public static class ConsentScene
 {
@@ -26,14 +27,19 @@ public static class ConsentScene
         var art = GameArt.For(engine);
         var settings = AdsSettings.For(engine);
         RunScene.CreateCamera(engine);
+        TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(Languages.MULTI);
 
         var canvas = UiFactory.CreateCanvas("UI");
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
         var panel = UiFactory.CreateImage(canvas, "Panel", art.Panel);
-        UiFactory.CreateText(panel, "Title", "YOUR PRIVACY", 44f, color: InterfaceParts.Gold)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -52f), new Vector2(380f, 60f));
-        UiFactory.CreateText(panel, "Question", Question, 20f, color: InterfaceParts.Paper)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -130f), new Vector2(380f, 150f));
+        var title = UiFactory.CreateText(panel, "Title", "YOUR PRIVACY", 44f, color: InterfaceParts.Gold);
+        title.Rect.At(UiAnchor.Top, new Vector2(0f, -52f), new Vector2(380f, 60f));
+        title.MinFontSize = 26f;
+        title.SceneObject.AddComponent<TransScript>();
+        var question = UiFactory.CreateText(panel, "Question", Question, 20f, color: InterfaceParts.Paper);
+        question.Rect.At(UiAnchor.Top, new Vector2(0f, -130f), new Vector2(380f, 150f));
+        question.MinFontSize = 14f;
+        question.SceneObject.AddComponent<TransScript>();
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true))
@@ -48,14 +54,19 @@ public static class ConsentScene
         policy.Rect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 40f));
         policy.Label!.Color = InterfaceParts.Gold;
         policy.Label.FontSize = 22f;
+        foreach (var button in new[] { YesName, NoName, PolicyName })
+        {
+            var label = panel.Node.Find(button)!.SceneObject.GetComponentInChildren<UiText>()!;
+            label.MinFontSize = 16f;
+            label.SceneObject.AddComponent<TransScript>();
+        }
     }
 
     // Whether a browser really opened is not known here (the opener runs on its own), so the address is shown
-    // either way; when it could not even be started the label says so.
+    // either way; the log says when the opener could not even be started.
     private static void OpenPolicy(GameEngine engine, string url, UiText address)
     {
-        var started = ExternalLink.Open(url, engine.Log);
-        address.Text = started ? url : "NO BROWSER OPENED: " + url;
+        ExternalLink.Open(url, engine.Log);
         address.SceneObject.SetActive(true);
     }
 

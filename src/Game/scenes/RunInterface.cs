@@ -49,9 +49,11 @@ public static class RunInterface
             .SceneObject.AddComponent<ShowCoinsElement>();
         if (mode == GameMode.HardCore)
         {
-            UiFactory.CreateText(canvas, GameTimeName, "", 18f, color: InterfaceParts.Paper)
-                .Rect.At(UiAnchor.TopRight, new Vector2(-8f, -24f), new Vector2(120f, 28f))
-                .SceneObject.AddComponent<ShowGameTimeHardMode>();
+            // Under the top bar at the right: "Game Time: 1234.567 s" needs about 230 pixels.
+            var gameTime = UiFactory.CreateText(canvas, GameTimeName, "", 18f, TextAlign.MiddleRight, InterfaceParts.Paper);
+            gameTime.MinFontSize = 12f;
+            gameTime.Rect.At(UiAnchor.TopRight, new Vector2(-12f, -90f), new Vector2(260f, 28f), UiAnchor.Right);
+            gameTime.SceneObject.AddComponent<ShowGameTimeHardMode>();
         }
 
         var fuel = Gauge(canvas, "Fuel", FuelBarName, UiAnchor.Left, art.FuelFrame, art.FuelFill, art.IconFuel, inset: 4f);

@@ -20,8 +20,11 @@ public static class TutorialOverlay
     public const int SortingOrder = 5;
     public const string FingerPicture = "art/ui/finger";
 
-    /// <summary>The panel's centre above the canvas centre, clear of the tank and below the practice soldier.</summary>
-    private static readonly Vector2 PanelCentre = new(0f, 160f);
+    /// <summary>
+    /// The panel's centre, just below the canvas centre: between the tank and what the lessons point at ahead of it
+    /// (the practice soldier, the fuel barrel), hiding neither.
+    /// </summary>
+    private static readonly Vector2 PanelCentre = new(0f, -46f);
 
     /// <summary>The panel stays inside the margins, so the gauges stay in sight.</summary>
     private static readonly Vector2 PanelSize = new(370f, 170f);

@@ -12,6 +12,9 @@ public static class TutorialSteps
     /// <summary>How far above a button the finger's swing starts.</summary>
     private const float Lift = 70f;
 
+    /// <summary>How far left of a button's centre a finger that comes from the side points.</summary>
+    private const float SideReach = 40f;
+
     /// <param name="left">the centre of the left button, in canvas units from the canvas centre</param>
     /// <param name="shoot">the centre of the shoot button</param>
     /// <param name="right">the centre of the right button</param>
@@ -19,7 +22,7 @@ public static class TutorialSteps
     [
         Pointing("Welcome to training, commander!\nSwipe left or press LEFT\nto change to the left lane.", left, awaitLeft: true),
         Pointing("Well driven. Now swipe right\nor press RIGHT to get back.", right, awaitRight: true),
-        Pointing("An enemy soldier ahead!\nTap SHOOT or press SPACE to fire.", shoot, awaitShot: true),
+        Pointing("An enemy soldier ahead!\nTap SHOOT or press SPACE to fire.", shoot, awaitShot: true, fromTheLeft: true),
         new()
         {
             stepMessage = "Fuel is running low: watch the gauge!\nDrive over the red barrel to refuel.\nMove right onto its lane.",
@@ -40,14 +43,21 @@ public static class TutorialSteps
         },
     ];
 
-    private static TutorialStep Pointing(string message, Vector2 button, bool awaitLeft = false, bool awaitRight = false, bool awaitShot = false) => new()
+    // The finger swings down onto a button; onto the shoot button it comes from the left and points at its left
+    // half, since the tank stands right above it and a hand from above would cover it.
+    private static TutorialStep Pointing(
+        string message, Vector2 button, bool awaitLeft = false, bool awaitRight = false, bool awaitShot = false, bool fromTheLeft = false)
     {
-        stepMessage = message,
-        isUseFinger = true,
-        isAwaitLeft = awaitLeft,
-        isAwaitRight = awaitRight,
-        isAwaitShot = awaitShot,
-        startFingerPosition = button + new Vector2(0f, Lift),
-        stopFingerPosition = button,
-    };
+        var tip = fromTheLeft ? button - new Vector2(SideReach, 0f) : button;
+        return new()
+        {
+            stepMessage = message,
+            isUseFinger = true,
+            isAwaitLeft = awaitLeft,
+            isAwaitRight = awaitRight,
+            isAwaitShot = awaitShot,
+            startFingerPosition = tip + (fromTheLeft ? new Vector2(-Lift, 0f) : new Vector2(0f, Lift)),
+            stopFingerPosition = tip,
+        };
+    }
 }

@@ -10,7 +10,7 @@ internal static class TiledFixtures
 {
     public static string Root => Path.Combine(AppContext.BaseDirectory, "Tiled", "Fixtures");
 
-    public static string[] Maps => ["maps/meadow.tmj", "maps/flips.tmj", "maps/embedded.tmj", "maps/legacy.tmj"];
+    public static string[] Maps => ["maps/meadow.tmj", "maps/flips.tmj", "maps/embedded.tmj", "maps/legacy.tmj", "maps/tall_flips.tmj"];
 
     public static TiledComponentTable ProbeTable()
     {

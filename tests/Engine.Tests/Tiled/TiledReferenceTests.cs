@@ -45,6 +45,7 @@ public sealed class TiledReferenceTests : IDisposable
     [InlineData("maps/meadow.tmj", new[] { "Tanks", "Triggers" })]
     [InlineData("maps/embedded.tmj", new string[0])]
     [InlineData("maps/legacy.tmj", new[] { "Marks" })]
+    [InlineData("maps/tall_flips.tmj", new string[0])]
     public void Our_drawing_of_an_imported_map_matches_tmxrasterizer(string map, string[] hidden)
     {
         var reference = Rasterize(map, hidden);

@@ -61,9 +61,9 @@ public sealed class ConsentStartTests
     }
 
     [Theory]
-    [InlineData(true, "")]
-    [InlineData(false, "NO BROWSER OPENED: ")]
-    public void The_policy_link_opens_the_address_from_the_settings_and_shows_it(bool browser, string prefix)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_policy_link_opens_the_address_from_the_settings_and_shows_it(bool browser)
     {
         using var rig = FirstStart();
         var opener = ExternalLink.Opener;
@@ -78,7 +78,7 @@ public sealed class ConsentStartTests
 
             Assert.Equal(browser ? [url] : [], opened);
             Assert.Equal(ConsentScene.Name, rig.SceneName);
-            Assert.Equal(prefix + url, SceneObject.Find(ConsentScene.PolicyAddressName)!.GetComponent<UiText>()!.Text);
+            Assert.Equal(url, SceneObject.Find(ConsentScene.PolicyAddressName)!.GetComponent<UiText>()!.Text);
         }
         finally
         {

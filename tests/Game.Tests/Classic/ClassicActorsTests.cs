@@ -232,6 +232,22 @@ public sealed class ClassicActorsTests
         Assert.True(rig.Engine.QuitRequested);
     }
 
+    [Fact]
+    public void A_scene_load_button_loads_its_scene_when_clicked()
+    {
+        using var rig = new ClassicRig();
+        rig.Step();
+        var canvas = rig.Run.FindAnywhere(ClassicScene.InterfaceName)!.GetComponent<Canvas>()!;
+        var button = UiFactory.CreateButton(canvas, "ToConsent", label: "GDPR");
+        button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f));
+        button.SceneObject.AddComponent<SceneLoad>(l => l.nameLoadScene = ConsentScene.Name);
+        rig.Step();
+
+        rig.Run.Click(button.SceneObject);
+
+        Assert.Equal(ConsentScene.Name, rig.Run.SceneName);
+    }
+
     // A seed whose first half holds a turret in lane 3, next to the hero's, and that lane.
     private static (ClassicRig Rig, int Lane) RigWithTurret()
     {

@@ -30,9 +30,12 @@ internal sealed class BuilderFolder : IDisposable
         return this;
     }
 
-    /// <summary>Every file under the folder with its bytes, to show that nothing on disk changed.</summary>
-    public Dictionary<string, byte[]> Snapshot() =>
-        Directory.GetFiles(Root, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
+    /// <summary>
+    /// Every file under the folder with its length and time of last change, to show that nothing on disk changed;
+    /// read without opening the files, which a pipe among them would not allow.
+    /// </summary>
+    public Dictionary<string, (long Length, DateTime Changed)> Snapshot() =>
+        Directory.GetFiles(Root, "*", SearchOption.AllDirectories).ToDictionary(f => f, f => (new FileInfo(f).Length, File.GetLastWriteTimeUtc(f)));
 
     /// <summary>A map of one tile layer per entry of <paramref name="layers"/> (ids row by row from the top), with external tilesets.</summary>
     public static string MapJson(int width, int height, (int FirstGid, string Source)[] tilesets, params long[][] layers)

@@ -190,6 +190,7 @@ public sealed class MapBuilderTests : IDisposable
         { "sprite not in atlas", "Maps/m.json, layer 0, cell (0, 0): the tile's image names the sprite 'missing', which the game's Sprite atlas 'test' does not hold" },
         { "id not a number", "Maps/m.json, layer 0, cell (1, 0): \"x\" is not a tile id" },
         { "embedded tileset", "Maps/m.json, tileset 0: the tileset is embedded in the map" },
+        { "pipe", "Maps/pipe.json: the file cannot be read: " },
     };
 
     [Theory]
@@ -227,6 +228,13 @@ public sealed class MapBuilderTests : IDisposable
                 break;
             case "id not a number":
                 _folder.Map("m", good.Replace("[1,1]", "[1,\"x\"]", StringComparison.Ordinal));
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder.Root, "Maps", "pipe.json")))
+                {
+                    mkfifo.WaitForExit();
+                }
+
                 break;
             case "embedded tileset":
                 _folder.Map("m", good.Replace("{\"firstgid\":1,\"source\":\"t.json\"}", "{\"firstgid\":1,\"tiles\":{}}", StringComparison.Ordinal));

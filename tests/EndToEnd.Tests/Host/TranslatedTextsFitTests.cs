@@ -5,19 +5,11 @@ using Kesh;
 
 namespace IronLanes.EndToEnd.Tests.Host;
 
-/// <summary>The run's end window and tutorial texts in every language: translated, and inside their boxes at 540 x 960.</summary>
-public sealed class TranslatedRunTextsTests
+/// <summary>The consent scene's, the run's end window's and the tutorial's texts in every language: translated, and inside their boxes at 540 x 960.</summary>
+[Collection(HeadlessGame.Collection)]
+public sealed class TranslatedTextsFitTests
 {
-    public static TheoryData<Languages> AllLanguages()
-    {
-        var data = new TheoryData<Languages>();
-        for (var i = 0; i < LanguageCodes.Count; i++)
-        {
-            data.Add((Languages)i);
-        }
-
-        return data;
-    }
+    public static TheoryData<Languages> AllLanguages() => new(LanguageCodes.All);
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
@@ -46,5 +38,22 @@ public sealed class TranslatedRunTextsTests
             Assert.Equal(Translator.Trans("RUN OVER"), engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
             Assert.NotEqual("RUN OVER", Translator.Trans("RUN OVER"));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void The_consent_scene_speaks_the_device_language_and_its_texts_fit(Languages language)
+    {
+        var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory), language: LanguageCodes.EnglishName(language));
+        GameScenes.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(ConsentScene.Name);
+        host.Step();
+        using var fit = new TextFit(LanguageCodes.EnglishName(language));
+
+        var overflows = fit.Overflows(host.Engine);
+
+        Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows));
+        Assert.Equal(language, Translator.lang);
+        Assert.Equal(Translator.Trans("YOUR PRIVACY"), host.Engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
     }
 }
