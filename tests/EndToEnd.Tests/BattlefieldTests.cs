@@ -26,7 +26,7 @@ public sealed class BattlefieldTests(ITestOutputHelper output)
     public void Stage_two_shows_enemies_on_the_desert_and_keeps_running_while_the_tank_steers()
     {
         using var game = GameProcess.Start(
-            new GameProcessOptions { Environment = TutorialDoneAndQuiet() }, "--seed", "2", "--stage", "2", "--scene", "GameNext");
+            new GameProcessOptions { Settings = TutorialDoneAndQuiet }, "--seed", "2", "--stage", "2", "--scene", "GameNext");
         game.WaitForWindow();
         game.WaitForOutput("All managers started up");
         var clock = Stopwatch.StartNew();
@@ -161,12 +161,6 @@ public sealed class BattlefieldTests(ITestOutputHelper output)
         return count;
     }
 
-    // The tutorial stored as done (it would hold the run at its first hint) and the music off, in a data folder of its own.
-    private static Dictionary<string, string> TutorialDoneAndQuiet()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(data, "iron-lanes"));
-        File.WriteAllText(Path.Combine(data, "iron-lanes", "settings.json"), """{"ints":{"KeyTutorial":1},"floats":{"MusicVolume":0},"strings":{}}""");
-        return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
-    }
+    // The tutorial stored as done (it would hold the run at its first hint) and the music off.
+    private const string TutorialDoneAndQuiet = """{"ints":{"KeyTutorial":1},"floats":{"MusicVolume":0},"strings":{}}""";
 }

@@ -18,8 +18,8 @@ public sealed class ConsentTests
     [EndToEndFact]
     public void A_first_start_asks_for_consent_once_and_a_lost_run_continues_through_a_watched_advert()
     {
-        var data = FreshInstallation();
-        using (var first = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1", "--fuel", "16"))
+        using var data = DataFolder.WithSettings(FreshInstallation);
+        using (var first = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1", "--fuel", "16"))
         {
             first.WaitForWindow();
             var consent = first.WaitForScreenshot("consent", shot => shot.DistinctColours(90, 300, 360, 300) > 8);
@@ -49,7 +49,7 @@ public sealed class ConsentTests
             Assert.Equal(0, first.Stop());
         }
 
-        using var second = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
+        using var second = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1");
         second.WaitForWindow();
         MenuScreen.StartRun(second);
         second.WaitForOutput("All managers started up");
@@ -58,12 +58,5 @@ public sealed class ConsentTests
         Assert.Equal(0, second.Stop());
     }
 
-    private static Dictionary<string, string> FreshInstallation()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-consent-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(data, "iron-lanes", "settings.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1},"floats":{"MusicVolume":0},"strings":{}}""");
-        return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
-    }
+    private const string FreshInstallation = """{"ints":{"KeyTutorial":1},"floats":{"MusicVolume":0},"strings":{}}""";
 }

@@ -23,20 +23,13 @@ public sealed class MenuTests(ITestOutputHelper output)
     [EndToEndFact]
     public void Coins_from_a_run_buy_a_booster_the_chosen_skin_drives_the_next_run_and_the_mode_switch_starts_hardcore()
     {
-        var data = ReturningPlayer();
-        try
-        {
-            BuyDressAndSwitch(data);
-        }
-        finally
-        {
-            Remove(data);
-        }
+        using var data = DataFolder.WithSettings(ReturningPlayer);
+        BuyDressAndSwitch(data);
     }
 
-    private void BuyDressAndSwitch(Dictionary<string, string> data)
+    private void BuyDressAndSwitch(DataFolder data)
     {
-        using var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1", "--fuel", "6", "--debug");
+        using var game = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1", "--fuel", "6", "--debug");
         game.WaitForWindow();
         MenuScreen.StartRun(game);
         game.WaitForOutput("Stop Game!", TimeSpan.FromSeconds(30));
@@ -90,20 +83,13 @@ public sealed class MenuTests(ITestOutputHelper output)
     [EndToEndFact]
     public void The_menu_plays_its_music_the_settings_window_turns_it_off_for_good_and_on_again()
     {
-        var data = ReturningPlayer();
-        try
-        {
-            SilenceAndRestart(data);
-        }
-        finally
-        {
-            Remove(data);
-        }
+        using var data = DataFolder.WithSettings(ReturningPlayer);
+        SilenceAndRestart(data);
     }
 
-    private static void SilenceAndRestart(Dictionary<string, string> data)
+    private static void SilenceAndRestart(DataFolder data)
     {
-        using (var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1"))
+        using (var game = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1"))
         {
             game.WaitForWindow();
             game.WaitUntil(() => MenuVisits(game) == 1, "the menu");
@@ -121,7 +107,7 @@ public sealed class MenuTests(ITestOutputHelper output)
             Assert.Equal(0, game.Stop());
         }
 
-        using var again = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
+        using var again = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1");
         again.WaitForWindow();
         again.WaitUntil(() => MenuVisits(again) == 1, "the menu");
         Thread.Sleep(3000);
@@ -143,22 +129,15 @@ public sealed class MenuTests(ITestOutputHelper output)
     [EndToEndFact]
     public void The_menu_in_japanese_draws_its_texts_with_the_shipped_japanese_face()
     {
-        var data = ReturningPlayer();
-        try
-        {
-            using var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1", "--lang", "ja");
-            game.WaitForWindow();
-            game.WaitUntil(() => MenuVisits(game) == 1, "the menu");
-            var face = game.WaitForOutput("Text font for Japanese:");
-            Assert.EndsWith("NotoSansCJKjp-Bold.subset.otf", face, StringComparison.Ordinal);
-            var menu = game.WaitForScreenshot("menu-japanese", shot => LabelPixels(shot) > 150);
-            output.WriteLine($"the menu in Japanese: {menu}");
-            Assert.Equal(0, game.Stop());
-        }
-        finally
-        {
-            Remove(data);
-        }
+        using var data = DataFolder.WithSettings(ReturningPlayer);
+        using var game = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1", "--lang", "ja");
+        game.WaitForWindow();
+        game.WaitUntil(() => MenuVisits(game) == 1, "the menu");
+        var face = game.WaitForOutput("Text font for Japanese:");
+        Assert.EndsWith("NotoSansCJKjp-Bold.subset.otf", face, StringComparison.Ordinal);
+        var menu = game.WaitForScreenshot("menu-japanese", shot => LabelPixels(shot) > 150);
+        output.WriteLine($"the menu in Japanese: {menu}");
+        Assert.Equal(0, game.Stop());
     }
 
     // The light text of the play button's label, right of its icon.
@@ -168,11 +147,11 @@ public sealed class MenuTests(ITestOutputHelper output)
     private static int MenuVisits(GameProcess game) => game.Output.Count(l => l.Contains("Loading scene Menu", StringComparison.Ordinal));
 
     // The saves are rewritten while the game runs; a read that meets the file mid-rename tries again at the next poll.
-    private static JsonElement? Stored(Dictionary<string, string> data, string section)
+    private static JsonElement? Stored(DataFolder data, string section)
     {
         try
         {
-            using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data["XDG_DATA_HOME"], "iron-lanes", "settings.json")));
+            using var settings = JsonDocument.Parse(File.ReadAllText(data.SettingsFile));
             return settings.RootElement.GetProperty(section).Clone();
         }
         catch (Exception e) when (e is IOException or JsonException)
@@ -181,21 +160,12 @@ public sealed class MenuTests(ITestOutputHelper output)
         }
     }
 
-    private static int StoredInt(Dictionary<string, string> data, string key) =>
+    private static int StoredInt(DataFolder data, string key) =>
         Stored(data, "ints") is { } ints && ints.TryGetProperty(key, out var value) ? value.GetInt32() : 0;
 
-    private static float StoredFloat(Dictionary<string, string> data, string key) =>
+    private static float StoredFloat(DataFolder data, string key) =>
         Stored(data, "floats") is { } floats && floats.TryGetProperty(key, out var value) ? value.GetSingle() : -1f;
 
     /// <summary>Consent answered, tutorial done; the battle's music off so the run's sounds stay apart from the menu's.</summary>
-    private static Dictionary<string, string> ReturningPlayer()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-menu-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(data, "iron-lanes", "settings.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0},"strings":{}}""");
-        return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
-    }
-
-    private static void Remove(Dictionary<string, string> data) => Directory.Delete(data["XDG_DATA_HOME"], recursive: true);
+    private const string ReturningPlayer = """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0},"strings":{}}""";
 }

@@ -32,7 +32,7 @@ public sealed class RunTests(ITestOutputHelper output)
     [EndToEndFact]
     public void A_short_run_is_seen_and_heard_in_the_window_and_goes_on_after_the_free_continue()
     {
-        using var game = GameProcess.Start(new GameProcessOptions { Environment = ReturningPlayer() }, "--seed", "1", "--fuel", StartFuel, "--debug");
+        using var game = GameProcess.Start(new GameProcessOptions { Settings = ReturningPlayer }, "--seed", "1", "--fuel", StartFuel, "--debug");
         var clock = Stopwatch.StartNew();
         game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
         var recordingStart = clock.Elapsed.TotalSeconds;
@@ -158,12 +158,5 @@ public sealed class RunTests(ITestOutputHelper output)
 
     // A returning player's saves: the consent answered, the tutorial done, and the music switched off (the run's
     // music would cover the engine and the shot).
-    private static Dictionary<string, string> ReturningPlayer()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
-        var settings = Path.Combine(data, "iron-lanes", "settings.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0,"Music":0},"strings":{}}""");
-        return new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
-    }
+    private const string ReturningPlayer = """{"ints":{"KeyTutorial":1,"result_gdpr":1},"floats":{"MusicVolume":0,"Music":0},"strings":{}}""";
 }

@@ -24,8 +24,8 @@ public sealed class TutorialTests(ITestOutputHelper output)
     [EndToEndFact]
     public void A_first_start_plays_the_tutorial_by_real_input_and_the_next_start_skips_it()
     {
-        var data = FreshInstallation();
-        using (var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1"))
+        using var data = DataFolder.WithSettings(FreshInstallation);
+        using (var game = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1"))
         {
             game.WaitForWindow();
             game.WaitForOutput("Loading scene GDPR");
@@ -60,10 +60,10 @@ public sealed class TutorialTests(ITestOutputHelper output)
             game.Stop();
         }
 
-        using var settings = JsonDocument.Parse(File.ReadAllText(SettingsFile(data)));
+        using var settings = JsonDocument.Parse(File.ReadAllText(data.SettingsFile));
         Assert.Equal(1, settings.RootElement.GetProperty("ints").GetProperty("KeyTutorial").GetInt32());
 
-        using var next = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1");
+        using var next = GameProcess.Start(new GameProcessOptions { Environment = data.Environment }, "--seed", "1");
         next.WaitForWindow();
         MenuScreen.StartRun(next);
         next.WaitForOutput("All managers started up");
@@ -94,16 +94,6 @@ public sealed class TutorialTests(ITestOutputHelper output)
         return text > 100;
     }
 
-    // A fresh installation's data folder, with only the music switched off.
-    private static Dictionary<string, string> FreshInstallation()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "iron-lanes-e2e-" + Guid.NewGuid().ToString("N"));
-        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
-        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile(environment))!);
-        File.WriteAllText(SettingsFile(environment), """{"ints":{},"floats":{"MusicVolume":0},"strings":{}}""");
-        return environment;
-    }
-
-    private static string SettingsFile(Dictionary<string, string> environment) =>
-        Path.Combine(environment["XDG_DATA_HOME"], "iron-lanes", "settings.json");
+    // A fresh installation's saves, with only the music switched off.
+    private const string FreshInstallation = """{"ints":{},"floats":{"MusicVolume":0},"strings":{}}""";
 }
