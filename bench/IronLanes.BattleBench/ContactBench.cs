@@ -1,63 +1,97 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using IronLanes.Bench;
 
 namespace IronLanes.BattleBench;
 
 /// <summary>
 /// One frame's contact and ray work at the busy moment with 60, 120 and 240 enemies kept in the holder: the
 /// physics steps with their contact hooks (timed from inside the frame by <see cref="StepMarks"/>) plus the
-/// enemies' rays (<see cref="EnemyRays"/>, timed alone between frames). Each size gets a fresh engine.
+/// enemies' rays (<see cref="EnemyRays"/>, timed alone between frames). Each size gets a fresh engine, warmed up
+/// until its passes agree; the figures are medians over the measured passes.
 /// </summary>
 public static class ContactBench
 {
     public static readonly int[] Sizes = [60, 120, 240];
 
-    public static string Run(int frames)
+    private const int PassFrames = 300;
+
+    private static readonly List<Vector2> Origins = [];
+
+    public static string Run(int passes)
     {
         var report = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        report.AppendLine(c, $"Contact and ray work per frame, headless, {frames} frames per size after {frames / 2} warm-up frames:");
-        report.AppendLine("  enemies | physics µs/frame (per step) | rays µs/frame (rays) | together µs/frame | ratio to 60 | ratio / enemy ratio");
+        report.AppendLine(c, $"Contact and ray work per frame, headless, medians of {passes} passes of {PassFrames} frames per size:");
+        report.AppendLine("  enemies | physics µs/frame (per step) | rays µs/frame (spread; rays) | together µs/frame | ratio to 60 | ratio / enemy ratio | floor frames/s");
         double? first = null;
         foreach (var size in Sizes)
         {
-            var (physics, perStep, rays, rayCount) = Measure(size, frames);
-            var total = physics + rays;
+            var m = Measure(size, passes);
+            var total = m.Physics + m.Rays.MedianMicroseconds;
             first ??= total;
             var ratio = total / first.Value;
-            report.AppendLine(c, $"  {size,7} | {physics,12:0.0} ({perStep,6:0.0}) | {rays,8:0.0} ({rayCount,4:0}) | {total,17:0.0} | {ratio,11:0.00} | {ratio / (size / (double)Sizes[0]),6:0.00}");
+            var (slow, fast) = m.Rays.Spread;
+            report.AppendLine(c, $"  {size,7} | {m.Physics,12:0.0} ({m.PerStep,6:0.0}) | {m.Rays.MedianMicroseconds,8:0.0} ({1e6 / slow:0}-{1e6 / fast:0}; {m.RayCount,4:0}) | {total,17:0.0} | {ratio,11:0.00} | {ratio / (size / (double)Sizes[0]),6:0.00} | {m.Floor.MedianFramesPerSecond:0}");
         }
 
-        report.AppendLine("  (a last column at or below 1 means the work grows no faster than the number of enemies)");
+        report.AppendLine("  (a ratio / enemy ratio at or below 1 means the work grows no faster than the number of enemies)");
         return report.ToString();
     }
 
-    private static (double Physics, double PerStep, double Rays, double RayCount) Measure(int enemies, int frames)
+    private static Measured Measure(int enemies, int passes)
     {
         var run = Headless.Start(enemies);
-        for (var i = 0; i < frames / 2; i++)
-        {
-            run.Step();
-            EnemyRays.CastAll(run.Holder);
-        }
-
-        BusyMoment.StartAirAttacks(run.Engine);
-        run.Marks.Reset();
-        long rayTicks = 0;
+        var bare = new BareField();
         long rays = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            run.Step();
-            var started = Stopwatch.GetTimestamp();
-            rays += EnemyRays.CastAll(run.Holder);
-            rayTicks += Stopwatch.GetTimestamp() - started;
-        }
+        var frames = 0;
+        var (rayPasses, floor, _) = SteadyState.Compare(
+            () =>
+            {
+                BusyMoment.StartAirAttacks(run.Engine);
+                var result = RayPass(run, out var cast);
+                rays += cast;
+                frames += PassFrames;
+                return result;
+            },
+            () => Pass.Of(PassFrames, bare.Frame),
+            passes,
+            () =>
+            {
+                rays = 0;
+                frames = 0;
+                run.Marks.Reset();
+            });
 
         var toMicros = 1e6 / Stopwatch.Frequency;
-        var physics = run.Marks.Ticks * toMicros / frames;
-        var perStep = run.Marks.Ticks * toMicros / Math.Max(1, run.Marks.Steps);
+        var measured = new Measured(
+            run.Marks.Ticks * toMicros / Math.Max(1, frames),
+            run.Marks.Ticks * toMicros / Math.Max(1, run.Marks.Steps),
+            rayPasses,
+            rays / (double)Math.Max(1, frames),
+            floor);
         run.Finish();
-        return (physics, perStep, rayTicks * toMicros / frames, rays / (double)frames);
+        return measured;
     }
+
+    /// <summary>Steps the frames and times only the rays cast between them.</summary>
+    private static Pass RayPass(Headless run, out long rays)
+    {
+        rays = 0;
+        long ticks = 0;
+        for (var i = 0; i < PassFrames; i++)
+        {
+            run.Step();
+            EnemyRays.FindOrigins(run.Holder, Origins);
+            var started = Stopwatch.GetTimestamp();
+            rays += EnemyRays.CastAll(Origins);
+            ticks += Stopwatch.GetTimestamp() - started;
+        }
+
+        return new Pass(PassFrames, ticks / (double)Stopwatch.Frequency, 0);
+    }
+
+    private sealed record Measured(double Physics, double PerStep, PassSeries Rays, double RayCount, PassSeries Floor);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using IronLanes.DesktopBench;
 using IronLanes.Engine;
 using IronLanes.Engine.MonoGame;
@@ -7,68 +6,81 @@ using IronLanes.Engine.MonoGame;
 namespace IronLanes.BattleBench;
 
 /// <summary>
-/// CPU time per frame in the real window at the busy moment, beside the desktop benchmark's bare MonoGame loop.
-/// Every run is a fresh child process (the desktop benchmark's <see cref="ChildRun"/>, which starts this program
-/// again with "--child"); ours and bare alternate. Ours is the unchanged <see cref="DesktopHost"/> playing stage 3
-/// at the game's own 60 frames per second with vsync off; the bare loop draws its 200 sprites uncapped.
+/// CPU time in the real window at the busy moment, beside a floor that draws the same sprites. Every run is a
+/// fresh child process (the desktop benchmark's <see cref="ChildRun"/>, which starts this program again with
+/// "--child"). Ours is the unchanged <see cref="DesktopHost"/> with the options the game starts with, playing
+/// stage 3 at the game's own 60 frames per second; during its warm-up it records the sprites it draws. The floor
+/// is the desktop benchmark's <see cref="ReplayGame"/>, which draws that recording at 60 frames per second paced
+/// by the host's own pacer. Ours and the floor alternate, each floor run replaying the ours run before it.
 /// </summary>
 public static class WindowBench
 {
     public const string Ours = "ours";
-    public const string Bare = "bare";
+    public const string Floor = "floor";
+    public const int FrameRate = 60;
 
     /// <summary>Frames of the intro before the busy moment begins; the warm-up follows.</summary>
-    private const int IntroFrames = (int)(BusyMoment.IntroSeconds * 60);
+    private const int IntroFrames = (int)(BusyMoment.IntroSeconds * FrameRate);
 
-    public static string Run(BenchSettings settings)
+    /// <summary>Frames of the warm-up recorded for the floor: the air attacks and the crowd are under way.</summary>
+    private const int RecordedFrames = 240;
+
+    public static void Run(TextWriter output, BenchSettings settings)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(540, 960) : null;
         display = server?.Name ?? display!;
-        var results = new Dictionary<string, List<Dictionary<string, double>>> { [Ours] = [], [Bare] = [] };
-        for (var run = 0; run < settings.Runs; run++)
+        var recording = Path.Combine(Path.GetTempPath(), $"iron-lanes-busy-moment-{Environment.ProcessId}.draw");
+        var results = new Dictionary<string, List<Dictionary<string, double>>> { [Ours] = [], [Floor] = [] };
+        try
         {
-            foreach (var loop in new[] { Ours, Bare })
+            for (var run = 0; run < settings.Runs; run++)
             {
-                results[loop].Add(ChildRun.Run(settings, loop, display));
+                results[Ours].AddRange(ChildRun.Run([.. settings.ChildArguments(Ours), "--record", recording], display, Ours));
+                results[Floor].AddRange(ChildRun.Run([.. settings.ChildArguments(Floor), "--record", recording], display, Floor));
             }
         }
-
-        var report = new StringBuilder();
-        var c = CultureInfo.InvariantCulture;
-        report.AppendLine(c, $"In the window ({display}{(server is null ? "" : ", Xvfb started here")}), {settings.MeasuredFrames} frames after {settings.WarmUpFrames} warm-up frames, median (min) of {settings.Runs} runs, µs per frame:");
-        report.AppendLine("  | ours at the busy moment | bare loop | ours / bare");
-        foreach (var (metric, label) in new[] { ("loop_thread_cpu", "loop thread CPU"), ("cpu", "process CPU"), ("wall", "wall time"), ("loop_thread_bytes", "loop thread bytes") })
+        finally
         {
-            var ours = Stats(results[Ours], metric);
-            var bare = Stats(results[Bare], metric);
-            report.AppendLine(c, $"  {label} | {ours.Median:0.0} ({ours.Min:0.0}) | {bare.Median:0.0} ({bare.Min:0.0}) | {ours.Median / bare.Median:0.00}x");
+            File.Delete(recording);
         }
 
-        return report.ToString();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"In the window ({display}{(server is null ? "" : ", Xvfb started here")}), {FrameRate} frames/s: per process {settings.WarmUpSeconds} s of warm-up, " +
+            $"then {settings.Passes} passes of {settings.FramesPerPass} frames; {settings.Runs} processes each"));
+        Summary.Print(output, results, Ours, Floor);
     }
 
-    /// <summary>A child process's loop: ours or the desktop benchmark's bare one; prints the meter's metrics.</summary>
-    public static void RunChild(string loop, FrameMeter meter)
+    /// <summary>A child process's loop: ours (recording into the file) or the floor (replaying it); prints the meter's passes.</summary>
+    public static void RunChild(string loop, BenchSettings settings, string recordingPath)
     {
-        if (loop == Bare)
+        var meter = settings.CreateMeter();
+        if (loop == Floor)
         {
-            Loops.Run(Loops.Bare, meter);
+            using var floor = new ReplayGame(meter, DrawRecording.Load(recordingPath), FrameRate);
+            floor.Run();
+            meter.Report(Console.Out);
             return;
         }
 
         var input = new DesktopInputSource();
         var engine = WindowEngine(input, "battle");
+        var recording = new DrawRecording();
         var driver = engine.CreateObject("[Bench] Driver").AddComponent<WindowDriver>(d =>
         {
             d.Meter = meter;
             d.BeginAt = IntroFrames;
+            d.Recording = recording;
+            d.RecordFrames = RecordedFrames;
         });
         driver.SceneObject.KeepAcrossLoads();
-        using var host = new DesktopHost(engine, input, new DesktopHostOptions { VSync = false, FrameLimit = meter.LastFrame + IntroFrames });
+        using var host = new DesktopHost(engine, input, new DesktopHostOptions());
         host.InactiveSleepTime = TimeSpan.Zero;
+        meter.Finished = host.Exit;
+        meter.PassStarting = _ => BusyMoment.StartAirAttacks(engine);
         BusyMoment.Load(engine);
         host.Run();
+        recording.Save(recordingPath);
         meter.Report(Console.Out);
     }
 
@@ -82,25 +94,4 @@ public static class WindowBench
         LogToConsole = false,
         Language = "English",
     });
-
-    /// <summary>The median and the least of a metric over the runs that report it.</summary>
-    public static (double Median, double Min) Stats(List<Dictionary<string, double>> runs, string metric)
-    {
-        var values = new List<double>();
-        foreach (var run in runs)
-        {
-            if (run.TryGetValue(metric, out var value))
-            {
-                values.Add(value);
-            }
-        }
-
-        if (values.Count == 0)
-        {
-            return (double.NaN, double.NaN);
-        }
-
-        values.Sort();
-        return (values[values.Count / 2], values[0]);
-    }
 }

@@ -1,17 +1,22 @@
 using IronLanes.DesktopBench;
 using IronLanes.Engine;
+using IronLanes.Engine.MonoGame;
 
 namespace IronLanes.BattleBench;
 
 /// <summary>
 /// Kept across loads in the window run: after <see cref="BeginAt"/> frames of the intro it begins the busy moment,
-/// starts the air attacks again as the measured frames begin, and hands the meter the frames counted from then.
+/// then tells the meter of every frame and records the first <see cref="RecordFrames"/> frames of the warm-up.
 /// </summary>
 public sealed class WindowDriver : Component
 {
     public FrameMeter? Meter { get; set; }
 
     public int BeginAt { get; set; }
+
+    public DrawRecording? Recording { get; set; }
+
+    public int RecordFrames { get; set; }
 
     protected override void OnFrame()
     {
@@ -24,14 +29,23 @@ public sealed class WindowDriver : Component
         {
             BusyMoment.Begin(Engine, SimulationBench.Enemies);
         }
-        else if (frame == Meter?.WarmUpFrames)
+
+        if (frame <= 0)
         {
-            BusyMoment.StartAirAttacks(Engine);
+            return;
         }
 
-        if (frame > 0)
+        // The renderer still holds the list of the frame before, the one just drawn.
+        if (Engine.Renderer is DrawListRenderer renderer)
         {
-            Meter?.OnFrame(frame);
+            if (frame <= RecordFrames)
+            {
+                Recording?.Add(renderer.List);
+            }
+
+            Meter?.CountTextureSwitches(renderer.TextureSwitches);
         }
+
+        Meter?.OnFrame();
     }
 }

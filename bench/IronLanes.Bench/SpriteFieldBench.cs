@@ -8,11 +8,14 @@ namespace IronLanes.Bench;
 /// contacts are computed), and 20 objects running a routine, headless. Measured as a whole and with parts left
 /// out, so that allocations can be laid at a subsystem's door.
 /// </summary>
-public static class SpriteFieldBench
+public sealed class SpriteFieldBench
 {
     public const int Sprites = 200;
     public const int Routines = 20;
     private const float FrameTime = 1f / 60f;
+
+    private readonly GameEngine _engine;
+    private readonly PhaseProbe _probe;
 
     [Flags]
     public enum Parts
@@ -24,20 +27,37 @@ public static class SpriteFieldBench
         All = Sprites | Colliders | Bodies | Routines,
     }
 
-    public static Measurement Run(Parts parts, int warmup, int frames)
+    /// <summary>Builds the scene headless and steps <paramref name="warmup"/> frames.</summary>
+    public static SpriteFieldBench Start(Parts parts, int warmup = 60)
     {
-        var host = new HeadlessHost(seed: 1, frameTime: FrameTime);
-        var engine = host.Engine;
-        var probe = PhaseProbe.Install(engine);
-        engine.Scenes.Register("field", _ => Build(engine, parts));
-        engine.Scenes.LoadNow("field");
+        var bench = new SpriteFieldBench(parts);
         for (var i = 0; i < warmup; i++)
         {
-            probe.Step(engine, FrameTime);
+            bench.Frame();
         }
 
-        return Measurement.Run($"engine scene [{parts}]", probe, () => probe.Step(engine, FrameTime), frames);
+        return bench;
     }
+
+    private SpriteFieldBench(Parts parts)
+    {
+        PartsShown = parts;
+        var host = new HeadlessHost(seed: 1, frameTime: FrameTime);
+        _engine = host.Engine;
+        _probe = PhaseProbe.Install(_engine);
+        _engine.Scenes.Register("field", _ => Build(_engine, parts));
+        _engine.Scenes.LoadNow("field");
+    }
+
+    public Parts PartsShown { get; }
+
+    public void Frame() => _probe.Step(_engine, FrameTime);
+
+    /// <summary>One timed pass of <paramref name="frames"/> frames.</summary>
+    public Pass Pass(int frames) => Bench.Pass.Of(frames, Frame);
+
+    /// <summary>The bytes of <paramref name="frames"/> frames split by frame phase.</summary>
+    public Measurement Phases(int frames) => Measurement.Run($"engine scene [{PartsShown}]", _probe, Frame, frames);
 
     private static void Build(GameEngine engine, Parts parts)
     {

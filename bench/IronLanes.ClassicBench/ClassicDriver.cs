@@ -18,6 +18,6 @@ public sealed class ClassicDriver : Component
             ClassicHeadless.MakeHeroUntouchable();
         }
 
-        Meter?.OnFrame(Time.FrameCount);
+        Meter?.OnFrame();
     }
 }

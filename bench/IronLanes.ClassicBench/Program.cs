@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using IronLanes.BattleBench;
 using IronLanes.ClassicBench;
 using IronLanes.DesktopBench;
@@ -7,24 +6,26 @@ using IronLanes.Engine;
 using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 
-// A child process of the window measurement gets "--child classic|run --frames N --warmup N".
-const string Usage = "usage: IronLanes.ClassicBench [all|headless|window] [--frames N] [--warmup N] [--runs N]";
+// A child process of the window measurement gets "--child classic|run" and the window settings.
+const string Usage = "usage: IronLanes.ClassicBench [all|headless|window] [--frames N] [--warmup S] [--passes N] [--runs N]";
 if (BenchArguments.Parse(args, Usage, "all", "headless", "window") is not { } arguments)
 {
     return 2;
 }
 
-var (mode, frames, warmUp, runs, child) = arguments;
+var (mode, frames, runs, child) = (arguments.Mode, arguments.Frames, arguments.Runs, arguments.Child);
+var window = arguments.Window;
 const string Classic = "classic";
 const string Run = "run";
 if (child == Classic)
 {
-    var meter = new FrameMeter(warmUp, frames);
+    var meter = window.CreateMeter();
     var input = new DesktopInputSource();
     var engine = WindowBench.WindowEngine(input, "classic");
     engine.CreateObject("[Bench] Driver").AddComponent<ClassicDriver>(d => d.Meter = meter).SceneObject.KeepAcrossLoads();
-    using var host = new DesktopHost(engine, input, new DesktopHostOptions { VSync = false, FrameLimit = meter.LastFrame + 1 });
+    using var host = new DesktopHost(engine, input, new DesktopHostOptions());
     host.InactiveSleepTime = TimeSpan.Zero;
+    meter.Finished = host.Exit;
     GameScenes.Register(engine, PlayerModel.MaxFuel);
     engine.Scenes.LoadNow(ClassicScene.Name);
     host.Run();
@@ -34,7 +35,10 @@ if (child == Classic)
 
 if (child == Run)
 {
-    WindowBench.RunChild(WindowBench.Ours, new FrameMeter(warmUp, frames));
+    // The main run records its sprites for a floor; this comparison has none, so the recording is thrown away.
+    var recording = Path.Combine(Path.GetTempPath(), $"iron-lanes-classic-bench-{Environment.ProcessId}.draw");
+    WindowBench.RunChild(WindowBench.Ours, window, recording);
+    File.Delete(recording);
     return 0;
 }
 
@@ -49,29 +53,19 @@ if (mode is "all" or "window")
     var display = Environment.GetEnvironmentVariable("DISPLAY");
     using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(540, 960) : null;
     display = server?.Name ?? display!;
-    var settings = new BenchSettings("both", warmUp, frames, runs, null);
     var results = new Dictionary<string, List<Dictionary<string, double>>> { [Classic] = [], [Run] = [] };
     for (var r = 0; r < runs; r++)
     {
         foreach (var loop in new[] { Classic, Run })
         {
-            results[loop].Add(ChildRun.Run(settings, loop, display));
+            results[loop].AddRange(ChildRun.Run(window.ChildArguments(loop), display, loop));
         }
     }
 
-    var report = new StringBuilder();
-    var c = CultureInfo.InvariantCulture;
-    report.AppendLine(c, $"In the window ({display}), {frames} frames after {warmUp} warm-up frames, median (min) of {runs} runs, µs per frame:");
-    report.AppendLine("  | classic run | main run, busy moment of stage 3 | classic / main");
-    foreach (var (metric, label) in new[] { ("loop_thread_cpu", "loop thread CPU"), ("cpu", "process CPU"), ("wall", "wall time"), ("loop_thread_bytes", "loop thread bytes") })
-    {
-        var classic = WindowBench.Stats(results[Classic], metric);
-        var main = WindowBench.Stats(results[Run], metric);
-        report.AppendLine(c, $"  {label} | {classic.Median:0.0} ({classic.Min:0.0}) | {main.Median:0.0} ({main.Min:0.0}) | {classic.Median / main.Median:0.00}x");
-    }
-
-    Console.WriteLine(report.ToString());
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"In the window ({display}), {WindowBench.FrameRate} frames/s: per process {window.WarmUpSeconds} s of warm-up, then {window.Passes} passes of {window.FramesPerPass} frames; {runs} processes each"));
+    Console.WriteLine("classic: the classic run; run: the main run at the busy moment of stage 3");
+    Summary.Print(Console.Out, results, Classic, Run);
 }
 
 return 0;
-

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using IronLanes.Engine.MonoGame;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -6,21 +7,24 @@ namespace IronLanes.DesktopBench;
 
 /// <summary>
 /// The yardstick: a plain MonoGame loop that moves and draws the same sprites with one sprite batch and point
-/// sampling, and nothing else. It times its update, draw and present for the breakdown.
+/// sampling, and nothing else. It times its update, draw and present for the breakdown. Given a frame rate, it
+/// waits between frames with the desktop host's own pacer.
 /// </summary>
-public sealed class BareGame : Game
+public sealed class BareGame : Microsoft.Xna.Framework.Game
 {
     private readonly FrameMeter _meter;
     private readonly Vector2[] _positions;
     private readonly Vector2[] _velocities;
+    private readonly FramePacer _pacer = new();
+    private readonly int _frameRate;
     private SpriteBatch? _batch;
     private Texture2D? _texture;
     private Vector2 _origin;
-    private int _frames;
 
-    public BareGame(FrameMeter meter)
+    public BareGame(FrameMeter meter, int frameRate)
     {
         _meter = meter;
+        _frameRate = frameRate;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = SpriteField.Width,
@@ -54,15 +58,15 @@ public sealed class BareGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var dt = _pacer.NextFrame(FramePacer.Period(_frameRate));
         var started = Stopwatch.GetTimestamp();
-        _meter.OnFrame(++_frames);
+        _meter.OnFrame();
         if (_meter.IsDone)
         {
             Exit();
             return;
         }
 
-        var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         for (var i = 0; i < _positions.Length; i++)
         {
             var p = _positions[i] + _velocities[i] * dt;

@@ -1,17 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 
 namespace IronLanes.DesktopBench;
 
 /// <summary>
 /// Runs one loop in a fresh process (its own window, JIT and heap, so no run warms the next) and collects the
-/// "METRIC name value" lines it prints.
+/// "METRIC name value" lines it prints, one set per "PASS" line.
 /// </summary>
 public static class ChildRun
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
-    public static Dictionary<string, double> Run(BenchSettings settings, string loop, string display)
+    /// <summary>
+    /// Starts this same program again (the apphost, or the dotnet host with the program's own assembly) with the
+    /// arguments; <paramref name="onLine"/> sees every line of its output the moment it arrives.
+    /// </summary>
+    public static List<Dictionary<string, double>> Run(IEnumerable<string> arguments, string display, string what, Action<string>? onLine = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("The program's path is unknown"))
         {
@@ -19,13 +24,15 @@ public static class ChildRun
             RedirectStandardError = true,
         };
 
-        // Started through the dotnet host, the child needs the program's assembly first.
+        // Started through the dotnet host, the child needs the program's assembly first: the entry assembly, which
+        // is not this library when another benchmark reuses it.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+            var program = Assembly.GetEntryAssembly() ?? throw new InvalidOperationException("The program's assembly is unknown");
+            start.ArgumentList.Add(program.Location);
         }
 
-        foreach (var argument in settings.ChildArguments(loop))
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -33,27 +40,32 @@ public static class ChildRun
         start.Environment["DISPLAY"] = display;
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The benchmark could not start itself");
         var errors = child.StandardError.ReadToEndAsync();
-        var metrics = new Dictionary<string, double>(StringComparer.Ordinal);
+        var passes = new List<Dictionary<string, double>>();
         while (child.StandardOutput.ReadLine() is { } line)
         {
+            onLine?.Invoke(line);
             var parts = line.Split(' ');
-            if (parts.Length == 3 && parts[0] == "METRIC")
+            if (line == "PASS")
             {
-                metrics[parts[1]] = double.Parse(parts[2], CultureInfo.InvariantCulture);
+                passes.Add(new Dictionary<string, double>(StringComparer.Ordinal));
+            }
+            else if (parts.Length == 3 && parts[0] == "METRIC" && passes.Count > 0)
+            {
+                passes[^1][parts[1]] = double.Parse(parts[2], CultureInfo.InvariantCulture);
             }
         }
 
         if (!child.WaitForExit(Timeout))
         {
             child.Kill();
-            throw new TimeoutException($"The '{loop}' run did not finish within {Timeout}");
+            throw new TimeoutException($"The '{what}' run did not finish within {Timeout}");
         }
 
-        if (child.ExitCode != 0 || metrics.Count == 0)
+        if (child.ExitCode != 0 || passes.Count == 0)
         {
-            throw new InvalidOperationException($"The '{loop}' run failed (exit code {child.ExitCode}):\n{errors.Result}");
+            throw new InvalidOperationException($"The '{what}' run failed (exit code {child.ExitCode}):\n{errors.Result}");
         }
 
-        return metrics;
+        return passes;
     }
 }

@@ -4,48 +4,87 @@ using System.Globalization;
 namespace IronLanes.DesktopBench;
 
 /// <summary>
-/// Measures a window of frames: process CPU time, the game loop thread's CPU time and allocations, and wall time
-/// from the end of the warm-up to the last measured frame, plus the phase times reported while the window is open.
-/// Allocates nothing between its start and its stop.
+/// Measures steady frames: a warm-up of at least <see cref="WarmUp"/> (the JIT tiers up and settles meanwhile),
+/// then <see cref="Passes"/> passes of <see cref="FramesPerPass"/> frames back to back. Each pass records process
+/// CPU time, the game loop thread's CPU time and allocations, wall time, and the phase times reported while it runs.
+/// Allocates nothing inside a pass; reading the process's CPU time between passes does, outside the count.
 /// </summary>
 public sealed class FrameMeter
 {
     private readonly long[] _phaseTicks = new long[Enum.GetValues<Phase>().Length];
+    private readonly PassResult[] _results;
     private long _physicsSteps;
+    private long _textureSwitches;
+    private long _firstFrame;
+    private int _pass = -1;
+    private int _framesInPass;
     private long _startTimestamp;
     private TimeSpan _startCpu;
     private TimeSpan? _startThreadCpu;
     private long _startAllocated;
-    private long _allocated;
-    private double _wallSeconds;
-    private double _cpuSeconds;
-    private double? _threadCpuSeconds;
 
-    public FrameMeter(int warmUpFrames, int measuredFrames)
+    public FrameMeter(TimeSpan warmUp, int passes, int framesPerPass)
     {
-        WarmUpFrames = warmUpFrames;
-        MeasuredFrames = measuredFrames;
+        WarmUp = warmUp;
+        Passes = passes;
+        FramesPerPass = framesPerPass;
+        _results = new PassResult[passes];
+        for (var i = 0; i < passes; i++)
+        {
+            _results[i] = new PassResult(new long[_phaseTicks.Length]);
+        }
     }
 
-    public int WarmUpFrames { get; }
-    public int MeasuredFrames { get; }
+    public TimeSpan WarmUp { get; }
+    public int Passes { get; }
+    public int FramesPerPass { get; }
 
-    /// <summary>The frame after which the host may quit.</summary>
-    public int LastFrame => WarmUpFrames + MeasuredFrames;
-
-    public bool IsMeasuring { get; private set; }
+    public bool IsMeasuring => _pass >= 0 && !IsDone;
     public bool IsDone { get; private set; }
 
-    /// <summary>Called once per frame with the frame's number (1 for the first): opens and closes the window.</summary>
-    public void OnFrame(int frame)
+    /// <summary>Runs when a pass begins, with the pass's number (0 for the first), before its first frame.</summary>
+    public Action<int>? PassStarting { get; set; }
+
+    /// <summary>Runs once, when the last pass has ended: a host that is measured from inside quits here.</summary>
+    public Action? Finished { get; set; }
+
+    /// <summary>Called once at the start of every frame: ends the warm-up, and opens and closes the passes.</summary>
+    public void OnFrame()
     {
-        if (frame == WarmUpFrames)
+        if (IsDone)
         {
-            Start();
+            return;
         }
-        else if (frame == LastFrame && IsMeasuring)
+
+        if (_pass < 0)
         {
-            Stop();
+            if (_firstFrame == 0)
+            {
+                _firstFrame = Stopwatch.GetTimestamp();
+            }
+
+            if (Stopwatch.GetElapsedTime(_firstFrame) >= WarmUp)
+            {
+                StartPass(0);
+            }
+
+            return;
+        }
+
+        if (++_framesInPass < FramesPerPass)
+        {
+            return;
+        }
+
+        StopPass();
+        if (_pass + 1 < Passes)
+        {
+            StartPass(_pass + 1);
+        }
+        else
+        {
+            IsDone = true;
+            Finished?.Invoke();
         }
     }
 
@@ -57,6 +96,14 @@ public sealed class FrameMeter
         }
     }
 
+    public void CountTextureSwitches(int switches)
+    {
+        if (IsMeasuring)
+        {
+            _textureSwitches += switches;
+        }
+    }
+
     public void CountPhysicsStep()
     {
         if (IsMeasuring)
@@ -65,35 +112,45 @@ public sealed class FrameMeter
         }
     }
 
-    /// <summary>Writes "METRIC name value" lines (microseconds or bytes per frame) for the parent process to collect.</summary>
+    /// <summary>Writes one "PASS" line per pass followed by its "METRIC name value" lines (microseconds or bytes per frame).</summary>
     public void Report(TextWriter output)
     {
         if (!IsDone)
         {
-            throw new InvalidOperationException($"The run ended before frame {LastFrame}; nothing was measured");
+            throw new InvalidOperationException($"The run ended before its {Passes} passes of {FramesPerPass} frames; nothing was measured");
         }
 
-        WriteMetric(output, "cpu", _cpuSeconds * 1e6 / MeasuredFrames);
-        WriteMetric(output, "wall", _wallSeconds * 1e6 / MeasuredFrames);
-        if (_threadCpuSeconds is { } thread)
+        foreach (var result in _results)
         {
-            WriteMetric(output, "loop_thread_cpu", thread * 1e6 / MeasuredFrames);
-        }
-
-        WriteMetric(output, "loop_thread_bytes", _allocated / (double)MeasuredFrames);
-        foreach (var phase in Enum.GetValues<Phase>())
-        {
-            var ticks = _phaseTicks[(int)phase];
-            if (ticks > 0)
+            output.WriteLine("PASS");
+            WriteMetric(output, "cpu", result.CpuSeconds * 1e6 / FramesPerPass);
+            WriteMetric(output, "wall", result.WallSeconds * 1e6 / FramesPerPass);
+            WriteMetric(output, "fps", FramesPerPass / result.WallSeconds);
+            WriteMetric(output, "cpu_per_second", result.CpuSeconds / result.WallSeconds * 1e3);
+            if (result.ThreadCpuSeconds is { } thread)
             {
-                WriteMetric(output, phase.ToString(), ticks * 1e6 / Stopwatch.Frequency / MeasuredFrames);
+                WriteMetric(output, "loop_thread_cpu", thread * 1e6 / FramesPerPass);
             }
-        }
 
-        if (_physicsSteps > 0)
-        {
-            WriteMetric(output, "physics_steps_per_frame", _physicsSteps / (double)MeasuredFrames);
-            WriteMetric(output, "physics_per_step", _phaseTicks[(int)Phase.Physics] * 1e6 / Stopwatch.Frequency / _physicsSteps);
+            WriteMetric(output, "loop_thread_bytes", result.Allocated / (double)FramesPerPass);
+            if (result.TextureSwitches > 0)
+            {
+                WriteMetric(output, "texture_switches", result.TextureSwitches / (double)FramesPerPass);
+            }
+            foreach (var phase in Enum.GetValues<Phase>())
+            {
+                var ticks = result.PhaseTicks[(int)phase];
+                if (ticks > 0)
+                {
+                    WriteMetric(output, phase.ToString(), ticks * 1e6 / Stopwatch.Frequency / FramesPerPass);
+                }
+            }
+
+            if (result.PhysicsSteps > 0)
+            {
+                WriteMetric(output, "physics_steps_per_frame", result.PhysicsSteps / (double)FramesPerPass);
+                WriteMetric(output, "physics_per_step", result.PhaseTicks[(int)Phase.Physics] * 1e6 / Stopwatch.Frequency / result.PhysicsSteps);
+            }
         }
     }
 
@@ -106,22 +163,40 @@ public sealed class FrameMeter
         return process.TotalProcessorTime;
     }
 
-    private void Start()
+    private void StartPass(int pass)
     {
-        _startAllocated = GC.GetAllocatedBytesForCurrentThread();
+        _pass = pass;
+        _framesInPass = 0;
+        PassStarting?.Invoke(pass);
+        Array.Clear(_phaseTicks);
+        _physicsSteps = 0;
+        _textureSwitches = 0;
         _startThreadCpu = ThreadCpu.Now();
         _startCpu = ProcessCpu();
+        _startAllocated = GC.GetAllocatedBytesForCurrentThread();
         _startTimestamp = Stopwatch.GetTimestamp();
-        IsMeasuring = true;
     }
 
-    private void Stop()
+    private void StopPass()
     {
-        _wallSeconds = Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
-        _cpuSeconds = (ProcessCpu() - _startCpu).TotalSeconds;
-        _threadCpuSeconds = (ThreadCpu.Now() - _startThreadCpu)?.TotalSeconds;
-        _allocated = GC.GetAllocatedBytesForCurrentThread() - _startAllocated;
-        IsMeasuring = false;
-        IsDone = true;
+        var result = _results[_pass];
+        result.WallSeconds = Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
+        result.Allocated = GC.GetAllocatedBytesForCurrentThread() - _startAllocated;
+        result.CpuSeconds = (ProcessCpu() - _startCpu).TotalSeconds;
+        result.ThreadCpuSeconds = (ThreadCpu.Now() - _startThreadCpu)?.TotalSeconds;
+        result.PhysicsSteps = _physicsSteps;
+        result.TextureSwitches = _textureSwitches;
+        _phaseTicks.CopyTo(result.PhaseTicks, 0);
+    }
+
+    private sealed class PassResult(long[] phaseTicks)
+    {
+        public long[] PhaseTicks { get; } = phaseTicks;
+        public double WallSeconds { get; set; }
+        public double CpuSeconds { get; set; }
+        public double? ThreadCpuSeconds { get; set; }
+        public long Allocated { get; set; }
+        public long PhysicsSteps { get; set; }
+        public long TextureSwitches { get; set; }
     }
 }

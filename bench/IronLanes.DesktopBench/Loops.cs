@@ -2,24 +2,31 @@ using IronLanes.Engine.MonoGame;
 
 namespace IronLanes.DesktopBench;
 
-/// <summary>The loops a child process can run; each measures one window of frames and reports it on standard output.</summary>
+/// <summary>The loops a child process can run; each measures its passes and reports them on standard output.</summary>
 public static class Loops
 {
     public const string Ours = "ours";
     public const string Bare = "bare";
     public const string Phases = "phases";
 
-    public static bool IsKnown(string loop) => loop is Ours or Bare or Phases;
+    public static bool IsKnown(string loop) => loop is Ours or Bare or Phases or AtlasComparison.Loop || StartupBench.IsLoop(loop);
 
-    public static void Run(string loop, FrameMeter meter)
+    public static void Run(string loop, BenchSettings settings)
     {
+        if (StartupBench.IsLoop(loop))
+        {
+            StartupBench.RunChild(loop);
+            return;
+        }
+
+        var meter = settings.CreateMeter();
         switch (loop)
         {
             case Ours:
-                RunOurs(meter);
+                RunOurs(meter, settings.FrameRate);
                 break;
             case Bare:
-                using (var game = new BareGame(meter))
+                using (var game = new BareGame(meter, settings.FrameRate))
                 {
                     game.Run();
                 }
@@ -35,14 +42,15 @@ public static class Loops
         meter.Report(Console.Out);
     }
 
-    /// <summary>The real desktop host, unchanged: vsync off and the engine's frame rate target at 0, so nothing caps the frames.</summary>
-    private static void RunOurs(FrameMeter meter)
+    /// <summary>The real desktop host, unchanged, with vsync off; the engine's frame rate target is the benchmark's (0: no cap).</summary>
+    private static void RunOurs(FrameMeter meter, int frameRate)
     {
         var input = new DesktopInputSource();
         var engine = BenchScene.CreateEngine(input);
-        engine.Time.TargetFrameRate = 0;
-        using var host = new DesktopHost(engine, input, new DesktopHostOptions { VSync = false, FrameLimit = meter.LastFrame });
+        engine.Time.TargetFrameRate = frameRate;
+        using var host = new DesktopHost(engine, input, new DesktopHostOptions { VSync = false });
         host.InactiveSleepTime = TimeSpan.Zero;
+        meter.Finished = host.Exit;
         BenchScene.Load(engine, meter, probe: true, marks: false);
         host.Run();
     }

@@ -16,7 +16,6 @@ public sealed class PhaseHost : Microsoft.Xna.Framework.Game
     private readonly FramePacer _pacer = new();
     private readonly Rectangle _viewport = Letterbox.Fit(SpriteField.Width, SpriteField.Height);
     private DrawListRenderer? _renderer;
-    private int _frames;
 
     public PhaseHost(GameEngine engine, FrameMeter meter)
     {
@@ -42,7 +41,7 @@ public sealed class PhaseHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _meter.OnFrame(++_frames);
+        _meter.OnFrame();
         if (_meter.IsDone)
         {
             Exit();

@@ -8,9 +8,15 @@ if (settings is null)
     return 2;
 }
 
+if (settings.ChildLoop is AtlasComparison.Loop)
+{
+    AtlasComparison.Run(Console.Out);
+    return 0;
+}
+
 if (settings.ChildLoop is { } loop)
 {
-    Loops.Run(loop, new FrameMeter(settings.WarmUpFrames, settings.MeasuredFrames));
+    Loops.Run(loop, settings);
     return 0;
 }
 
@@ -18,10 +24,28 @@ var display = Environment.GetEnvironmentVariable("DISPLAY");
 using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(SpriteField.Width, SpriteField.Height) : null;
 display = server?.Name ?? display!;
 
+if (settings.Mode == AtlasComparison.Loop)
+{
+    var compared = ChildRun.Run(["--child", AtlasComparison.Loop], display, AtlasComparison.Loop, line =>
+    {
+        if (!line.StartsWith("METRIC", StringComparison.Ordinal) && line != "PASS")
+        {
+            Console.WriteLine(line);
+        }
+    });
+    return compared[0]["different_frames"] == 0 ? 0 : 1;
+}
+
+if (settings.Mode == StartupBench.Mode)
+{
+    StartupBench.Run(Console.Out, settings, display);
+    return 0;
+}
+
 Console.WriteLine($"Desktop frame cost: {SpriteField.SpriteCount} moving sprites, {SpriteField.RoutineCount} routines, " +
-    $"{SpriteField.Width}x{SpriteField.Height}, vsync off, no frame cap");
-Console.WriteLine($"{settings.MeasuredFrames} frames after {settings.WarmUpFrames} warm-up frames, {settings.Runs} runs each, " +
-    $"display {display}{(server is null ? "" : " (Xvfb started here)")}; times in microseconds");
+    $"{SpriteField.Width}x{SpriteField.Height}, vsync off, {(settings.FrameRate > 0 ? $"{settings.FrameRate} frames/s" : "no frame cap")}");
+Console.WriteLine($"Per process: {settings.WarmUpSeconds} s of warm-up, then {settings.Passes} passes of {settings.FramesPerPass} frames; " +
+    $"{settings.Runs} processes per loop, display {display}{(server is null ? "" : " (Xvfb started here)")}; times in microseconds");
 
 var loops = settings.LoopsToRun();
 var results = loops.ToDictionary(l => l, _ => new List<Dictionary<string, double>>());
@@ -29,11 +53,14 @@ for (var run = 1; run <= settings.Runs; run++)
 {
     foreach (var name in loops)
     {
-        var metrics = ChildRun.Run(settings, name, display);
-        results[name].Add(metrics);
-        Console.WriteLine($"  run {run} {name,-6}: wall {metrics["wall"],8:0.0} /frame, process CPU {metrics["cpu"],8:0.0} /frame");
+        var passes = ChildRun.Run(settings.ChildArguments(name), display, name);
+        results[name].AddRange(passes);
+        foreach (var pass in passes)
+        {
+            Console.WriteLine($"  run {run} {name,-6}: wall {pass["wall"],8:0.0} /frame, process CPU {pass["cpu"],8:0.0} /frame");
+        }
     }
 }
 
-Summary.Print(Console.Out, results);
+Summary.Print(Console.Out, results, loops[0], Loops.Bare);
 return 0;

@@ -26,7 +26,8 @@ public sealed class FrameDriver : Component
             ObjectDepot.GetPlayer<PlayerModel>()!.AmountSpendingFuelPerTick = 0;
         }
 
-        Meter?.OnFrame(++_frame);
+        _frame++;
+        Meter?.OnFrame();
         if (Meter?.IsDone == true)
         {
             Engine.Quit();

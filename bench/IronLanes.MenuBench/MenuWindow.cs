@@ -47,7 +47,7 @@ public static class MenuWindow
         var runs = InWindow(settings, [MenuChild, RunInWindow], out var display);
         var report = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        report.AppendLine(c, $"Frame cost in the window ({display}), {settings.MeasuredFrames} frames after {settings.WarmUpFrames} warm-up frames, median (min) of {settings.Runs} runs, µs per frame:");
+        report.AppendLine(c, $"Frame cost in the window ({display}), {settings.WarmUpSeconds} s of warm-up then {settings.Passes} passes of {settings.FramesPerPass} frames, median (min) over the passes of {settings.Runs} runs, µs per frame:");
         report.AppendLine("  | menu | run (Company, stage 1) | menu / run");
         foreach (var (metric, label) in new[] { ("loop_thread_cpu", "loop thread CPU"), ("cpu", "process CPU"), ("wall", "wall time"), ("loop_thread_bytes", "loop thread bytes") })
         {
@@ -114,6 +114,7 @@ public static class MenuWindow
 
     private static void Report(StartTimer timer)
     {
+        Console.WriteLine("PASS");
         foreach (var (kind, values) in timer.Timings)
         {
             Metric(kind + "_first", values[0]);
@@ -135,7 +136,7 @@ public static class MenuWindow
         {
             foreach (var child in children)
             {
-                results[child].Add(ChildRun.Run(settings, child, display));
+                results[child].AddRange(ChildRun.Run(settings.ChildArguments(child), display, child));
             }
         }
 

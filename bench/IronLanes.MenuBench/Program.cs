@@ -2,10 +2,10 @@ using System.Globalization;
 using IronLanes.DesktopBench;
 using IronLanes.MenuBench;
 
-// usage: IronLanes.MenuBench [all|starts|frames] [--frames N] [--warmup N] [--runs N]
-// A child process gets "--child starts|menu|run --frames N --warmup N".
+// usage: IronLanes.MenuBench [all|starts|frames] [--frames N] [--warmup S] [--passes N] [--runs N]
+// A child process gets "--child starts|menu|run" and the frame settings.
 var mode = "all";
-int frames = 1200, warmUp = 300, runs = 3;
+int frames = 1200, warmUp = 3, passes = 3, runs = 3;
 string? child = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -20,6 +20,13 @@ for (var i = 0; i < args.Length; i++)
         case "--runs":
             runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
+        case "--passes":
+            passes = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--fps":
+            // Both scenes run at the game's own rate.
+            i++;
+            break;
         case "--child":
             child = args[++i];
             break;
@@ -27,18 +34,18 @@ for (var i = 0; i < args.Length; i++)
             mode = args[i];
             break;
         default:
-            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.MenuBench [all|starts|frames] [--frames N] [--warmup N] [--runs N]");
+            Console.Error.WriteLine($"cannot use the argument '{args[i]}'\nusage: IronLanes.MenuBench [all|starts|frames] [--frames N] [--warmup S] [--passes N] [--runs N]");
             return 2;
     }
 }
 
+var settings = new BenchSettings("both", warmUp, frames, passes, runs, 60, null);
 if (child is not null)
 {
-    MenuWindow.RunChild(child, new FrameMeter(warmUp, frames));
+    MenuWindow.RunChild(child, settings.CreateMeter());
     return 0;
 }
 
-var settings = new BenchSettings("both", warmUp, frames, runs, null);
 if (mode is "all" or "starts")
 {
     Console.WriteLine(MenuWindow.Starts(settings));

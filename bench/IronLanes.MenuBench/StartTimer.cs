@@ -31,8 +31,6 @@ public sealed class StartTimer : Component
 
     public int Rounds { get; set; } = 6;
 
-    public bool Done { get; private set; }
-
     protected override void OnStart() => StartRoutine(EndOfFrames());
 
     /// <summary>Times the first load the program asks for.</summary>
@@ -45,7 +43,7 @@ public sealed class StartTimer : Component
 
     protected override void OnFrame()
     {
-        if (_target is not null || Done || ++_dwell < Dwell)
+        if (_target is not null || Engine.QuitRequested || ++_dwell < Dwell)
         {
             return;
         }
@@ -94,7 +92,6 @@ public sealed class StartTimer : Component
 
             if (Timings[MenuStart].Count >= Rounds && Timings[RunDirect].Count >= Rounds - 1)
             {
-                Done = true;
                 Engine.Quit();
             }
         }

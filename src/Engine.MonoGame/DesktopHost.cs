@@ -39,7 +39,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = _windowedSize.X,
             PreferredBackBufferHeight = _windowedSize.Y,
-            SynchronizeWithVerticalRetrace = options.VSync,
+            SynchronizeWithVerticalRetrace = options.VSync && options.FrameRate != 0,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -84,7 +84,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         FollowWindow();
         ApplyNeverSleep();
 
-        var delta = _pacer.NextFrame(FramePacer.MinimumFrame(_engine.Time.TargetFrameRate, _options.VSync));
+        var delta = _pacer.NextFrame(FramePacer.Period(_options.FrameRate ?? _engine.Time.TargetFrameRate));
         _engine.Step(delta);
 
         if (_engine.Input.GetKeyDown(Key.F11))
@@ -101,11 +101,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>Raised on the game loop's thread each time a frame has been presented.</summary>
+    public event Action? FramePresented;
+
     protected override void Draw(GameTime gameTime)
     {
         _renderer?.Draw(_viewport);
         TakeScreenshotWhenDue();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FramePresented?.Invoke();
     }
 
     // The picture is read back from the frame just drawn, before it is presented.

@@ -7,6 +7,12 @@ public sealed class DesktopHostOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// Frames per second to pace to; null follows the game's <see cref="Clock.TargetFrameRate"/>, 0 sets no limit
+    /// (and no vsync), for benchmarks.
+    /// </summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? FrameLimit { get; init; }
 

@@ -12,7 +12,7 @@ public sealed class DesktopInputSource : IInputSource
 {
     private const float StickThreshold = 0.5f;
 
-    private static readonly (Keys From, Key To)[] _keyMap =
+    private static readonly (Keys From, Key To)[] KeyMap =
     [
         (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
         (Keys.A, Key.A), (Keys.D, Key.D), (Keys.W, Key.W), (Keys.S, Key.S),
@@ -21,7 +21,7 @@ public sealed class DesktopInputSource : IInputSource
         (Keys.F, Key.F), (Keys.P, Key.P),
     ];
 
-    private static readonly (Buttons From, PadButton To)[] _padMap =
+    private static readonly (Buttons From, PadButton To)[] PadMap =
     [
         (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
         (Buttons.Start, PadButton.Start), (Buttons.Back, PadButton.Back),
@@ -57,7 +57,7 @@ public sealed class DesktopInputSource : IInputSource
     {
         var keyboard = Keyboard.GetState();
         state.KeysDown.Clear();
-        foreach (var (from, to) in _keyMap)
+        foreach (var (from, to) in KeyMap)
         {
             if (keyboard.IsKeyDown(from))
             {
@@ -75,7 +75,7 @@ public sealed class DesktopInputSource : IInputSource
             return;
         }
 
-        foreach (var (from, to) in _padMap)
+        foreach (var (from, to) in PadMap)
         {
             if (pad.IsButtonDown(from))
             {

@@ -7,29 +7,36 @@ namespace IronLanes.Engine.MonoGame;
 /// <summary>
 /// Collects each frame's draw list when the engine renders (world first, then the interface) and executes it with
 /// a sprite batch when MonoGame draws: point sampling for the pixel art, premultiplied alpha throughout (textures
-/// are converted on upload, colours at draw time), solid rectangles from a 1x1 white texture.
+/// are converted on upload, colours at draw time). Textures are packed into a <see cref="TextureAtlas"/> on first
+/// use and solid rectangles stretch its white texel, so the batch rarely has to switch textures.
 /// </summary>
 public sealed class DrawListRenderer : IFrameRenderer, IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
-    private readonly Texture2D _white;
+    private readonly TextureAtlas _atlas;
     private readonly TextPainter _text;
     private readonly FaceMeasurer _measurer;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private object? _lastTexture;
 
     public DrawListRenderer(GraphicsDevice device, string contentRoot, Action<string> report)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        _white.SetData([XnaColor.White]);
+        _atlas = new TextureAtlas(device);
         _text = new TextPainter(FontFaces.Open(device, contentRoot, report));
         _measurer = new FaceMeasurer(_text.Face);
     }
 
     /// <summary>The commands of the last frame the engine rendered.</summary>
     public DrawList List { get; } = new();
+
+    /// <summary>How often the last drawn frame changed from one texture to another (text counts as one texture).</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>The GPU textures the atlas has made so far.</summary>
+    public int AtlasPages => _atlas.PageCount;
 
     public void Render(GameEngine engine)
     {
@@ -68,9 +75,13 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
         var transform = scale * Matrix.CreateTranslation(viewport.X, viewport.Y, 0f);
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, _rasterizer, null, transform);
+        TextureSwitches = 0;
+        _lastTexture = null;
         if (!fillsWindow)
         {
-            _batch.Draw(_white, new Rectangle(0, 0, List.ViewportWidth, List.ViewportHeight), Premultiplied(List.ClearColor));
+            var white = _atlas.White;
+            _batch.Draw(white.Page, new Rectangle(0, 0, List.ViewportWidth, List.ViewportHeight), new Rectangle(white.X, white.Y, 1, 1), Premultiplied(List.ClearColor));
+            _lastTexture = white.Page;
         }
 
         for (var i = 0; i < List.Count; i++)
@@ -78,6 +89,7 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
             ref var command = ref List[i];
             if (command.Kind == DrawKind.Text)
             {
+                Use(_text);
                 _text.Draw(_batch, command, Premultiplied(command.Color));
             }
             else
@@ -92,7 +104,7 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _white.Dispose();
+        _atlas.Dispose();
         _rasterizer.Dispose();
         (_text.Face as IDisposable)?.Dispose();
     }
@@ -133,27 +145,28 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
             }
 
             // A solid rectangle of the source's size: the white texel stretched, the origin as a fraction of it.
+            var white = _atlas.White;
             var size = new Vector2(source.Width, source.Height);
-            _batch.Draw(_white, ToXna(command.Position), null, color, command.Rotation,
+            Use(white.Page);
+            _batch.Draw(white.Page, ToXna(command.Position), new Rectangle(white.X, white.Y, 1, 1), color, command.Rotation,
                 ToXna(command.Origin) / size, ToXna(command.Scale) * size, effects, 0f);
             return;
         }
 
-        _batch.Draw(Upload(command.Texture), ToXna(command.Position), new Rectangle(source.X, source.Y, source.Width, source.Height),
+        var slot = _atlas.Place(command.Texture);
+        Use(slot.Page);
+        _batch.Draw(slot.Page, ToXna(command.Position), new Rectangle(slot.X + source.X, slot.Y + source.Y, source.Width, source.Height),
             color, command.Rotation, ToXna(command.Origin), ToXna(command.Scale), effects, 0f);
     }
 
-    private Texture2D Upload(Texture texture)
+    // Counts the texture changes the batch sees; text stands for the font's own textures.
+    private void Use(object texture)
     {
-        if (texture.HostHandle is Texture2D uploaded)
+        if (!ReferenceEquals(texture, _lastTexture))
         {
-            return uploaded;
+            TextureSwitches += _lastTexture is null ? 0 : 1;
+            _lastTexture = texture;
         }
-
-        var gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(Premultiply(texture.Pixels));
-        texture.HostHandle = gpu;
-        return gpu;
     }
 
     private static Vector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);

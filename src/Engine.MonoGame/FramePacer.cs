@@ -3,41 +3,59 @@ using System.Diagnostics;
 namespace IronLanes.Engine.MonoGame;
 
 /// <summary>
-/// Measures each frame's real duration and, when asked, waits so frames come no faster than a given rate.
-/// With vsync off that rate is the engine's target frame rate; with vsync on the swap paces the frames and the
-/// pacer only guards against a swap that does not wait (software GL, a virtual display).
+/// Measures each frame's real duration and keeps frames to a target rate by sleeping, whether or not the buffer
+/// swap waits for the display: frames are due on a fixed schedule of one period apart, a frame that comes early
+/// sleeps until it is due, and a frame that comes late does not (the schedule then catches up, or starts over
+/// when more than a whole period behind). It never spins.
 /// </summary>
 public sealed class FramePacer
 {
-    /// <summary>With vsync on, frames may come this many times faster than the target before the pacer waits.</summary>
-    public const int VSyncGuardFactor = 4;
-
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<TimeSpan> _now;
+    private readonly Action<TimeSpan> _sleep;
     private TimeSpan _lastFrame;
+    private TimeSpan _due;
     private bool _started;
 
-    /// <summary>The shortest frame allowed at a frame rate; zero when the rate sets no limit.</summary>
-    public static TimeSpan MinimumFrame(int targetFrameRate, bool vsync)
+    public FramePacer()
+        : this(Elapsed(Stopwatch.StartNew()), Thread.Sleep)
     {
-        if (targetFrameRate <= 0)
-        {
-            return TimeSpan.Zero;
-        }
-
-        var rate = vsync ? targetFrameRate * VSyncGuardFactor : targetFrameRate;
-        return TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
     }
 
-    /// <summary>Waits out the rest of the shortest frame, then returns the seconds since the last frame began (0 for the first).</summary>
-    public float NextFrame(TimeSpan minimumFrame)
+    /// <summary>A pacer on a given clock and sleep, for tests.</summary>
+    public FramePacer(Func<TimeSpan> now, Action<TimeSpan> sleep)
     {
-        var remaining = minimumFrame - (_clock.Elapsed - _lastFrame);
-        if (_started && remaining > TimeSpan.Zero)
+        _now = now;
+        _sleep = sleep;
+    }
+
+    /// <summary>The time between frames at a frame rate; zero (no limit) for a rate of 0 or less.</summary>
+    public static TimeSpan Period(int frameRate) =>
+        frameRate > 0 ? TimeSpan.FromTicks(TimeSpan.TicksPerSecond / frameRate) : TimeSpan.Zero;
+
+    private static Func<TimeSpan> Elapsed(Stopwatch clock) => () => clock.Elapsed;
+
+    /// <summary>Sleeps until the next frame is due, then returns the seconds since the last frame began (0 for the first).</summary>
+    public float NextFrame(TimeSpan period)
+    {
+        var now = _now();
+        if (_started && period > TimeSpan.Zero)
         {
-            Thread.Sleep(remaining);
+            _due += period;
+            if (now > _due + period)
+            {
+                _due = now;
+            }
+            else if (_due > now)
+            {
+                _sleep(_due - now);
+                now = _now();
+            }
+        }
+        else
+        {
+            _due = now;
         }
 
-        var now = _clock.Elapsed;
         var delta = _started ? (float)(now - _lastFrame).TotalSeconds : 0f;
         _lastFrame = now;
         _started = true;

@@ -14,6 +14,7 @@ public sealed class CommandLine
           --windowed      start in a 540x960 window (the default)
           --fullscreen    start in full screen (F11 toggles while playing)
           --frames N      quit after N frames
+          --fps N         draw at most N frames per second (default: the game's 60); 0 sets no limit and no vsync
           --screenshot F  save a PNG picture of the window to the file F
           --after S       take that picture S seconds after the start (default 3)
           --quit          quit right after the picture
@@ -34,6 +35,9 @@ public sealed class CommandLine
     public bool FullScreen { get; private init; }
 
     public int? Frames { get; private init; }
+
+    /// <summary>The frame rate to pace to; null for the game's own, 0 for no limit.</summary>
+    public int? FrameRate { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -65,6 +69,7 @@ public sealed class CommandLine
     {
         FullScreen = FullScreen,
         FrameLimit = Frames,
+        FrameRate = FrameRate,
         ScreenshotPath = ScreenshotPath,
         ScreenshotAfter = ScreenshotAfter,
         QuitAfterScreenshot = QuitAfterScreenshot,
@@ -121,7 +126,7 @@ public sealed class CommandLine
 
     private static CommandLine Read(IReadOnlyList<string> args)
     {
-        int? seed = null, frames = null, fuel = null, stage = null;
+        int? seed = null, frames = null, fuel = null, stage = null, fps = null;
         string? scene = null, screenshot = null, language = null;
         var after = 3f;
         bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false;
@@ -148,6 +153,9 @@ public sealed class CommandLine
                     break;
                 case "--frames":
                     frames = Integer(args, ref i, 1);
+                    break;
+                case "--fps":
+                    fps = Integer(args, ref i, 0);
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i);
@@ -200,6 +208,7 @@ public sealed class CommandLine
             Scene = scene,
             FullScreen = fullScreen,
             Frames = frames,
+            FrameRate = fps,
             ShowHelp = help,
             ScreenshotPath = screenshot,
             ScreenshotAfter = after,

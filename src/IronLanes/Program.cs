@@ -45,6 +45,7 @@ try
 
         // A second copy keeps its hands off the first one's saves and log.
         LogFile = instance is null ? null : Path.Combine(folders.State, GameLog.FileName),
+        LogClock = TimeProvider.System,
         KeepsProgress = instance is not null,
     };
     engine = new GameEngine(options);

@@ -7,7 +7,7 @@ namespace IronLanes.EndToEnd.Tests;
 /// <summary>
 /// The menu in the real window, driven by clicks: coins earned in a run buy a booster, the chosen skin is the tank
 /// of the next run, HardCore starts from the mode switch; the settings window silences the menu and the choice
-/// survives a restart.
+/// survives a restart; in Japanese the menu draws with the shipped Japanese face.
 /// </summary>
 public sealed class MenuTests(ITestOutputHelper output)
 {
@@ -139,6 +139,31 @@ public sealed class MenuTests(ITestOutputHelper output)
         Assert.True(again.Sound().Rms(now - 2.0, now) > 0.01, "the menu's music is not heard once it is on again");
         Assert.Equal(0, again.Stop());
     }
+
+    [EndToEndFact]
+    public void The_menu_in_japanese_draws_its_texts_with_the_shipped_japanese_face()
+    {
+        var data = ReturningPlayer();
+        try
+        {
+            using var game = GameProcess.Start(new GameProcessOptions { Environment = data }, "--seed", "1", "--lang", "ja");
+            game.WaitForWindow();
+            game.WaitUntil(() => MenuVisits(game) == 1, "the menu");
+            var face = game.WaitForOutput("Text font for Japanese:");
+            Assert.EndsWith("NotoSansCJKjp-Bold.subset.otf", face, StringComparison.Ordinal);
+            var menu = game.WaitForScreenshot("menu-japanese", shot => LabelPixels(shot) > 150);
+            output.WriteLine($"the menu in Japanese: {menu}");
+            Assert.Equal(0, game.Stop());
+        }
+        finally
+        {
+            Remove(data);
+        }
+    }
+
+    // The light text of the play button's label, right of its icon.
+    private static int LabelPixels(Screenshot shot) =>
+        MenuPictures.Count(shot, 215, 555, 150, 40, (r, g, b) => r > 200 && g > 195 && b > 170);
 
     private static int MenuVisits(GameProcess game) => game.Output.Count(l => l.Contains("Loading scene Menu", StringComparison.Ordinal));
 

@@ -35,4 +35,17 @@ public sealed class StartupTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 16, $"{shot} is nearly one colour");
     }
+
+    [EndToEndFact]
+    public void Frames_are_paced_to_the_frame_rate_on_a_display_whose_swap_does_not_wait()
+    {
+        // Xvfb's swap returns at once; 40 frames at 10 per second take four seconds from the window's first frame.
+        using var game = GameProcess.Start("--seed", "1", "--fps", "10", "--frames", "40");
+        game.WaitForWindow();
+        var clock = Stopwatch.StartNew();
+        game.WaitUntil(() => game.HasExited, "the game to quit after its 40 frames", TimeSpan.FromSeconds(40));
+
+        Assert.Equal(0, game.Stop());
+        Assert.True(clock.Elapsed > TimeSpan.FromSeconds(3.5), $"40 frames took {clock.Elapsed.TotalSeconds:0.00} s");
+    }
 }

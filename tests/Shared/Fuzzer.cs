@@ -227,7 +227,7 @@ public static class Fuzzer
 
     private static string Save(string target, byte[] input)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"iron-lanes-fuzz-{target.Replace(' ', '-')}-{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(input))[..12]}");
+        var path = Path.Combine(Path.GetTempPath(), $"iron-lanes-fuzz-{target.Replace(' ', '-').Replace('/', '-')}-{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(input))[..12]}");
         File.WriteAllBytes(path, input);
         return path;
     }

@@ -13,13 +13,13 @@ public static class FontGenerator
     public const string CjkLicence = FontFiles.Folder + "/LICENSE-NotoSansCJK.txt";
 
     /// <summary>The blocks the interface face keeps whole: Basic Latin, Latin-1, Latin Extended-A, Cyrillic, punctuation, currency, arrows.</summary>
-    private static readonly (int First, int Last)[] _latinBlocks =
+    private static readonly (int First, int Last)[] LatinBlocks =
     [
         (0x20, 0x7E), (0xA0, 0x17F), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20A0, 0x20BF), (0x2190, 0x2193), (0x2212, 0x2212),
     ];
 
     /// <summary>Each CJK script's translation file and its face's number in the Noto Sans CJK collection.</summary>
-    private static readonly (TextScript Script, string Translation, int FontNumber)[] _cjk =
+    private static readonly (TextScript Script, string Translation, int FontNumber)[] Cjk =
     [
         (TextScript.Japanese, "translations/ja.txt", 0),
         (TextScript.Korean, "translations/ko.txt", 1),
@@ -39,9 +39,9 @@ public static class FontGenerator
         Directory.CreateDirectory(Path.Combine(outDir, FontFiles.Folder));
         var written = new List<string>();
 
-        var cjkLanguages = new HashSet<string>(_cjk.Select(c => c.Translation), StringComparer.Ordinal);
+        var cjkLanguages = new HashSet<string>(Cjk.Select(c => c.Translation), StringComparer.Ordinal);
         var latin = new SortedSet<int>();
-        foreach (var (first, last) in _latinBlocks)
+        foreach (var (first, last) in LatinBlocks)
         {
             for (var c = first; c <= last; c++)
             {
@@ -59,7 +59,7 @@ public static class FontGenerator
 
         FontSubsetter.Subset(python, sources.Latin, 0, latin, Path.Combine(outDir, FontFiles.Interface));
         written.Add(FontFiles.Interface);
-        foreach (var (script, translation, number) in _cjk)
+        foreach (var (script, translation, number) in Cjk)
         {
             var characters = new SortedSet<int>(Characters(Path.Combine(contentFolder, translation)).Where(c => c > 0x7E));
             FontSubsetter.Subset(python, sources.Cjk, number, characters, Path.Combine(outDir, FontFiles.Of(script)));

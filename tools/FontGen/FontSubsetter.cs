@@ -5,12 +5,12 @@ namespace IronLanes.FontGen;
 /// <summary>Runs fontTools' subsetter (Debian's python3-fonttools) on one font of a file.</summary>
 public static class FontSubsetter
 {
-    private static readonly string[] _pythons = ["python3", "/usr/bin/python3"];
+    private static readonly string[] Pythons = ["python3", "/usr/bin/python3"];
 
     /// <summary>A Python that has fontTools, or null.</summary>
     public static string? FindPython()
     {
-        foreach (var python in _pythons)
+        foreach (var python in Pythons)
         {
             if (Run(python, ["-c", "import fontTools.subset"], out _) == 0)
             {

@@ -9,13 +9,13 @@ public static class FontLocator
     public const string FontVariable = "IRONLANES_FONT";
 
     // Bold first: the labels are short and drawn over busy art.
-    private static readonly string[] _primaryNames =
+    private static readonly string[] PrimaryNames =
     [
         "DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "NotoSans-Bold.ttf", "NotoSans-Regular.ttf",
         "arialbd.ttf", "Arial Bold.ttf", "arial.ttf", "Arial.ttf",
     ];
 
-    private static readonly string[] _cjkNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
+    private static readonly string[] CjkNames = ["NotoSansCJK-Bold.ttc", "NotoSansCJK-Regular.ttc"];
 
     /// <summary>The font named by IRONLANES_FONT when it exists (a missing one is reported); null when not set.</summary>
     public static string? Configured(string? configured, Action<string> report)
@@ -35,13 +35,13 @@ public static class FontLocator
     }
 
     /// <summary>The first known sans-serif font under the folders (searched with their subfolders), or null.</summary>
-    public static string? Interface(IEnumerable<string> folders) => FirstKnown(ByName(folders), _primaryNames);
+    public static string? Interface(IEnumerable<string> folders) => FirstKnown(ByName(folders), PrimaryNames);
 
     /// <summary>A Noto Sans CJK collection under the folders, the bold one first, or null.</summary>
     public static string? CjkCollection(IEnumerable<string> folders)
     {
         var byName = ByName(folders);
-        return FirstKnown(byName, _cjkNames) ?? AnyCjkCollection(byName);
+        return FirstKnown(byName, CjkNames) ?? AnyCjkCollection(byName);
     }
 
     public static IEnumerable<string> SystemFontFolders()

@@ -21,7 +21,7 @@ internal sealed class PixelFont : IFontFace, IDisposable
     private const int LineRows = GlyphHeight + 2;
 
     // Seven rows per glyph from the top, the leftmost pixel in bit 4.
-    private static readonly byte[] _rows =
+    private static readonly byte[] Rows =
     [
         0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, // space
         0x04, 0x04, 0x04, 0x04, 0x04, 0x00, 0x04, // !
@@ -132,7 +132,7 @@ internal sealed class PixelFont : IFontFace, IDisposable
     public static int AtlasWidth => (Last - First + 1) * Advance;
 
     /// <summary>Whether the glyph's pixel at column x, row y (from the top) is ink.</summary>
-    public static bool IsInk(char c, int x, int y) => (_rows[(GlyphIndex(c) * GlyphHeight) + y] & (1 << (GlyphWidth - 1 - x))) != 0;
+    public static bool IsInk(char c, int x, int y) => (Rows[(GlyphIndex(c) * GlyphHeight) + y] & (1 << (GlyphWidth - 1 - x))) != 0;
 
     /// <summary>The atlas as premultiplied RGBA: white ink on transparent.</summary>
     public static byte[] AtlasPixels()

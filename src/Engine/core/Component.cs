@@ -153,11 +153,12 @@ public abstract class Component : EngineObject
             return;
         }
 
-        foreach (var routine in _routines)
+        // A routine's body may start another one as it ends; that one is not stopped by this call.
+        for (var i = 0; i < _routines.Count; i++)
         {
-            if (routine.Name == name)
+            if (_routines[i].Name == name)
             {
-                routine.Stop();
+                _routines[i].Stop();
             }
         }
     }
@@ -169,9 +170,10 @@ public abstract class Component : EngineObject
             return;
         }
 
-        foreach (var routine in _routines)
+        // By index: a routine's body may start another one as it ends, and that one stops too.
+        for (var i = 0; i < _routines.Count; i++)
         {
-            routine.Stop();
+            _routines[i].Stop();
         }
 
         _routines.Clear();
@@ -198,34 +200,32 @@ public abstract class Component : EngineObject
 
     // ---- Shortcuts for creating and destroying objects ----
 
+    // Each goes to the engine the target or the parent belongs to; the current engine only builds top-level objects.
+
     public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
-        GameEngine.Current.Instantiate(template, position, angle, parent);
+        EngineOf(parent).Instantiate(template, position, angle, parent);
 
     public static SceneObject Instantiate(Template template, SceneNode? parent = null) =>
-        GameEngine.Current.Instantiate(template, parent);
+        EngineOf(parent).Instantiate(template, parent);
 
     /// <summary>Destroys an object or component at the end of the frame.</summary>
-    public static void Destroy(EngineObject? target) => GameEngine.Current.Lifecycle.Destroy(target);
+    public static void Destroy(EngineObject? target) => EngineOf(target).Lifecycle.Destroy(target);
 
     /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of scaled time.</summary>
-    public static void Destroy(EngineObject? target, float delay) => GameEngine.Current.Lifecycle.Destroy(target, delay);
+    public static void Destroy(EngineObject? target, float delay) => EngineOf(target).Lifecycle.Destroy(target, delay);
 
-    public static void DestroyImmediate(EngineObject? target) => GameEngine.Current.Lifecycle.DestroyNow(target);
+    public static void DestroyImmediate(EngineObject? target) => EngineOf(target).Lifecycle.DestroyNow(target);
 
-    internal void StopRoutinesForDeactivation()
+    internal void StopRoutinesForDeactivation() => StopAllRoutines();
+
+    private static GameEngine EngineOf(EngineObject? target) => target switch
     {
-        if (_routines is null)
-        {
-            return;
-        }
+        SceneObject obj => obj.Engine,
+        Component component => component.SceneObject.Engine,
+        _ => GameEngine.Current,
+    };
 
-        foreach (var routine in _routines)
-        {
-            routine.Stop();
-        }
-
-        _routines.Clear();
-    }
+    private static GameEngine EngineOf(SceneNode? parent) => parent?.SceneObject.Engine ?? GameEngine.Current;
 
     private void PruneRoutines()
     {

@@ -3,6 +3,8 @@ namespace IronLanes.Engine;
 /// <summary>
 /// Base of everything the engine can destroy. A destroyed object compares equal to null,
 /// so a stale reference reads as "none" wherever the game tests it with == null or as a bool.
+/// Two objects, live or destroyed, are equal only when they are the same object, so a list removes the very
+/// object it is asked to.
 /// </summary>
 public abstract class EngineObject
 {
@@ -24,21 +26,19 @@ public abstract class EngineObject
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        var aliveA = IsAlive(a);
-        var aliveB = IsAlive(b);
-        if (!aliveA || !aliveB)
+        if (a is null)
         {
-            return aliveA == aliveB;
+            return !IsAlive(b);
         }
 
-        return ReferenceEquals(a, b);
+        return b is null ? !IsAlive(a) : ReferenceEquals(a, b);
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    public override bool Equals(object? obj) => obj is EngineObject other ? ReferenceEquals(this, other) : obj is null && IsDestroyed;
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 

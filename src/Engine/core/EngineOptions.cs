@@ -1,6 +1,9 @@
 namespace IronLanes.Engine;
 
-/// <summary>How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.</summary>
+/// <summary>
+/// How an engine is set up: where content, saves and the log live, and which random source, audio and input it uses.
+/// Nothing here reads the wall clock or the player's folders: the executable gives its seed, folders and log clock.
+/// </summary>
 public sealed record EngineOptions
 {
     /// <summary>The content folder beside the game's assemblies.</summary>
@@ -9,25 +12,25 @@ public sealed record EngineOptions
     /// <summary>The folder of data shipped with the game.</summary>
     public string ContentRoot { get; init; } = DefaultContentRoot;
 
-    /// <summary>Where progress is saved: by default the player's data folder (<see cref="UserFolders"/>).</summary>
-    public string DataDirectory { get; init; } = UserFolders.Current().Data;
+    /// <summary>Where progress is saved; the game gives the player's data folder (<see cref="UserFolders"/>).</summary>
+    public required string DataDirectory { get; init; }
 
-    /// <summary>The log file: by default iron-lanes.log in the player's state folder; null for none.</summary>
-    public string? LogFile { get; init; } = Path.Combine(UserFolders.Current().State, GameLog.FileName);
+    /// <summary>The log file, null for none; the game gives iron-lanes.log in the player's state folder.</summary>
+    public string? LogFile { get; init; }
 
     /// <summary>False for an engine that reads nothing from the data folder and writes nothing there (a second copy of the game).</summary>
     public bool KeepsProgress { get; init; } = true;
 
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>The clock that stamps the log file's lines; the system's local time unless given.</summary>
+    /// <summary>The clock that stamps the log file's lines (the game gives the system's); none leaves them unstamped.</summary>
     public TimeProvider? LogClock { get; init; }
 
     /// <summary>Hears every log line from the engine's first one on, including those written while it starts.</summary>
     public Action<string>? LogListener { get; init; }
 
-    /// <summary>The seed of the default random source.</summary>
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>The seed of the default random source; the game seeds from the clock unless told otherwise.</summary>
+    public int Seed { get; init; } = 1;
 
     /// <summary>A random source to use instead of a seeded one.</summary>
     public IRandomSource? Random { get; init; }

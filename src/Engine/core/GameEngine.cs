@@ -32,7 +32,7 @@ public sealed class GameEngine
         SaveProblems = new SaveProblems(Log);
         Settings = new SettingsStore(Path.Combine(options.DataDirectory, SettingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
         Resources = new ContentResources(options.ContentRoot);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Render = new RenderWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this, options.AudioOutput ?? new NullAudioOutput());
@@ -94,7 +94,7 @@ public sealed class GameEngine
 
         // 1. Input.
         Time.BeginFrame(realDelta);
-        Input.Sample(Time.UnscaledDeltaTime);
+        Input.Sample();
 
         // 2. Fixed steps of scaled time; none while the time scale is 0.
         while (Time.TryTakeFixedStep())
@@ -103,7 +103,7 @@ public sealed class GameEngine
             try
             {
                 Lifecycle.RunPhysicsStep();
-                Physics.Step(Clock.FixedDeltaTime);
+                Physics.Step();
                 Routines.RunPhysicsStep();
             }
             finally
@@ -155,7 +155,41 @@ public sealed class GameEngine
     public bool HasShutDown { get; private set; }
 
     /// <summary>Creates an object in the active scene (or under a parent); <paramref name="build"/> adds its parts before it is created.</summary>
-    public SceneObject CreateObject(string name, SceneNode? parent = null, Action<SceneObject>? build = null)
+    public SceneObject CreateObject(string name, SceneNode? parent = null, Action<SceneObject>? build = null) =>
+        build is null ? CreateBare(name, parent) : CreateObject(name, parent, build, static (obj, build) => build(obj));
+
+    /// <summary>Builds a template's hierarchy at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
+        CreateObject(template.Name, parent, (template, position, angle), static (obj, placed) =>
+        {
+            placed.template.Build(obj);
+            obj.Node.Position = placed.position;
+            obj.Node.Angle = placed.angle;
+        });
+
+    /// <summary>Builds a template's hierarchy at its own local placement under a parent (or at the top level).</summary>
+    public SceneObject Instantiate(Template template, SceneNode? parent = null) =>
+        CreateObject(template.Name, parent, template.Build);
+
+    /// <summary>The first active object with this exact name in the active scene, then among the kept objects.</summary>
+    public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name) ?? Scenes.KeptScene.Find(name);
+
+    public T? FindComponent<T>() where T : class =>
+        Scenes.ActiveScene.FindComponent<T>() ?? Scenes.KeptScene.FindComponent<T>();
+
+    // The build's data travels with it, so creating an object allocates no closure.
+    private SceneObject CreateObject<TState>(string name, SceneNode? parent, TState state, Action<SceneObject, TState> build)
+    {
+        var obj = CreateBare(name, parent, constructed: false);
+        Lifecycle.Construct((Lifecycle, obj, state, build), static s =>
+        {
+            s.Lifecycle.ObjectCreated(s.obj);
+            s.build(s.obj, s.state);
+        });
+        return obj;
+    }
+
+    private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
     {
         var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
         var obj = new SceneObject(this, name, scene);
@@ -168,38 +202,11 @@ public sealed class GameEngine
             obj.Node.SetParentOnCreation(parent);
         }
 
-        if (build is null)
+        if (constructed)
         {
             Lifecycle.ObjectCreated(obj);
-        }
-        else
-        {
-            Lifecycle.Construct(() =>
-            {
-                Lifecycle.ObjectCreated(obj);
-                build(obj);
-            });
         }
 
         return obj;
     }
-
-    /// <summary>Builds a template's hierarchy at a world position and rotation, optionally under a parent.</summary>
-    public SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, obj =>
-        {
-            template.Build(obj);
-            obj.Node.Position = position;
-            obj.Node.Angle = angle;
-        });
-
-    /// <summary>Builds a template's hierarchy at its own local placement under a parent (or at the top level).</summary>
-    public SceneObject Instantiate(Template template, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, template.Build);
-
-    /// <summary>The first active object with this exact name in the active scene, then among the kept objects.</summary>
-    public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name) ?? Scenes.KeptScene.Find(name);
-
-    public T? FindComponent<T>() where T : class =>
-        Scenes.ActiveScene.FindComponent<T>() ?? Scenes.KeptScene.FindComponent<T>();
 }

@@ -13,9 +13,12 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly HookList _frame = new(FrameSlot, nameof(Component.OnFrame));
     private readonly HookList _afterFrame = new(AfterFrameSlot, nameof(Component.OnAfterFrame));
     private readonly HookList _physics = new(PhysicsSlot, nameof(Component.OnPhysicsStep));
-    private readonly List<SceneObject> _pendingConstruction = [];
+    private readonly Stack<List<SceneObject>> _spareConstruction = new();
+    private List<SceneObject> _pendingConstruction = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, float DueAt)> _timedDestroy = [];
+    private readonly Stack<List<Component>> _componentCopies = new();
+    private readonly Stack<List<SceneNode>> _childCopies = new();
     private List<Component> _startQueue = [];
     private List<Component> _startWork = [];
     private int _constructionDepth;
@@ -23,12 +26,18 @@ internal sealed class Lifecycle(GameEngine engine)
     public int FrameHookCount => _frame.Count;
 
     /// <summary>Builds objects with their creation hooks held back, then creates them all in creation order.</summary>
-    public void Construct(Action build)
+    public void Construct(Action build) => Construct(build, static build => build());
+
+    /// <summary>
+    /// <see cref="Construct(Action)"/> with the build's data passed in, so that a build needs no closure: objects
+    /// created in play (shots, enemies, map segments) allocate no delegate for it.
+    /// </summary>
+    public void Construct<TState>(TState state, Action<TState> build)
     {
         _constructionDepth++;
         try
         {
-            build();
+            build(state);
         }
         finally
         {
@@ -219,7 +228,9 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void DestroyObject(SceneObject obj)
     {
-        if (obj.ActiveInHierarchy && obj.IsConstructed)
+        // Live components go through their disabled hook first, also when the object's activity already reads
+        // false because it is being deactivated and a hook of that deactivation destroys it.
+        if (obj.IsConstructed)
         {
             DeactivateTree(obj);
         }
@@ -239,7 +250,8 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void MarkDestroyed(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = Copy(_componentCopies, obj.Components);
+        foreach (var component in components)
         {
             engine.DelayedCalls.Cancel(component, null);
             if (component.IsCreated && !component.IsDestroyed)
@@ -250,18 +262,23 @@ internal sealed class Lifecycle(GameEngine engine)
             component.IsDestroyed = true;
         }
 
+        Return(_componentCopies, components);
         obj.IsDestroyed = true;
-        foreach (var child in obj.Node.Children)
+        var children = Copy(_childCopies, obj.Node.Children);
+        foreach (var child in children)
         {
             MarkDestroyed(child.SceneObject);
         }
+
+        Return(_childCopies, children);
     }
 
     private void FinishConstruction()
     {
         // Creation hooks may build more objects; a nested build finishes on its own before the rest of this one.
-        var built = _pendingConstruction.ToArray();
-        _pendingConstruction.Clear();
+        // The list is taken over for the walk and a spare one collects the nested builds, so nothing is copied.
+        var built = _pendingConstruction;
+        _pendingConstruction = _spareConstruction.Count > 0 ? _spareConstruction.Pop() : [];
         foreach (var obj in built)
         {
             obj.IsConstructed = true;
@@ -274,6 +291,9 @@ internal sealed class Lifecycle(GameEngine engine)
                 ActivateOwn(obj);
             }
         }
+
+        built.Clear();
+        _spareConstruction.Push(built);
     }
 
     private void ActivateTree(SceneObject obj)
@@ -301,19 +321,43 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void DeactivateTree(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = Copy(_componentCopies, obj.Components);
+        foreach (var component in components)
         {
             Deactivate(component);
             component.StopRoutinesForDeactivation();
         }
 
-        foreach (var child in obj.Node.Children)
+        Return(_componentCopies, components);
+        var children = Copy(_childCopies, obj.Node.Children);
+        foreach (var child in children)
         {
             if (child.SceneObject.ActiveSelf)
             {
                 DeactivateTree(child.SceneObject);
             }
         }
+
+        Return(_childCopies, children);
+    }
+
+    // The hooks these walks call (disabled, destroyed) may add, remove or destroy components and children, so each
+    // walk goes over a copy; the copies are pooled, one per level of the hierarchy being walked.
+    private static List<T> Copy<T>(Stack<List<T>> pool, ListView<T> items)
+    {
+        var copy = pool.Count > 0 ? pool.Pop() : [];
+        foreach (var item in items)
+        {
+            copy.Add(item);
+        }
+
+        return copy;
+    }
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> copy)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     private void Activate(Component component)

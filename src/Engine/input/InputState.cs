@@ -47,9 +47,8 @@ public sealed class InputState
 
     public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
 
-    internal void Sample(float unscaledDelta)
+    internal void Sample()
     {
-        _ = unscaledDelta;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_now.KeysDown);
         _padBefore.Clear();

@@ -1,8 +1,8 @@
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The game's log: plain lines to standard output and to a log file. In the file each line starts with the local
-/// time it was written, so a fault can be placed among the player's starts. The logs of the last
+/// The game's log: plain lines to standard output and to a log file. Given a clock, each line of the file starts with
+/// the local time it was written, so a fault can be placed among the player's starts. The logs of the last
 /// <see cref="KeptLogs"/> starts are kept (<c>iron-lanes.log</c>, then <c>.1</c> for the one before, and so on), so
 /// the trace of a crash survives the next start. Listeners (tests, the debug overlay) see every line as written.
 /// </summary>
@@ -17,12 +17,12 @@ public sealed class GameLog
 
     private readonly bool _toConsole;
     private readonly StreamWriter? _file;
-    private readonly TimeProvider _clock;
+    private readonly TimeProvider? _clock;
 
     public GameLog(bool toConsole, string? filePath, TimeProvider? clock = null)
     {
         _toConsole = toConsole;
-        _clock = clock ?? TimeProvider.System;
+        _clock = clock;
         if (filePath is null)
         {
             return;
@@ -95,14 +95,18 @@ public sealed class GameLog
 
     private void WriteStamped(string line)
     {
-        var stamp = _clock.GetLocalNow().ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = _clock?.GetLocalNow().ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             foreach (var part in line.Split('\n'))
             {
-                _file!.Write(stamp);
-                _file.Write(' ');
-                _file.WriteLine(part.TrimEnd('\r'));
+                if (stamp is not null)
+                {
+                    _file!.Write(stamp);
+                    _file.Write(' ');
+                }
+
+                _file!.WriteLine(part.TrimEnd('\r'));
             }
         }
         catch (IOException)

@@ -49,7 +49,13 @@ public abstract class Collider2D : Component
     internal abstract ColliderBox GetBox();
 
     /// <summary>Makes the next sync place the collider anew even if its object has not moved.</summary>
-    protected void ShapeChanged() => Proxy?.MarkStale();
+    protected void ShapeChanged()
+    {
+        if (Proxy is { IsRegistered: true } proxy)
+        {
+            proxy.MarkStale();
+        }
+    }
 
     protected internal override void OnEnabled() => Engine.Physics.Register(this);
 

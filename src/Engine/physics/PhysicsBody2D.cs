@@ -8,7 +8,7 @@ namespace IronLanes.Engine;
 public sealed class PhysicsBody2D : Component
 {
     // Colliders look their body up again at the next sync when a body comes or goes.
-    protected internal override void OnEnabled() => Engine.Physics.BodiesChanged();
+    protected internal override void OnEnabled() => Engine.Physics.BodiesChanged(Node);
 
-    protected internal override void OnDisabled() => Engine.Physics.BodiesChanged();
+    protected internal override void OnDisabled() => Engine.Physics.BodiesChanged(Node);
 }

@@ -1,9 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Dynamics;
-using static IronLanes.Engine.AetherShapes;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace IronLanes.Engine;
 
@@ -11,45 +6,48 @@ namespace IronLanes.Engine;
 /// The 2D physics of an engine (docs/physics.md). Colliders that are enabled on active objects are live; each physics
 /// step places them where their objects are, finds the touching pairs of which at least one side has a physics body
 /// and reports them as contact hooks. Rays and area queries see every live collider where its object is at the call.
-/// The physics library serves as broadphase tree and polygon test only: nothing it computes moves an object.
+/// Colliders are rectangles filed in a grid of cells; only those whose objects moved are placed again.
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Rays longer than this (an infinite one included) are cut to it.</summary>
     public const float MaxRayDistance = 100_000f;
 
-    private readonly World _world = new(AetherVector2.Zero);
     private readonly List<ColliderProxy> _live = [];
-    private int _bodiesStamp;
+    private readonly List<ColliderProxy> _stale = [];
     private readonly List<ColliderProxy> _found = [];
+    private readonly ColliderGrid _grid = new();
     private readonly ContactTracker _contacts = new();
-    private readonly QueryBoxes _queryBoxes = new();
-    private readonly QueryReportFixtureDelegate _collect;
-    private readonly RayCastReportFixtureDelegate _reportRayHit;
     private int _lastId;
 
-    // The ray being cast: its origin and length, and where its hits go (the nearest only when there is no buffer).
-    private AetherVector2 _rayOrigin;
-    private float _rayLength;
-    private RaycastHit2D[]? _rayHits;
-    private int _rayHitCount;
-    private RaycastHit2D _nearestHit;
+    // The box around the segment of the ray being cast.
+    private Vector2 _rayMin;
+    private Vector2 _rayMax;
 
-    /// <param name="engine">Not kept: contacts reach components through their objects, queries need nothing of the engine.</param>
-    internal PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld()
     {
-        _collect = Collect;
-        _reportRayHit = ReportRayHit;
     }
 
     /// <summary>The first collider along the ray within <paramref name="distance"/>, or a hit without collider.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance)
     {
-        _nearestHit = default;
-        CastRay(origin, direction, distance, null);
-        var hit = _nearestHit;
-        _nearestHit = default;
-        return hit;
+        if (!GatherAlongRay(origin, direction, distance, out var unit, out var length))
+        {
+            return default;
+        }
+
+        RaycastHit2D nearest = default;
+        foreach (var proxy in _found)
+        {
+            if (Hit(proxy, origin, unit, length, out var hit) && (nearest.Collider is null || hit.Distance < nearest.Distance))
+            {
+                nearest = hit;
+                length = hit.Distance;
+            }
+        }
+
+        _found.Clear();
+        return nearest;
     }
 
     /// <summary>
@@ -59,9 +57,22 @@ public sealed class PhysicsWorld
     public int RaycastAll(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        _rayHitCount = 0;
-        CastRay(origin, direction, distance, results);
-        return _rayHitCount;
+        if (!GatherAlongRay(origin, direction, distance, out var unit, out var length))
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var proxy in _found)
+        {
+            if (Hit(proxy, origin, unit, length, out var hit))
+            {
+                count = InsertByDistance(results, count, hit);
+            }
+        }
+
+        _found.Clear();
+        return count;
     }
 
     /// <summary>Colliders overlapping or touching the axis-aligned rectangle with these two opposite corners.</summary>
@@ -72,11 +83,9 @@ public sealed class PhysicsWorld
     public int OverlapBox(Vector2 center, Vector2 size, float angle, Collider2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        SyncAll();
-        var shape = _queryBoxes.Get(ClampHalfSize(Vector2.Abs(size) * 0.5f));
-        var transform = new Transform(ToAether(center), angle * (MathF.PI / 180f));
-        shape.ComputeAABB(out var aabb, ref transform, 0);
-        Gather(ref aabb);
+        SyncStale();
+        var area = new OrientedBox(center, angle * (MathF.PI / 180f), Vector2.Abs(size) * 0.5f);
+        _grid.Gather(area.Min, area.Max, _live, _found);
         var count = 0;
         foreach (var proxy in _found)
         {
@@ -85,7 +94,7 @@ public sealed class PhysicsWorld
                 break;
             }
 
-            if (!proxy.Owner.HiddenFromQueries && proxy.Touches(shape, ref transform))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Touches(area))
             {
                 results[count++] = proxy.Owner;
             }
@@ -98,14 +107,12 @@ public sealed class PhysicsWorld
     /// <summary>A collider that contains the point (its edge included), or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point)
     {
-        SyncAll();
-        var at = ToAether(point);
-        var aabb = new AABB(at, at);
-        Gather(ref aabb);
+        SyncStale();
+        _grid.Gather(point, point, _live, _found);
         Collider2D? found = null;
         foreach (var proxy in _found)
         {
-            if (!proxy.Owner.HiddenFromQueries && proxy.Contains(at))
+            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Contains(point))
             {
                 found = proxy.Owner;
                 break;
@@ -116,11 +123,10 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>One fixed step: place every live collider, then report the contacts of the step.</summary>
-    /// <param name="dt">Unused: bodies do not move on their own, so the step's length changes nothing.</param>
-    internal void Step(float dt)
+    /// <summary>One fixed step: place the colliders that moved, then report the contacts of the step.</summary>
+    internal void Step()
     {
-        SyncAll();
+        SyncStale();
         foreach (var proxy in _live)
         {
             if (proxy.AttachedBody is null)
@@ -128,8 +134,8 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            proxy.GetAabb(out var aabb);
-            Gather(ref aabb);
+            ref readonly var box = ref proxy.Box;
+            _grid.Gather(box.Min, box.Max, _live, _found);
             foreach (var other in _found)
             {
                 // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
@@ -138,7 +144,7 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (proxy.Touches(other))
+                if (box.Touches(other.Box))
                 {
                     _contacts.Add(proxy, other);
                 }
@@ -152,13 +158,14 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D collider)
     {
-        var box = collider.GetBox();
-        var proxy = collider.Proxy ??= new ColliderProxy(_world, collider, ++_lastId, box);
-        proxy.Sync(box);
-        proxy.MarkStale();
+        var proxy = collider.Proxy ??= new ColliderProxy(this, collider, ++_lastId);
+        var node = collider.Node;
+        proxy.NextOnNode = node.FirstCollider;
+        node.FirstCollider = proxy;
+        Place(proxy);
         proxy.Index = _live.Count;
         _live.Add(proxy);
-        proxy.SetEnabled(true);
+        _grid.Add(proxy);
     }
 
     internal void Unregister(Collider2D collider)
@@ -175,116 +182,148 @@ public sealed class PhysicsWorld
         _live.RemoveAt(_live.Count - 1);
         proxy.Index = -1;
         proxy.AttachedBody = null;
-        proxy.SetEnabled(false);
+        proxy.BodyStale = true;
+        _grid.Remove(proxy);
+        Unlink(proxy, collider.Node);
     }
 
     internal void Release(Collider2D collider)
     {
         Unregister(collider);
-        collider.Proxy?.RemoveFrom(_world);
         collider.Proxy = null;
     }
 
-    internal void BodiesChanged() => _bodiesStamp++;
-
-    // Only colliders whose objects moved (or whose shape or body changed) since their last sync are placed again,
-    // so a query costs one comparison per idle collider.
-    private void SyncAll()
+    /// <summary>
+    /// A body came or went on <paramref name="node"/>, or the node changed parent: the colliders under it look their
+    /// body up again.
+    /// </summary>
+    internal void BodiesChanged(SceneNode node)
     {
-        foreach (var proxy in _live)
+        for (var collider = node.FirstCollider; collider is not null; collider = collider.NextOnNode)
         {
-            var node = proxy.Owner.Node;
-            _ = node.WorldMatrix;
-            if (node.WorldVersion == proxy.SyncedVersion && proxy.SyncedBodies == _bodiesStamp)
-            {
-                continue;
-            }
+            collider.BodyStale = true;
+            MarkStale(collider);
+        }
 
-            proxy.AttachedBody = proxy.Owner.AttachedBody;
-            proxy.Sync(proxy.Owner.GetBox());
-            proxy.SyncedVersion = node.WorldVersion;
-            proxy.SyncedBodies = _bodiesStamp;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            BodiesChanged(node.GetChild(i));
         }
     }
 
-    private void Gather(ref AABB aabb)
+    internal void MarkStale(ColliderProxy proxy)
     {
-        _found.Clear();
-        _world.QueryAABB(_collect, ref aabb);
+        if (!proxy.IsStale)
+        {
+            proxy.IsStale = true;
+            _stale.Add(proxy);
+        }
     }
 
-    private bool Collect(Fixture fixture)
+    private static void Unlink(ColliderProxy proxy, SceneNode node)
     {
-        _found.Add((ColliderProxy)fixture.Tag);
+        if (ReferenceEquals(node.FirstCollider, proxy))
+        {
+            node.FirstCollider = proxy.NextOnNode;
+        }
+        else
+        {
+            var before = node.FirstCollider;
+            while (before is not null && !ReferenceEquals(before.NextOnNode, proxy))
+            {
+                before = before.NextOnNode;
+            }
+
+            if (before is not null)
+            {
+                before.NextOnNode = proxy.NextOnNode;
+            }
+        }
+
+        proxy.NextOnNode = null;
+    }
+
+    /// <summary>Places the colliders whose objects moved (or whose shape or body changed) since they were last placed.</summary>
+    private void SyncStale()
+    {
+        // Reading a transform here cannot move anything, so the list does not grow while it is walked.
+        foreach (var proxy in _stale)
+        {
+            proxy.IsStale = false;
+            if (proxy.IsRegistered)
+            {
+                Place(proxy);
+                _grid.Move(proxy);
+            }
+        }
+
+        _stale.Clear();
+    }
+
+    private static void Place(ColliderProxy proxy)
+    {
+        proxy.IsStale = false;
+        if (proxy.BodyStale)
+        {
+            proxy.BodyStale = false;
+            proxy.AttachedBody = proxy.Owner.AttachedBody;
+        }
+
+        proxy.Box = OrientedBox.Of(proxy.Owner.GetBox());
+    }
+
+    private bool GatherAlongRay(Vector2 origin, Vector2 direction, float distance, out Vector2 unit, out float length)
+    {
+        var lengthSquared = direction.LengthSquared();
+        unit = default;
+        length = 0f;
+        if (!(distance > 0f) || !(lengthSquared > 0f) || float.IsInfinity(lengthSquared))
+        {
+            return false;
+        }
+
+        SyncStale();
+        length = MathF.Min(distance, MaxRayDistance);
+        unit = Vector2.Normalize(direction);
+        var end = origin + (unit * length);
+        _rayMin = Vector2.Min(origin, end);
+        _rayMax = Vector2.Max(origin, end);
+        _grid.Gather(_rayMin, _rayMax, _live, _found);
         return true;
     }
 
-    private void CastRay(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[]? hits)
+    // A collider around the ray's origin (its edge included) or hidden from queries is not hit. One whose box lies
+    // off the ray's box (most of those gathered from the ray's cells) is passed over at once.
+    private bool Hit(ColliderProxy proxy, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
     {
-        var lengthSquared = direction.LengthSquared();
-        if (!(distance > 0f) || !(lengthSquared > 0f) || float.IsInfinity(lengthSquared))
+        ref readonly var box = ref proxy.Box;
+        if (!proxy.Owner.HiddenFromQueries
+            && box.Min.X <= _rayMax.X && box.Max.X >= _rayMin.X && box.Min.Y <= _rayMax.Y && box.Max.Y >= _rayMin.Y
+            && !box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
         {
-            return;
+            hit = new RaycastHit2D(proxy.Owner, origin + (unit * distance), normal, distance);
+            return true;
         }
 
-        SyncAll();
-        _rayLength = MathF.Min(distance, MaxRayDistance);
-        _rayOrigin = ToAether(origin);
-        _rayHits = hits;
-        var end = ToAether(origin + Vector2.Normalize(direction) * _rayLength);
-        try
-        {
-            _world.RayCast(_reportRayHit, _rayOrigin, end);
-        }
-        finally
-        {
-            _rayHits = null;
-        }
+        hit = default;
+        return false;
     }
 
-    private float ReportRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    private static int InsertByDistance(RaycastHit2D[] hits, int count, in RaycastHit2D hit)
     {
-        var proxy = (ColliderProxy)fixture.Tag;
-
-        // A collider around the ray's origin is not hit: a rule of the facade, so it is tested here rather than left
-        // to how the library's ray test treats a start inside a shape.
-        if (proxy.Owner.HiddenFromQueries || proxy.Contains(_rayOrigin))
-        {
-            return -1f;
-        }
-
-        var hit = new RaycastHit2D(proxy.Owner, ToNumerics(point), ToNumerics(normal), fraction * _rayLength);
-        if (_rayHits is null)
-        {
-            if (_nearestHit.Collider is null || hit.Distance < _nearestHit.Distance)
-            {
-                _nearestHit = hit;
-            }
-
-            // Clipping the ray to this hit lets the library skip whatever lies beyond it.
-            return fraction;
-        }
-
-        InsertByDistance(hit);
-        return 1f;
-    }
-
-    private void InsertByDistance(in RaycastHit2D hit)
-    {
-        var hits = _rayHits!;
-        var index = _rayHitCount;
+        var index = count;
         if (index == hits.Length)
         {
             if (index == 0 || hit.Distance >= hits[index - 1].Distance)
             {
-                return;
+                return count;
             }
 
             index--;
         }
         else
         {
-            _rayHitCount++;
+            count++;
         }
 
         while (index > 0 && hits[index - 1].Distance > hit.Distance)
@@ -294,5 +333,6 @@ public sealed class PhysicsWorld
         }
 
         hits[index] = hit;
+        return count;
     }
 }

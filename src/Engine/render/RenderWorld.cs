@@ -59,12 +59,12 @@ public sealed class RenderWorld
         var renderers = CollectionsMarshal.AsSpan(_renderers);
         SortByDrawingOrder(renderers);
         var view = camera.ViewBounds;
-        var pixelsPerUnit = camera.PixelsPerUnit;
+        var viewport = new ViewportMapping(view, camera.PixelsPerUnit);
         foreach (var renderer in renderers)
         {
             if (renderer.Sprite is { } sprite && renderer.Bounds.Intersects(view))
             {
-                list.Add(Place(renderer, sprite, camera, pixelsPerUnit));
+                list.Add(Place(renderer, sprite, viewport));
             }
         }
     }
@@ -79,8 +79,9 @@ public sealed class RenderWorld
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    private static DrawCommand Place(SpriteRenderer renderer, Sprite sprite, Camera camera, Vector2 pixelsPerUnit)
+    private static DrawCommand Place(SpriteRenderer renderer, Sprite sprite, in ViewportMapping viewport)
     {
+        var pixelsPerUnit = viewport.PixelsPerUnit;
         var node = renderer.Node;
         var scale = node.LossyScale;
 
@@ -97,7 +98,7 @@ public sealed class RenderWorld
             Kind = DrawKind.Sprite,
             Texture = sprite.Texture,
             Source = rect,
-            Position = camera.WorldToViewport(node.Position),
+            Position = viewport.ToViewport(node.Position),
             Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY),
             Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit / sprite.PixelsPerUnit,
             Rotation = -node.Angle * (MathF.PI / 180f),
@@ -126,4 +127,16 @@ public sealed class RenderWorld
 
     private static bool DrawsAfter(SpriteRenderer a, SpriteRenderer b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.CreationIndex > b.CreationIndex;
+
+    /// <summary>The camera's world-to-viewport mapping, worked out once per frame rather than once per sprite.</summary>
+    private readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
+    {
+        private readonly float _left = view.Min.X;
+        private readonly float _top = view.Max.Y;
+
+        public Vector2 PixelsPerUnit { get; } = pixelsPerUnit;
+
+        /// <summary>As <see cref="Camera.WorldToViewport"/>: origin at the top-left, y pointing down.</summary>
+        public Vector2 ToViewport(Vector3 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
+    }
 }

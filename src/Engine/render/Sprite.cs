@@ -23,6 +23,9 @@ public sealed class Sprite
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        var size = new Vector2(rect.Width, rect.Height) / pixelsPerUnit;
+        var center = (new Vector2(0.5f, 0.5f) - pivot) * size;
+        Bounds = new Bounds(new Vector3(center, 0f), new Vector3(size, 0f));
     }
 
     /// <summary>A sprite of a whole texture with its pivot at the centre.</summary>
@@ -41,15 +44,7 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     /// <summary>The sprite's box in its own units: centred on the pivot's offset, sized in world units at scale 1.</summary>
-    public Bounds Bounds
-    {
-        get
-        {
-            var size = new Vector2(Rect.Width, Rect.Height) / PixelsPerUnit;
-            var center = (new Vector2(0.5f, 0.5f) - Pivot) * size;
-            return new Bounds(new Vector3(center, 0f), new Vector3(size, 0f));
-        }
-    }
+    public Bounds Bounds { get; }
 
     public override string ToString() => $"Sprite '{Name}'";
 }

@@ -51,7 +51,10 @@ public sealed class SpriteRenderer : Component
     /// <summary>The renderer's place among renderers of the same sorting order: the order they were created in.</summary>
     internal long CreationIndex { get; private set; }
 
-    protected internal override void OnCreated() => CreationIndex = Engine.Render.NextCreationIndex();
+    /// <summary>Draws the renderer after the others of its sorting order, as one made just now would be: for an object used again.</summary>
+    public void DrawAsNewest() => CreationIndex = Engine.Render.NextCreationIndex();
+
+    protected internal override void OnCreated() => DrawAsNewest();
 
     protected internal override void OnEnabled() => Engine.Render.Add(this);
 

@@ -5,8 +5,8 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// The content shipped with the game, loaded by paths relative to the content folder ("Sound/shot.wav").
-/// A path may not be absolute or leave the folder. Textures, sprites and clips are decoded once and cached by
-/// path; a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
+/// A path may not be absolute or leave the folder. Textures, sprites and clips are loaded once and cached by
+/// path (a texture's pixels are decoded when first read); a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
 /// Templates are built in code and registered under the path the game loads them by.
 /// </summary>
 public sealed class ContentResources
@@ -163,26 +163,41 @@ public sealed class ContentResources
             return cached;
         }
 
+        // The file's structure and size are checked now, so sprites can be cut at once; the pixels are decoded
+        // when first drawn.
         var bytes = RegularFile.ReadAllBytes(file);
         if (PngCheck.Problem(bytes) is { } problem)
         {
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
         }
 
-        ImageResult image;
+        ImageInfo? info;
+        using (var stream = new MemoryStream(bytes, writable: false))
+        {
+            info = ImageInfo.FromStream(stream);
+        }
+
+        if (info is not { Width: > 0, Height: > 0 } size)
+        {
+            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its header gives no size");
+        }
+
+        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), size.Width, size.Height, () => Decode(bytes, path));
+        _textures.Add(file, texture);
+        return texture;
+    }
+
+    private static byte[] Decode(byte[] png, string path)
+    {
         try
         {
-            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data;
         }
-        catch (Exception e) when (e is not IOException)
+        catch (Exception e)
         {
             // The decoder's messages may hold stray NUL characters; keep what is readable.
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its image data cannot be decoded ({GameLog.Escape(e.Message.Replace("\0", "", StringComparison.Ordinal))})", e);
         }
-
-        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), image.Width, image.Height, image.Data);
-        _textures.Add(file, texture);
-        return texture;
     }
 
     /// <summary>Templates are keyed by their path inside the content folder, with forward slashes.</summary>

@@ -97,8 +97,8 @@ public sealed class SceneNode
     /// <summary>The node's local +x axis in world space.</summary>
     public Vector2 Right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, WorldMatrix));
 
-    /// <summary>Changes whenever the world placement is worked out anew, that is after the node or a parent moved.</summary>
-    internal int WorldVersion { get; private set; }
+    /// <summary>The first of the live colliders on this node: each is placed again in the physics world after a move.</summary>
+    internal ColliderProxy? FirstCollider { get; set; }
 
     /// <summary>Local-to-world transform in the plane (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix
@@ -107,10 +107,12 @@ public sealed class SceneNode
         {
             if (_worldDirty)
             {
-                WorldVersion++;
-                var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                    * Matrix3x2.CreateRotation(_localAngle * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+                // Most nodes are not turned: their matrix needs no rotation.
+                var local = _localAngle == 0f
+                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+                    : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                        * Matrix3x2.CreateRotation(_localAngle * (MathF.PI / 180f))
+                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
                 _world = Parent is null ? local : local * Parent.WorldMatrix;
                 _worldDirty = false;
             }
@@ -184,19 +186,36 @@ public sealed class SceneNode
         }
 
         MarkDirty();
+        SceneObject.Engine.Physics.BodiesChanged(this);
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Moves the node after its siblings (or after the scene's other top-level objects), as if it were made just now.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            var scene = SceneObject.Scene;
+            scene.RemoveRoot(SceneObject);
+            scene.AddRoot(SceneObject);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
     }
 
     /// <summary>The direct child with this name, or a descendant by a slash-separated path; null when there is none.</summary>
     public SceneNode? Find(string nameOrPath)
     {
         var node = this;
-        foreach (var part in nameOrPath.Split('/'))
+        foreach (var part in nameOrPath.AsSpan().Split('/'))
         {
+            var name = nameOrPath.AsSpan(part);
             SceneNode? next = null;
             foreach (var child in node._children)
             {
-                if (string.Equals(child.SceneObject.Name, part, StringComparison.Ordinal))
+                if (name.SequenceEqual(child.SceneObject.Name))
                 {
                     next = child;
                     break;
@@ -233,6 +252,11 @@ public sealed class SceneNode
         }
 
         _worldDirty = true;
+        for (var collider = FirstCollider; collider is not null; collider = collider.NextOnNode)
+        {
+            collider.MarkStale();
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

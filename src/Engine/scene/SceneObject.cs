@@ -174,7 +174,7 @@ public sealed class SceneObject : EngineObject
     }
 
     public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
-        GameEngine.Current.Instantiate(template, position, angle, parent);
+        Component.Instantiate(template, position, angle, parent);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -6,7 +7,8 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// How one registered component type is added and filled: its public fields and settable properties by name,
-/// read once by reflection when the type is registered, and the values that Tiled properties can give them.
+/// read once by reflection when the type is registered (each gets a compiled setter, so that filling a component
+/// allocates nothing), and the values that Tiled properties can give them.
 /// </summary>
 internal sealed class TiledComponentBinding
 {
@@ -23,7 +25,7 @@ internal sealed class TiledComponentBinding
         {
             if (!field.IsInitOnly && IsOwn(field.DeclaringType))
             {
-                _members[field.Name] = new Member(field.FieldType, field.SetValue);
+                _members[field.Name] = new Member(field.FieldType, Setter(type, field));
             }
         }
 
@@ -31,7 +33,7 @@ internal sealed class TiledComponentBinding
         {
             if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0 && IsOwn(property.DeclaringType))
             {
-                _members[property.Name] = new Member(property.PropertyType, property.SetValue);
+                _members[property.Name] = new Member(property.PropertyType, Setter(type, property));
             }
         }
     }
@@ -65,13 +67,17 @@ internal sealed class TiledComponentBinding
             values[i] = (member, value);
         }
 
-        return target => _add(target, component =>
-        {
-            foreach (var (member, value) in values)
-            {
-                member.Set(component, value);
-            }
-        });
+        return new Filling(_add, values).AddTo;
+    }
+
+    /// <summary>(component, value) => ((T)component).member = (TMember)value, compiled once per member.</summary>
+    private static Action<object, object?> Setter(Type type, MemberInfo member)
+    {
+        var component = Expression.Parameter(typeof(object), "component");
+        var value = Expression.Parameter(typeof(object), "value");
+        var target = Expression.PropertyOrField(Expression.Convert(component, type), member.Name);
+        var assign = Expression.Assign(target, Expression.Convert(value, target.Type));
+        return Expression.Lambda<Action<object, object?>>(assign, component, value).Compile();
     }
 
     // Members of the component class itself, not of the engine's base classes (Name, Enabled).
@@ -153,4 +159,29 @@ internal sealed class TiledComponentBinding
     }
 
     private sealed record Member(Type ValueType, Action<object, object?> Set);
+
+    /// <summary>The prepared values of one map object's component; adding them to an instance allocates no closure.</summary>
+    private sealed class Filling
+    {
+        private readonly Action<SceneObject, Action<Component>> _add;
+        private readonly (Member Member, object? Value)[] _values;
+        private readonly Action<Component> _fill;
+
+        public Filling(Action<SceneObject, Action<Component>> add, (Member Member, object? Value)[] values)
+        {
+            _add = add;
+            _values = values;
+            _fill = Fill;
+        }
+
+        public void AddTo(SceneObject target) => _add(target, _fill);
+
+        private void Fill(Component component)
+        {
+            foreach (var (member, value) in _values)
+            {
+                member.Set(component, value);
+            }
+        }
+    }
 }

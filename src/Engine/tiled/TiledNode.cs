@@ -47,35 +47,34 @@ internal sealed class TiledNode(string name)
             obj.SetActive(false);
         }
 
+        // The object is still being built, so its parts are filled after adding them, before any creation hook,
+        // with no closure per instance.
         if (Properties is { } properties)
         {
-            obj.AddComponent<TiledProperties>(p => p.Set(properties));
+            obj.AddComponent<TiledProperties>().Set(properties);
         }
 
         if (Map is { } map)
         {
-            obj.AddComponent<TiledMap>(m => (m.Width, m.Height, m.TileWidth, m.TileHeight) = map);
+            var tiledMap = obj.AddComponent<TiledMap>();
+            (tiledMap.Width, tiledMap.Height, tiledMap.TileWidth, tiledMap.TileHeight) = map;
         }
 
         if (Sprite is { } sprite)
         {
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = sprite.Sprite;
-                r.FlipX = sprite.FlipX;
-                r.FlipY = sprite.FlipY;
-                r.SortingOrder = sprite.SortingOrder;
-                r.Color = sprite.Color;
-            });
+            var renderer = obj.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite.Sprite;
+            renderer.FlipX = sprite.FlipX;
+            renderer.FlipY = sprite.FlipY;
+            renderer.SortingOrder = sprite.SortingOrder;
+            renderer.Color = sprite.Color;
         }
 
         if (Trigger is { } size)
         {
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = size;
-                c.IsTrigger = true;
-            });
+            var trigger = obj.AddComponent<BoxCollider2D>();
+            trigger.Size = size;
+            trigger.IsTrigger = true;
         }
 
         Component?.Invoke(obj);

@@ -176,7 +176,10 @@ internal sealed class TiledTileset
     {
         try
         {
-            return resources.LoadTexture(path);
+            // Decoded now, so that a broken image fails the import instead of the first frame that draws it.
+            var texture = resources.LoadTexture(path);
+            _ = texture.Pixels;
+            return texture;
         }
         catch (InvalidDataException e)
         {

@@ -14,8 +14,8 @@ public static class FaultBanner
     // About as many characters as a line of 14-pixel text holds across the 540-pixel screen.
     private const int LineLength = 72;
 
-    private static readonly Color _strip = new(0.1f, 0f, 0f, 0.85f);
-    private static readonly Color _ink = new(1f, 0.55f, 0.45f, 1f);
+    private static readonly Color Strip = new(0.1f, 0f, 0f, 0.85f);
+    private static readonly Color Ink = new(1f, 0.55f, 0.45f, 1f);
 
     /// <summary>The banner's two lines for a fault.</summary>
     public static string Text(Fault fault)
@@ -38,7 +38,7 @@ public static class FaultBanner
             Kind = DrawKind.Sprite,
             Source = new RectInt(0, 0, 1, 1),
             Scale = new Vector2(width, Height),
-            Color = _strip,
+            Color = Strip,
         });
         list.Add(new DrawCommand
         {
@@ -48,7 +48,7 @@ public static class FaultBanner
             Align = TextAlign.MiddleLeft,
             Position = new Vector2(8f, 0f),
             BoxSize = new Vector2(width - 16f, Height),
-            Color = _ink,
+            Color = Ink,
         });
     }
 

@@ -25,6 +25,9 @@ internal sealed class PointerDispatcher
     /// <summary>How far, in viewport pixels, a press must move from where it went down before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Whether this frame's events depend on what lies under the pointer: a press, or the release of one.</summary>
+    public bool NeedsHit(InputState input) => input.PointerPressed || (_pressing && !input.PointerHeld);
+
     public void Dispatch(InputState input, in UiHit hit)
     {
         var position = input.PointerPosition;

@@ -18,8 +18,27 @@ public sealed class UiSystem
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
-    /// <summary>True when the pointer is over an element that takes the pointer this frame (game input ignores such touches).</summary>
-    public bool IsPointerOverInterface { get; private set; }
+    private int _overInterfaceFrame = -1;
+    private bool _overInterface;
+    private bool _drawnSinceDispatch;
+
+    /// <summary>
+    /// True when the pointer is over an element that takes the pointer this frame (game input ignores such
+    /// touches). Tested at the start of a frame in which the pointer is pressed or released, else when first read.
+    /// </summary>
+    public bool IsPointerOverInterface
+    {
+        get
+        {
+            if (_overInterfaceFrame != _engine.Time.FrameCount)
+            {
+                Layout(null);
+                Remember(FindHit(_engine.Input.PointerPosition));
+            }
+
+            return _overInterface;
+        }
+    }
 
     /// <summary>How far, in viewport pixels, a press must move before a drag begins.</summary>
     public float DragThreshold
@@ -51,6 +70,7 @@ public sealed class UiSystem
     public void BuildInterface(DrawList list)
     {
         Layout(list);
+        _drawnSinceDispatch = true;
         FaultBanner.Add(_engine, list);
     }
 
@@ -64,14 +84,39 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Start of the frame pass: lays the canvases out and sends this frame's pointer events.</summary>
+    /// <summary>
+    /// Start of the frame pass: sends this frame's pointer events. Only a press and a release need to know what
+    /// lies under the pointer. Otherwise, when the last frame was drawn, its layout still holds and the canvases
+    /// are laid out once this frame, to draw them; without drawing (headless) they are laid out here.
+    /// </summary>
     internal void DispatchPointer()
     {
-        Layout(null);
         var input = _engine.Input;
+        var drawn = _drawnSinceDispatch;
+        _drawnSinceDispatch = false;
+        _overInterfaceFrame = -1;
+        if (!_pointer.NeedsHit(input))
+        {
+            if (!drawn)
+            {
+                Layout(null);
+                Remember(FindHit(input.PointerPosition));
+            }
+
+            _pointer.Dispatch(input, default);
+            return;
+        }
+
+        Layout(null);
         var hit = FindHit(input.PointerPosition);
-        IsPointerOverInterface = hit.Target is not null;
+        Remember(hit);
         _pointer.Dispatch(input, hit);
+    }
+
+    private void Remember(in UiHit hit)
+    {
+        _overInterface = hit.Target is not null;
+        _overInterfaceFrame = _engine.Time.FrameCount;
     }
 
     private UiHit FindHit(Vector2 position)

@@ -41,7 +41,7 @@ public sealed class GameManager : Component, IGameManager
     private const float StartScore = -5f;
 
     private ManagerStatus _status = ManagerStatus.Shutdown;
-    private float speed = 3f;
+    private float _speed = 3f;
 
     /// <summary>Lower bound for <see cref="ChangeGameSpeed"/>; replaced by the stage.</summary>
     public float MinSpeed;
@@ -66,7 +66,7 @@ public sealed class GameManager : Component, IGameManager
     private Bounds _cameraBounds;
     private UiText _scoreText = null!;
     private float _scores;
-    private float coins;
+    private float _coins;
     private ProgressBar _progressBar = null!;
     private WasStoppedGame? _wasStoppedGame;
 
@@ -82,14 +82,14 @@ public sealed class GameManager : Component, IGameManager
     /// <summary>The game speed in world units per second, at which the map slides down.</summary>
     public float Speed
     {
-        get => speed;
-        set => speed = value;
+        get => _speed;
+        set => _speed = value;
     }
 
     public float Scores => _scores;
 
     /// <summary>Coins earned in this run and not yet banked.</summary>
-    public float Coins => coins;
+    public float Coins => _coins;
 
     /// <summary>
     /// Set when the last stage of the campaign has been passed: the run is over for good, and nothing continues it.
@@ -146,10 +146,10 @@ public sealed class GameManager : Component, IGameManager
         _progressBar.Progress = LevelScoreLimit > 0 ? _scores / (LevelScoreLimit / 100f) : 100f;
     }
 
-    public float GetGameSpeed() => speed;
+    public float GetGameSpeed() => _speed;
 
     /// <summary>Adds <paramref name="changer"/> with its sign, keeping the speed within [MinSpeed, 999].</summary>
-    public void ChangeGameSpeed(float changer) => speed = Math.Clamp(speed + changer, MinSpeed, MaxGameSpeed);
+    public void ChangeGameSpeed(float changer) => _speed = Math.Clamp(_speed + changer, MinSpeed, MaxGameSpeed);
 
     /// <summary>Adds to the score (doubled with the x2Coin booster) and 0.35 coin per point.</summary>
     public void AddScores(float value)
@@ -160,10 +160,10 @@ public sealed class GameManager : Component, IGameManager
         }
 
         _scores += value;
-        coins += value * 35f / 100f;
+        _coins += value * 35f / 100f;
     }
 
-    public void X2Coins() => coins *= 2f;
+    public void X2Coins() => _coins *= 2f;
 
     public float GetCellFullSize() => _cellSize;
 
@@ -181,7 +181,7 @@ public sealed class GameManager : Component, IGameManager
         Engine.Log.Write("Stop Game!");
         GameState.GAME_FINISHED = true;
         StopRoutine(SpeedRoutineName);
-        speed = 0f;
+        _speed = 0f;
         _wasStoppedGame?.Invoke();
         var audio = AudioController.Instance;
         audio?.StopPlayerTanks();
@@ -224,7 +224,7 @@ public sealed class GameManager : Component, IGameManager
         // An end window still due from this stop (a second cause within the delay) must not close the continued run.
         CancelInvoke(OpenEndGameUIName);
         StartSpeedRoutine();
-        speed = ContinueSpeed;
+        _speed = ContinueSpeed;
         Time.TimeScale = 1f;
         AudioController.Instance?.PlayPlayerTanks();
         SetOpacity(ObjectDepot.GetUI(), 1f);
@@ -315,7 +315,7 @@ public sealed class GameManager : Component, IGameManager
         }
 
         _banked = true;
-        GameState.AddCoins((int)coins);
+        GameState.AddCoins((int)_coins);
         var score = (int)_scores;
         switch (GameState.CurrentMod)
         {
@@ -346,13 +346,13 @@ public sealed class GameManager : Component, IGameManager
                 continue;
             }
 
-            if (speed > MaxSpeed)
+            if (_speed > MaxSpeed)
             {
-                speed = MaxSpeed;
+                _speed = MaxSpeed;
             }
-            else if (speed < MaxSpeed)
+            else if (_speed < MaxSpeed)
             {
-                speed += SpeedIncreasePerTick;
+                _speed += SpeedIncreasePerTick;
             }
         }
     }

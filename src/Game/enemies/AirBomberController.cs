@@ -48,8 +48,8 @@ public sealed class AirBomberController : Component
     /// <summary>True while the bomber flies.</summary>
     public bool IsMoving;
 
-    private bool isArrowMoving;
-    private float lastBombPositionY;
+    private bool _isArrowMoving;
+    private float _lastBombPositionY;
 
     protected override void OnStart()
     {
@@ -64,7 +64,7 @@ public sealed class AirBomberController : Component
         var arrow = Required(dunger, nameof(dunger));
         Required(spritePosition, nameof(spritePosition)).Position = start;
         arrow.Node.Position = Required(arrowStartPosition, nameof(arrowStartPosition)).Position;
-        lastBombPositionY = start.Y;
+        _lastBombPositionY = start.Y;
         MoveSpeed = Managers.Game.Speed + ExtraSpeed;
         arrow.SetActive(true);
         IsMoving = false;
@@ -75,14 +75,14 @@ public sealed class AirBomberController : Component
         Invoke(StartMovingName, StartMoving, FlightDelay);
     }
 
-    public void StartArrowMoving() => isArrowMoving = true;
+    public void StartArrowMoving() => _isArrowMoving = true;
 
     /// <summary>The flight begins: the arrow goes and the engines are heard.</summary>
     public void StartMoving()
     {
         IsMoving = true;
         Required(dunger, nameof(dunger)).SetActive(false);
-        isArrowMoving = false;
+        _isArrowMoving = false;
         AudioController.Instance?.PlayBomberEffect();
     }
 
@@ -90,7 +90,7 @@ public sealed class AirBomberController : Component
 
     protected override void OnFrame()
     {
-        if (isArrowMoving && dunger is not null)
+        if (_isArrowMoving && dunger is not null)
         {
             BattlefieldMotion.MoveAlongOwnAxes(dunger.Node, MoveSpeed * 2f * Speed * Time.DeltaTime);
         }
@@ -102,9 +102,9 @@ public sealed class AirBomberController : Component
 
         BattlefieldMotion.MoveAlongOwnAxes(spritePosition, MoveSpeed * Speed * Time.DeltaTime);
         var y = spritePosition.Position.Y;
-        if (y - lastBombPositionY > Managers.Game.GetCellFullSize() && !GameState.NoSpawn && !GameState.GAME_FINISHED)
+        if (y - _lastBombPositionY > Managers.Game.GetCellFullSize() && !GameState.NoSpawn && !GameState.GAME_FINISHED)
         {
-            lastBombPositionY = y;
+            _lastBombPositionY = y;
             DropBomb();
         }
 

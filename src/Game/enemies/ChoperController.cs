@@ -28,7 +28,7 @@ public sealed class ChoperController : Component
     /// <summary>Its shots fly down unturned at their template's speed.</summary>
     public const float BulletSpeed = -1f;
 
-    private static readonly int[] _sideSteps = [-1, 1];
+    private static readonly int[] SideSteps = [-1, 1];
 
     /// <summary>The helicopter's bullet.</summary>
     public Template? bulletTemplate;
@@ -92,7 +92,7 @@ public sealed class ChoperController : Component
         }
 
         var lastLane = Managers.Game.GetLinesXCoordinates().Length - 1;
-        var direction = _currentPosition == 0 ? 1 : _currentPosition == lastLane ? -1 : _sideSteps.Random();
+        var direction = _currentPosition == 0 ? 1 : _currentPosition == lastLane ? -1 : SideSteps.Random();
         StartHorizontalMove(direction);
     }
 

@@ -21,7 +21,7 @@ public sealed class GameEventController : Component
     /// <summary>The stage that sends only the air bomber.</summary>
     public const int BomberStageId = 2;
 
-    private static readonly EventType[] _bothAircraft = [EventType.Bomber, EventType.Choper];
+    private static readonly EventType[] BothAircraft = [EventType.Bomber, EventType.Choper];
 
     public ChoperController? choperController;
     public AirBomberController? airBomberController;
@@ -46,7 +46,7 @@ public sealed class GameEventController : Component
         var id = Managers.Runtime.CurrentStage?.Id;
         if (id == BothAircraftStageId)
         {
-            StartEventByType(_bothAircraft.Random());
+            StartEventByType(BothAircraft.Random());
         }
         else if (id == BomberStageId)
         {

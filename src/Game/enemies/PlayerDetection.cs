@@ -15,7 +15,7 @@ public static class PlayerDetection
     private static readonly Vector2 Down = new(0f, -1f);
 
     // Hits beyond this many are cut, nearest kept; a lane never holds this many colliders within a ray's length.
-    private static readonly RaycastHit2D[] _hits = new RaycastHit2D[32];
+    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[32];
 
     /// <summary>The world position of a marker as a ray origin.</summary>
     public static Vector2 Origin(SceneObject marker)
@@ -34,17 +34,17 @@ public static class PlayerDetection
     /// <summary>True when any collider below <paramref name="origin"/> is the player's: nothing in between hides it.</summary>
     public static bool AnyHitIsPlayer(Vector2 origin, float distance)
     {
-        var count = Physics2D.RaycastAll(origin, Down, distance, _hits);
+        var count = Physics2D.RaycastAll(origin, Down, distance, Hits);
         var seen = false;
         for (var i = 0; i < count; i++)
         {
-            if (!seen && _hits[i].SceneObject is { } other && BulletRules.IsPlayer(other))
+            if (!seen && Hits[i].SceneObject is { } other && BulletRules.IsPlayer(other))
             {
                 seen = true;
             }
 
             // The buffer is shared; holding no colliders keeps destroyed objects collectable.
-            _hits[i] = default;
+            Hits[i] = default;
         }
 
         return seen;

@@ -7,16 +7,20 @@ public static class LanguageCodes
 {
     public const int Count = 9;
 
-    private static readonly string[] _codes = ["zh", "en", "fr", "de", "it", "ja", "ko", "ru", "es"];
+    private static readonly string[] Codes = ["zh", "en", "fr", "de", "it", "ja", "ko", "ru", "es"];
 
-    private static readonly string[] _names = ["Chinese", "English", "French", "German", "Italian", "Japanese", "Korean", "Russian", "Spanish"];
+    private static readonly string[] Names = ["Chinese", "English", "French", "German", "Italian", "Japanese", "Korean", "Russian", "Spanish"];
+
+    /// <summary>The nine languages in file order.</summary>
+    public static readonly IReadOnlyList<Languages> All =
+        [Languages.Cn, Languages.En, Languages.Fr, Languages.Ge, Languages.It, Languages.Jp, Languages.Ko, Languages.Ru, Languages.Sp];
 
     /// <summary>The codes accepted by <see cref="TryParse"/>, for messages.</summary>
-    public static string Accepted => string.Join(", ", _codes);
+    public static string Accepted => string.Join(", ", Codes);
 
-    public static string Code(Languages language) => _codes[Index(language)];
+    public static string Code(Languages language) => Codes[Index(language)];
 
-    public static string EnglishName(Languages language) => _names[Index(language)];
+    public static string EnglishName(Languages language) => Names[Index(language)];
 
     /// <summary>Reads "ja", "Japanese" or "Jp" (any case) as <see cref="Languages.Jp"/>; false for anything else.</summary>
     public static bool TryParse(string text, out Languages language)
@@ -24,8 +28,8 @@ public static class LanguageCodes
         for (var i = 0; i < Count; i++)
         {
             var candidate = (Languages)i;
-            if (string.Equals(text, _codes[i], StringComparison.OrdinalIgnoreCase)
-                || string.Equals(text, _names[i], StringComparison.OrdinalIgnoreCase)
+            if (string.Equals(text, Codes[i], StringComparison.OrdinalIgnoreCase)
+                || string.Equals(text, Names[i], StringComparison.OrdinalIgnoreCase)
                 || string.Equals(text, candidate.ToString(), StringComparison.OrdinalIgnoreCase))
             {
                 language = candidate;

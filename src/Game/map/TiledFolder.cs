@@ -1,3 +1,4 @@
+using IronLanes.Engine;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,6 +8,9 @@ namespace Kesh.Manager.Impl;
 public static class TiledFolder
 {
     public const string Pattern = "*.json";
+
+    /// <summary>Far larger than any map or tileset; a larger file is not read.</summary>
+    public const long MaxFileBytes = 16L << 20;
 
     /// <summary>
     /// Calls <paramref name="callback"/> with each file's parsed root and its name (with its extension). Each is read
@@ -44,7 +48,14 @@ public static class TiledFolder
     {
         try
         {
-            return JsonNode.Parse(text) ?? throw new MapFilesException($"{shownPath}: the file holds only 'null', not a Tiled JSON document");
+            // Duplicate keys are refused here: the node tree would otherwise throw when it first reaches them.
+            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) ?? throw new MapFilesException($"{shownPath}: the file holds only 'null', not a Tiled JSON document");
+            if (JsonStrings.FirstUnreadable(text) is var (line, position))
+            {
+                throw new MapFilesException($"{shownPath}: the text at line {line}, position {position} holds an escape that is half of a UTF-16 pair");
+            }
+
+            return root;
         }
         catch (JsonException e)
         {
@@ -57,7 +68,8 @@ public static class TiledFolder
     {
         try
         {
-            return IronLanes.Engine.RegularFile.ReadAllText(file);
+            // Only a regular file of a sane size: a named pipe would hang the run, a device would never end.
+            return RegularFile.ReadAllText(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

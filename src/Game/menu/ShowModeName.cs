@@ -13,7 +13,11 @@ public sealed class ShowModeName : Component
 
     private UiText _label = null!;
 
-    protected override void OnStart() => _label = UiLabels.Own(this);
+    protected override void OnStart()
+    {
+        _label = UiLabels.Own(this);
+        OnPhysicsStep();
+    }
 
     protected override void OnPhysicsStep() => _label.Text = Translator.Trans(!GameState.IsSuccessTutorial
         ? lockedText

@@ -5,6 +5,7 @@ using Fenmarrow.Core.Audio;
 using GameUtils;
 using IronLanes.Engine;
 using Kesh;
+using Kesh.Helpres;
 using Kesh.Manager;
 
 /// <summary>
@@ -70,6 +71,9 @@ public sealed class PlayerModel : AbstractModel
     private Animator? _animation;
     private SpriteRenderer? _render;
     private SceneObject? _trackTrailsHolder;
+
+    // The pieces laid, oldest first: a piece that slid below the view is laid again rather than made anew.
+    private readonly Queue<SceneObject> _laidTrails = new();
     private SceneObject? _shootsHolder;
     private SceneObject? _shootMarker;
     private SceneObject? _trailRespawnMarker;
@@ -206,18 +210,56 @@ public sealed class PlayerModel : AbstractModel
 
     public bool IsKilled() => _isKilled;
 
-    /// <summary>Lays one track-mark piece at the tank's x and <paramref name="yPosition"/>, under the trails holder.</summary>
+    /// <summary>
+    /// Lays one track-mark piece at the tank's x and <paramref name="yPosition"/>, under the trails holder: the
+    /// oldest piece when it has slid below the view, set up exactly as a new one, else a new one.
+    /// </summary>
     private SceneObject CreateTrail(float yPosition)
     {
         var position = new Vector3(Node.Position.X, yPosition, 0f);
-        var trail = Engine.CreateObject(TrailName, _trackTrailsHolder?.Node);
+        var trail = TakeFallenTrail();
+        SpriteRenderer renderer;
+        if (trail is null)
+        {
+            trail = Engine.CreateObject(TrailName, _trackTrailsHolder?.Node);
+            renderer = trail.AddComponent<SpriteRenderer>();
+        }
+        else
+        {
+            trail.Node.SetAsLastSibling();
+            renderer = trail.GetComponent<SpriteRenderer>()!;
+            renderer.DrawAsNewest();
+        }
+
         trail.Node.Position = position;
-        var renderer = trail.AddComponent<SpriteRenderer>();
         renderer.Sprite = TraceSprite;
         renderer.SortingOrder = TrailSortingOrder;
         Managers.Game.AdaptiveSpriteSize(renderer);
+        _laidTrails.Enqueue(trail);
         _lastTrail = trail;
         return trail;
+    }
+
+    /// <summary>The oldest piece laid, once it is below the point where the cleaner would remove it; else null.</summary>
+    private SceneObject? TakeFallenTrail()
+    {
+        while (_laidTrails.TryPeek(out var oldest))
+        {
+            if (!IsAlive(oldest) || oldest.Node.Parent != _trackTrailsHolder?.Node)
+            {
+                _laidTrails.Dequeue();
+                continue;
+            }
+
+            if (oldest.Node.Position.Y > CameraUtils.GetTopDisappearablePoint())
+            {
+                return null;
+            }
+
+            return _laidTrails.Dequeue();
+        }
+
+        return null;
     }
 
     private void ContinueSystem() => SetColliderEnabled(true);

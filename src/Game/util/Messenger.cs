@@ -11,7 +11,7 @@ namespace GameUtils;
 /// </summary>
 public static class Messenger
 {
-    private static readonly Dictionary<string, Delegate[]> _listeners = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Delegate[]> Listeners = new(StringComparer.Ordinal);
 
     public static void AddListener(string eventType, Action<int> handler) => Add(eventType, handler);
 
@@ -40,23 +40,23 @@ public static class Messenger
     }
 
     /// <summary>Forgets every listener of every event.</summary>
-    public static void Cleanup() => _listeners.Clear();
+    public static void Cleanup() => Listeners.Clear();
 
     private static void Add(string eventType, Delegate handler)
     {
-        if (!_listeners.TryGetValue(eventType, out var listeners))
+        if (!Listeners.TryGetValue(eventType, out var listeners))
         {
-            _listeners[eventType] = [handler];
+            Listeners[eventType] = [handler];
             return;
         }
 
         CheckSignature(eventType, listeners, handler.GetType(), "add");
-        _listeners[eventType] = [.. listeners, handler];
+        Listeners[eventType] = [.. listeners, handler];
     }
 
     private static void Remove(string eventType, Delegate handler)
     {
-        if (!_listeners.TryGetValue(eventType, out var listeners))
+        if (!Listeners.TryGetValue(eventType, out var listeners))
         {
             return;
         }
@@ -71,7 +71,7 @@ public static class Messenger
 
     private static Delegate[] LiveListeners(string eventType, Type signature, MessengerMode mode)
     {
-        var listeners = _listeners.TryGetValue(eventType, out var all) ? DropDestroyed(eventType, all) : [];
+        var listeners = Listeners.TryGetValue(eventType, out var all) ? DropDestroyed(eventType, all) : [];
         if (listeners.Length == 0)
         {
             return mode == MessengerMode.REQUIRE_LISTENER
@@ -125,11 +125,11 @@ public static class Messenger
     {
         if (listeners.Length == 0)
         {
-            _listeners.Remove(eventType);
+            Listeners.Remove(eventType);
         }
         else
         {
-            _listeners[eventType] = listeners;
+            Listeners[eventType] = listeners;
         }
     }
 

@@ -6,19 +6,11 @@ public static class DesktopTools
     /// <summary>True under CI, where missing tools fail the end-to-end tests instead of skipping them.</summary>
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Whether a display is already set, so no virtual one is started.</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>What is missing for the end-to-end tests, or null when everything is there.</summary>
     public static string? Missing()
     {
         var missing = new List<string>();
-        if (!HasDisplay && Find("Xvfb") is null)
-        {
-            missing.Add("Xvfb (no DISPLAY is set)");
-        }
-
-        foreach (var tool in new[] { "xdotool", "import" })
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import" })
         {
             if (Find(tool) is null)
             {

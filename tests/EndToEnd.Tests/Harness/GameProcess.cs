@@ -5,8 +5,9 @@ using System.Globalization;
 namespace IronLanes.EndToEnd.Tests.Harness;
 
 /// <summary>
-/// The real game running in a real window: under a private Xvfb when no DISPLAY is set, with OpenAL Soft
-/// recording its sound to a WAV file, and with its own save and log folders. Drive it with keys and clicks
+/// The real game running in a real window on a private Xvfb display of its own, with OpenAL Soft recording its
+/// sound to a WAV file of its own, and with its own save and log folders: games of different test classes run at
+/// the same time without sharing a keyboard focus, a sound device or a save. Drive it with keys and clicks
 /// (xdotool), look at it with screenshots, listen to it through <see cref="Sound"/>:
 /// <code>
 /// using var game = GameProcess.Start("--seed", "1");
@@ -22,21 +23,31 @@ public sealed class GameProcess : IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
 
     // Long enough for several frames even on a slow machine.
-    private static readonly TimeSpan _holdTime = TimeSpan.FromMilliseconds(80);
+    private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(80);
+
+    // The runs of the last test session are cleared once, before the first game of this one makes its folder.
+    private static readonly Lazy<string> RunsFolder = new(() =>
+    {
+        var runs = Path.Combine(AppContext.BaseDirectory, "e2e-runs");
+        if (Directory.Exists(runs))
+        {
+            Directory.Delete(runs, recursive: true);
+        }
+
+        return runs;
+    });
 
     private static int _runs;
 
     private readonly Process _game;
-    private readonly VirtualDisplay? _display;
+    private readonly VirtualDisplay _display;
     private readonly ConcurrentQueue<string> _output = new();
-    private readonly string _displayName;
     private string? _window;
 
-    private GameProcess(Process game, VirtualDisplay? display, string displayName, string folder)
+    private GameProcess(Process game, VirtualDisplay display, string folder)
     {
         _game = game;
         _display = display;
-        _displayName = displayName;
         Folder = folder;
         game.OutputDataReceived += (_, e) => Collect(e.Data);
         game.ErrorDataReceived += (_, e) => Collect(e.Data);
@@ -66,21 +77,12 @@ public sealed class GameProcess : IDisposable
             throw new InvalidOperationException($"Cannot run the game end to end: {missing}");
         }
 
-        // The runs of the last test session are cleared when the first game of this one starts.
-        var runs = Path.Combine(AppContext.BaseDirectory, "e2e-runs");
-        var run = Interlocked.Increment(ref _runs);
-        if (run == 1 && Directory.Exists(runs))
-        {
-            Directory.Delete(runs, recursive: true);
-        }
-
-        var folder = Path.Combine(runs, $"run-{run:00}");
+        var folder = Path.Combine(RunsFolder.Value, $"run-{Interlocked.Increment(ref _runs):00}");
         Directory.CreateDirectory(folder);
         var alsoftConfig = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(alsoftConfig, $"[general]\ndrivers=wave\n[wave]\nfile={Path.Combine(folder, "sound.wav")}\n");
 
-        var display = DesktopTools.HasDisplay ? null : VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
-        var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        var display = VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
         var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages) : GameAssembly();
         var start = new ProcessStartInfo(DotnetHost(), [assembly, .. args])
         {
@@ -88,7 +90,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        start.Environment["DISPLAY"] = displayName;
+        start.Environment["DISPLAY"] = display.Name;
         start.Environment["ALSOFT_DRIVERS"] = "wave";
         start.Environment["ALSOFT_CONF"] = alsoftConfig;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
@@ -107,11 +109,11 @@ public sealed class GameProcess : IDisposable
         try
         {
             var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start");
-            return new GameProcess(game, display, displayName, folder);
+            return new GameProcess(game, display, folder);
         }
         catch
         {
-            display?.Dispose();
+            display.Dispose();
             throw;
         }
     }
@@ -163,9 +165,9 @@ public sealed class GameProcess : IDisposable
         foreach (var key in keys)
         {
             KeyDown(key);
-            Thread.Sleep(_holdTime);
+            Thread.Sleep(HoldTime);
             KeyUp(key);
-            Thread.Sleep(_holdTime);
+            Thread.Sleep(HoldTime);
         }
     }
 
@@ -178,7 +180,7 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(x, y);
         MouseDown();
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         MouseUp();
     }
 
@@ -194,14 +196,14 @@ public sealed class GameProcess : IDisposable
     {
         MoveMouse(fromX, fromY);
         MouseDown();
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         for (var i = 1; i <= steps; i++)
         {
-            Thread.Sleep(_holdTime / 2);
+            Thread.Sleep(HoldTime / 2);
             MoveMouse(fromX + ((toX - fromX) * i / steps), fromY + ((toY - fromY) * i / steps));
         }
 
-        Thread.Sleep(_holdTime);
+        Thread.Sleep(HoldTime);
         MouseUp();
     }
 
@@ -260,7 +262,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Closes the window as its close button would, and returns the game's exit code once it has quit.</summary>
     public int CloseWindow(TimeSpan? timeout = null)
     {
-        WindowCloser.Close(_displayName, ulong.Parse(Window, CultureInfo.InvariantCulture));
+        WindowCloser.Close(_display.Name, ulong.Parse(Window, CultureInfo.InvariantCulture));
         WaitUntil(() => _game.HasExited, "the game to quit after its window was closed", timeout);
         _game.WaitForExit();
         return _game.ExitCode;
@@ -293,7 +295,7 @@ public sealed class GameProcess : IDisposable
         }
 
         _game.Dispose();
-        _display?.Dispose();
+        _display.Dispose();
     }
 
     private static string DotnetHost() =>
@@ -323,7 +325,7 @@ public sealed class GameProcess : IDisposable
     private string Tool(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = _displayName;
+        start.Environment["DISPLAY"] = _display.Name;
         using var tool = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = tool.StandardOutput.ReadToEndAsync();
         var error = tool.StandardError.ReadToEndAsync();

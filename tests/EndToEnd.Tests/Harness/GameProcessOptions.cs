@@ -3,7 +3,7 @@ namespace IronLanes.EndToEnd.Tests.Harness;
 /// <summary>Where and how <see cref="GameProcess"/> runs the game.</summary>
 public sealed class GameProcessOptions
 {
-    /// <summary>The virtual screen's size when the fixture starts its own Xvfb (ignored when DISPLAY is set).</summary>
+    /// <summary>The size of the game's private Xvfb screen.</summary>
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

@@ -7,10 +7,14 @@ namespace IronLanes.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// The game's scenes over the repository's content in a headless engine, as the executable registers them, for the
-/// host-side checks that need the real fonts: load a scene, step frames, press keys and click on elements.
+/// host-side checks that need the real fonts: load a scene, step frames, press keys and click on elements. The
+/// game keeps its lookups in statics of the process, so test classes that use it join the <see cref="Collection"/>
+/// and never run at the same time (the other test classes run in parallel).
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    public const string Collection = "Games in the test process";
+
     /// <param name="settings">the stored settings before anything loads (the consent answer, the tutorial flag...)</param>
     public HeadlessGame(IReadOnlyDictionary<string, int> settings, int startStage = 1, bool debug = false)
     {
@@ -117,3 +121,7 @@ public sealed class HeadlessGame : IDisposable
         return null;
     }
 }
+
+/// <summary>The test classes that run the game inside the test process, one at a time.</summary>
+[CollectionDefinition(HeadlessGame.Collection)]
+public sealed class HeadlessGames;

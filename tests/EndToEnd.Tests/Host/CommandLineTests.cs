@@ -14,17 +14,19 @@ public sealed class CommandLineTests
         Assert.Null(command.Frames);
         Assert.Null(command.HostOptions.FrameLimit);
         Assert.True(command.HostOptions.VSync);
+        Assert.Null(command.HostOptions.FrameRate);
         Assert.Null(command.Error);
     }
 
     [Fact]
     public void Every_option_reaches_the_engine_and_the_host()
     {
-        var command = CommandLine.Parse(["--seed", "-7", "--scene", "GameHard", "--fullscreen", "--frames", "30"]);
+        var command = CommandLine.Parse(["--seed", "-7", "--scene", "GameHard", "--fullscreen", "--frames", "30", "--fps", "0"]);
         Assert.Equal(-7, command.Seed);
         Assert.Equal("GameHard", command.Scene);
         Assert.True(command.HostOptions.FullScreen);
         Assert.Equal(30, command.HostOptions.FrameLimit);
+        Assert.Equal(0, command.HostOptions.FrameRate);
         Assert.False(command.ShowHelp);
     }
 
@@ -46,6 +48,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "abc" }, "'--seed' needs a whole number, not 'abc'")]
     [InlineData(new[] { "--frames", "0" }, "'--frames' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--frames", "1.5" }, "'--frames' needs a whole number of at least 1, not '1.5'")]
+    [InlineData(new[] { "--fps", "-1" }, "'--fps' needs a whole number of at least 0, not '-1'")]
     [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
     [InlineData(new[] { "--scene", "gamehard" }, "not 'gamehard'")]
     [InlineData(new[] { "--stage", "0" }, "'--stage' needs a whole number of at least 1, not '0'")]

@@ -10,10 +10,11 @@ namespace IronLanes.EndToEnd.Tests.Host;
 
 /// <summary>
 /// Every label of every screen the game shows, built as the game builds it and measured with the fonts it ships at
-/// 540 x 960: the start, the consent with the policy's address, both runs, the end window of a lost run and of the
-/// completed campaign, the advert, and each lesson of the tutorial, whose panel and finger must also leave in sight
-/// what the lesson is about.
+/// 540 x 960: the start, the consent with the policy's address, the menu, the workshop, both runs and the classic
+/// run, the end window of a lost run and of the completed campaign, the advert, and each lesson of the tutorial, whose
+/// panel and finger must also leave in sight what the lesson is about.
 /// </summary>
+[Collection(HeadlessGame.Collection)]
 public sealed class ScreenTextsTests
 {
     private static readonly Dictionary<string, int> ReturningPlayer = new() { [Consent.KeyAnswered] = 1, [GameState.KeyTutorial] = 1 };
@@ -22,6 +23,7 @@ public sealed class ScreenTextsTests
     {
         "the start scene", "the consent with the policy's address", "a Company run", "a HardCore run",
         "the end window of a lost run", "the end window of the completed campaign", "the advert",
+        "the menu", "the workshop", "the classic run",
     };
 
     [Theory]
@@ -105,6 +107,12 @@ public sealed class ScreenTextsTests
                 return game;
             }
 
+            case "the menu":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(MenuScene.Name));
+            case "the workshop":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(WorkshopScene.Name));
+            case "the classic run":
+                return Shown(new HeadlessGame(ReturningPlayer).Load(ClassicScene.Name));
             case "a Company run":
                 return Running(new HeadlessGame(ReturningPlayer).Load(GameManager.GameNextScene));
             case "a HardCore run":

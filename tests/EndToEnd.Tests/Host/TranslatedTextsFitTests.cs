@@ -6,18 +6,10 @@ using Kesh;
 namespace IronLanes.EndToEnd.Tests.Host;
 
 /// <summary>The consent scene's, the run's end window's and the tutorial's texts in every language: translated, and inside their boxes at 540 x 960.</summary>
+[Collection(HeadlessGame.Collection)]
 public sealed class TranslatedTextsFitTests
 {
-    public static TheoryData<Languages> AllLanguages()
-    {
-        var data = new TheoryData<Languages>();
-        for (var i = 0; i < LanguageCodes.Count; i++)
-        {
-            data.Add((Languages)i);
-        }
-
-        return data;
-    }
+    public static TheoryData<Languages> AllLanguages() => new(LanguageCodes.All);
 
     [Theory]
     [MemberData(nameof(AllLanguages))]

@@ -6,7 +6,7 @@ namespace IronLanes.EndToEnd.Tests.Host;
 
 public sealed class TrueTypeCollectionTests
 {
-    private static readonly (string Tag, byte[] Data)[] _tables =
+    private static readonly (string Tag, byte[] Data)[] Tables =
     [
         ("cmap", [1, 2, 3, 4]),
         ("head", [5, 6, 7, 8, 9, 10, 11, 12]),
@@ -23,14 +23,14 @@ public sealed class TrueTypeCollectionTests
 
         Assert.False(TrueTypeCollection.IsCollection(font));
         Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(font));
-        Assert.Equal(_tables.Length, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
-        for (var i = 0; i < _tables.Length; i++)
+        Assert.Equal(Tables.Length, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
+        for (var i = 0; i < Tables.Length; i++)
         {
             var record = font.AsSpan(12 + (16 * i));
             var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             var length = (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            Assert.Equal(_tables[i].Tag, Encoding.ASCII.GetString(record[..4]));
-            Assert.Equal(_tables[i].Data, font.AsSpan(offset, length).ToArray());
+            Assert.Equal(Tables[i].Tag, Encoding.ASCII.GetString(record[..4]));
+            Assert.Equal(Tables[i].Data, font.AsSpan(offset, length).ToArray());
         }
     }
 
@@ -47,12 +47,12 @@ public sealed class TrueTypeCollectionTests
     private static byte[] Collection()
     {
         const int header = 20;
-        var directory = 12 + (16 * _tables.Length);
+        var directory = 12 + (16 * Tables.Length);
         var secondFontStart = header;
         var firstFontStart = header + directory;
         var tablesStart = firstFontStart + directory;
         var size = tablesStart;
-        foreach (var (_, data) in _tables)
+        foreach (var (_, data) in Tables)
         {
             size += data.Length;
         }
@@ -66,16 +66,16 @@ public sealed class TrueTypeCollectionTests
         foreach (var start in new[] { secondFontStart, firstFontStart })
         {
             BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(start), 0x00010000);
-            BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(start + 4), (ushort)_tables.Length);
+            BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(start + 4), (ushort)Tables.Length);
             var at = tablesStart;
-            for (var i = 0; i < _tables.Length; i++)
+            for (var i = 0; i < Tables.Length; i++)
             {
                 var record = bytes.AsSpan(start + 12 + (16 * i));
-                Encoding.ASCII.GetBytes(_tables[i].Tag).CopyTo(record);
+                Encoding.ASCII.GetBytes(Tables[i].Tag).CopyTo(record);
                 BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)at);
-                BinaryPrimitives.WriteUInt32BigEndian(record[12..], (uint)_tables[i].Data.Length);
-                _tables[i].Data.CopyTo(bytes, at);
-                at += _tables[i].Data.Length;
+                BinaryPrimitives.WriteUInt32BigEndian(record[12..], (uint)Tables[i].Data.Length);
+                Tables[i].Data.CopyTo(bytes, at);
+                at += Tables[i].Data.Length;
             }
         }
 

@@ -183,4 +183,93 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(SceneObject.Find("score"));
         Assert.Null(SceneObject.Find("Hidden"));
     }
+
+    public static TheoryData<string, string> Meddling => new()
+    {
+        // what a hook of the tree does while the tree is deactivated or destroyed
+        { "the first component adds a component", "deactivated" },
+        { "the first component adds a component", "destroyed" },
+        { "the first component destroys its sibling at once", "deactivated" },
+        { "the first component destroys its sibling at once", "destroyed" },
+        { "the first component destroys the first child at once", "deactivated" },
+        { "the first component destroys the first child at once", "destroyed" },
+        { "the first child adds a child to its parent", "deactivated" },
+        { "the first child adds a child to its parent", "destroyed" },
+        { "the first child destroys the second at once", "deactivated" },
+        { "the first child destroys the second at once", "destroyed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meddling))]
+    public void A_hook_may_change_the_tree_it_runs_in_while_the_tree_is_deactivated_or_destroyed(string meddling, string ending)
+    {
+        var obj = _host.Engine.CreateObject("obj");
+        var first = AddProbe(obj, "first");
+        var sibling = AddProbe(obj, "sibling");
+        var child1 = AddProbe(_host.Engine.CreateObject("child 1", obj.Node), "child1");
+        var child2 = AddProbe(_host.Engine.CreateObject("child 2", obj.Node), "child2");
+        var (meddler, meddle) = meddling switch
+        {
+            "the first component adds a component" => (first, p => p.SceneObject.AddComponent<Probe>()),
+            "the first component destroys its sibling at once" => (first, _ => Component.DestroyImmediate(sibling)),
+            "the first component destroys the first child at once" => (first, _ => Component.DestroyImmediate(child1.SceneObject)),
+            "the first child adds a child to its parent" => (child1, _ => _host.Engine.CreateObject("late child", obj.Node)),
+            _ => (child1, (Action<Probe>)(_ => Component.DestroyImmediate(child2.SceneObject))),
+        };
+        _host.Step();
+        _journal.Clear();
+
+        if (ending == "deactivated")
+        {
+            meddler.WhenDisabled = meddle;
+            obj.SetActive(false);
+        }
+        else
+        {
+            meddler.WhenDestroyed = meddle;
+            Component.DestroyImmediate(obj);
+        }
+
+        // Every component of the tree heard it, also the one destroyed by another's hook.
+        var heard = ending == "deactivated" ? ".disabled" : ".destroyed";
+        foreach (var label in new[] { "first", "sibling", "child1", "child2" })
+        {
+            Assert.Contains(label + heard, _journal);
+        }
+
+        Assert.Equal(ending == "destroyed", obj == null);
+    }
+
+    [Fact]
+    public void Two_destroyed_objects_are_each_none_but_not_each_other_so_a_list_removes_the_one_asked_for()
+    {
+        var first = _host.Engine.CreateObject("first");
+        var second = _host.Engine.CreateObject("second");
+        Component.DestroyImmediate(first);
+        Component.DestroyImmediate(second);
+
+        List<SceneObject> dead = [first, second];
+        dead.Remove(second);
+
+        Assert.Same(first, Assert.Single(dead));
+        Assert.False(first == second);
+        Assert.True(first.Equals(null) && first == null && second == null);
+    }
+
+    [Fact]
+    public void Destroy_and_instantiate_act_in_the_engine_of_the_target_and_the_parent()
+    {
+        var old = _host.Engine.CreateObject("old");
+        var parent = _host.Engine.CreateObject("parent");
+        using var other = new HeadlessHost();
+        Assert.Same(other.Engine, GameEngine.Current);
+
+        Component.Destroy(old);
+        var child = Component.Instantiate(new Template("child", _ => { }), parent.Node);
+        _host.Step();
+
+        Assert.True(old == null);
+        Assert.Same(_host.Engine, child.Engine);
+        Assert.Same(parent.Node, child.Node.Parent);
+    }
 }

@@ -13,6 +13,10 @@ internal sealed class Probe : Component
 
     public Action<Probe>? EachFrame { get; set; }
 
+    public Action<Probe>? WhenDisabled { get; set; }
+
+    public Action<Probe>? WhenDestroyed { get; set; }
+
     protected internal override void OnCreated()
     {
         Journal.Add($"{Label}.created");
@@ -21,7 +25,11 @@ internal sealed class Probe : Component
 
     protected internal override void OnEnabled() => Journal.Add($"{Label}.enabled");
 
-    protected internal override void OnDisabled() => Journal.Add($"{Label}.disabled");
+    protected internal override void OnDisabled()
+    {
+        Journal.Add($"{Label}.disabled");
+        WhenDisabled?.Invoke(this);
+    }
 
     protected internal override void OnStart() => Journal.Add($"{Label}.start");
 
@@ -35,5 +43,9 @@ internal sealed class Probe : Component
 
     protected internal override void OnPhysicsStep() => Journal.Add($"{Label}.physics");
 
-    protected internal override void OnDestroyed() => Journal.Add($"{Label}.destroyed");
+    protected internal override void OnDestroyed()
+    {
+        Journal.Add($"{Label}.destroyed");
+        WhenDestroyed?.Invoke(this);
+    }
 }

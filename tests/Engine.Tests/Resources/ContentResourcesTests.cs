@@ -138,6 +138,19 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_knows_its_size_at_once_and_decodes_its_pixels_when_first_read()
+    {
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
+
+        var sprite = _resources.LoadSprite("Art/tank");
+
+        Assert.Equal(new RectInt(0, 0, 2, 3), sprite.Rect);
+        Assert.False(sprite.Texture.IsDecoded);
+        Assert.Equal(Pixels, sprite.Texture.Pixels);
+        Assert.True(sprite.Texture.IsDecoded);
+    }
+
+    [Fact]
     public void A_clip_loads_from_wav_and_is_decoded_once()
     {
         Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3])));

@@ -163,6 +163,27 @@ public sealed class UiPointerTests
         Assert.Equal(["A"], _clicks);
     }
 
+    [Fact]
+    public void With_every_frame_drawn_the_pointer_still_meets_the_interface_as_it_is_now()
+    {
+        // A drawn frame's layout stands in for the next frame's while the pointer idles; what changed since counts.
+        _scene.Engine.Renderer = new InterfaceRenderer();
+        var a = _scene.Button(_scene.Canvas, "A", 0f, 0f, 100f, _clicks);
+        _scene.PointerAt(OnA, down: false);
+        Assert.True(_scene.Engine.Ui.IsPointerOverInterface);
+
+        a.Rect.At(UiAnchor.BottomLeft, new Vector2(200f, 0f), new Vector2(100f, 100f));
+        _scene.PointerAt(OnA, down: false);
+        Assert.False(_scene.Engine.Ui.IsPointerOverInterface);
+        _scene.Gesture(OnA);
+        Assert.Empty(_clicks);
+
+        _scene.Button(_scene.Canvas, "C", 0f, 0f, 100f, _clicks);
+        _scene.Gesture(OnA);
+        _scene.Gesture(OnB);
+        Assert.Equal(["C", "A"], _clicks);
+    }
+
     [Theory]
     [InlineData(50f, true)]
     [InlineData(170f, false)]
@@ -210,7 +231,7 @@ public sealed class UiPointerTests
             for (var i = 0; i <= _path.Length; i++)
             {
                 _scene.Host.Input.PointerTo(i < _path.Length ? _path[i] : OnA, i < _path.Length && _down[i]);
-                _scene.Engine.Input.Sample(1f / 60f);
+                _scene.Engine.Input.Sample();
                 _scene.Engine.Ui.DispatchPointer();
                 list.Clear();
                 _scene.Engine.Ui.BuildInterface(list);
@@ -223,5 +244,17 @@ public sealed class UiPointerTests
         public int Drags { get; private set; }
 
         public void OnDrag(PointerEventData eventData) => Drags++;
+    }
+
+    /// <summary>Builds the interface every frame, as the desktop host's renderer does.</summary>
+    private sealed class InterfaceRenderer : IFrameRenderer
+    {
+        private readonly DrawList _list = new();
+
+        public void Render(GameEngine engine)
+        {
+            _list.Clear();
+            engine.Ui.BuildInterface(_list);
+        }
     }
 }

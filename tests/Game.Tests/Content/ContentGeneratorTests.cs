@@ -8,7 +8,7 @@ namespace IronLanes.Game.Tests.Content;
 /// The generated art and sounds: regenerating gives the committed files byte for byte, and every file the game
 /// loads exists with the size, transparency and sound format it relies on.
 /// </summary>
-public sealed class ContentGeneratorTests : IDisposable
+public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation generation) : IClassFixture<ContentGeneratorTests.Generation>
 {
     private const int LightW = 32, LightH = 44, MediumW = 34, MediumH = 48, LargeW = 38, LargeH = 52;
 
@@ -17,9 +17,20 @@ public sealed class ContentGeneratorTests : IDisposable
 
     private static readonly string Committed = RepositoryPaths.ContentFolder(AppContext.BaseDirectory);
 
-    private readonly string _temp = Directory.CreateTempSubdirectory("iron-lanes-content-").FullName;
+    /// <summary>One run of the generator into a private folder, made when a test first asks for it and shared by the class.</summary>
+    public sealed class Generation : IDisposable
+    {
+        private readonly Lazy<string[]> _written;
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+        public Generation() => _written = new Lazy<string[]>(() => [.. ContentGenerator.Generate(Folder)]);
+
+        public string Folder { get; } = Directory.CreateTempSubdirectory("iron-lanes-content-").FullName;
+
+        /// <summary>The files the generator reports it wrote, relative to <see cref="Folder"/>.</summary>
+        public IReadOnlyList<string> Written => _written.Value;
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
 
     /// <summary>Every image: its path, size, and whether it is a sprite whose corners must be see-through.</summary>
     public static TheoryData<string, int, int, bool> Images()
@@ -227,13 +238,13 @@ public sealed class ContentGeneratorTests : IDisposable
     [Fact]
     public void Regenerating_writes_exactly_the_committed_files_byte_for_byte()
     {
-        var written = ContentGenerator.Generate(_temp);
+        var written = generation.Written;
 
-        Assert.Equal(FilesUnder(Committed), FilesUnder(_temp));
-        Assert.Equal(Sorted(written), FilesUnder(_temp));
+        Assert.Equal(FilesUnder(Committed), FilesUnder(generation.Folder));
+        Assert.Equal(Sorted(written), FilesUnder(generation.Folder));
         foreach (var file in written)
         {
-            var same = File.ReadAllBytes(Path.Combine(_temp, file)).AsSpan()
+            var same = File.ReadAllBytes(Path.Combine(generation.Folder, file)).AsSpan()
                 .SequenceEqual(File.ReadAllBytes(Path.Combine(Committed, file)));
             Assert.True(same, $"{file} differs from the committed file; run `dotnet run --project tools/ContentGen` and commit the result");
         }
@@ -253,7 +264,7 @@ public sealed class ContentGeneratorTests : IDisposable
             expected.Add((string)row[0]);
         }
 
-        Assert.Equal(Sorted(expected), Sorted(ContentGenerator.Generate(_temp)));
+        Assert.Equal(Sorted(expected), Sorted(generation.Written));
     }
 
     [Theory]

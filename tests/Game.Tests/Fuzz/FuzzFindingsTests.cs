@@ -32,4 +32,15 @@ public sealed class FuzzFindingsTests
     [InlineData("Score {2147483648}", "Punkte {2147483647}", false)]
     public void Placeholders_past_every_integer_type_are_compared_as_digits(string key, string translation, bool same) =>
         Assert.Equal(same, Placeholders.Same(key, translation));
+
+    [Theory]
+    [InlineData("{\"width\": 2, \"width\": 3}", "not valid JSON at line 1")]
+    [InlineData("{\"name\": \"\\ud800\"}", "line 1, position 10")]
+    public void A_data_folder_map_with_a_repeated_key_or_half_a_utf16_pair_is_refused_by_its_place(string json, string place)
+    {
+        var refusal = Assert.Throws<Kesh.Manager.Impl.MapFilesException>(() => Kesh.Manager.Impl.TiledFolder.Parse("Maps/m.json", json));
+
+        Assert.StartsWith("Maps/m.json: ", refusal.Message, StringComparison.Ordinal);
+        Assert.Contains(place, refusal.Message);
+    }
 }

@@ -10,16 +10,7 @@ public sealed class ShippedTranslationsTests : IDisposable
 
     public void Dispose() => Translator.Reset();
 
-    public static TheoryData<Languages> AllLanguages()
-    {
-        var data = new TheoryData<Languages>();
-        for (var i = 0; i < LanguageCodes.Count; i++)
-        {
-            data.Add((Languages)i);
-        }
-
-        return data;
-    }
+    public static TheoryData<Languages> AllLanguages() => new(LanguageCodes.All);
 
     [Theory]
     [MemberData(nameof(AllLanguages))]

@@ -105,46 +105,33 @@ public sealed class PlayerInputTests
     }
 
     [Theory]
-    [InlineData(Key.Left, 1)]
-    [InlineData(Key.A, 1)]
-    [InlineData(Key.Right, 2)]
-    [InlineData(Key.D, 2)]
-    public void Keys_move_the_tank(Key key, int lane)
+    [InlineData("Left", 1, 0)]
+    [InlineData("A", 1, 0)]
+    [InlineData("Right", 2, 0)]
+    [InlineData("D", 2, 0)]
+    [InlineData("Space", null, 1)]
+    [InlineData("pad DPadLeft", 1, 0)]
+    [InlineData("pad DPadRight", 2, 0)]
+    [InlineData("pad A", null, 1)]
+    public void Keys_and_pad_buttons_move_the_tank_or_shoot_once_while_held(string input, int? lane, int shots)
     {
         using var rig = new PlayerRig();
-        rig.Input.Hold(key);
+        if (input.StartsWith("pad ", StringComparison.Ordinal))
+        {
+            rig.Input.State.PadButtonsDown.Add(Enum.Parse<PadButton>(input["pad ".Length..]));
+        }
+        else
+        {
+            rig.Input.Hold(Enum.Parse<Key>(input));
+        }
+
+        // Held past the shot cool-down: a held input acts once.
         rig.Step();
-        rig.FinishMove();
-
-        // Holding the key does not repeat the move.
-        Assert.Equal(lane, rig.Model.CurrentPosition);
-    }
-
-    [Theory]
-    [InlineData(PadButton.DPadLeft, 1)]
-    [InlineData(PadButton.DPadRight, 2)]
-    public void The_pad_moves_the_tank(PadButton button, int lane)
-    {
-        using var rig = new PlayerRig();
-        rig.Input.State.PadButtonsDown.Add(button);
-        rig.Step();
-        rig.FinishMove();
-
-        Assert.Equal(lane, rig.Model.CurrentPosition);
-    }
-
-    [Fact]
-    public void Space_and_the_pad_A_button_shoot()
-    {
-        using var rig = new PlayerRig();
-        rig.Input.Hold(Key.Space);
-        rig.Step();
-        rig.Input.Release(Key.Space);
         rig.StepSeconds(0.5f);
-        rig.Input.State.PadButtonsDown.Add(PadButton.A);
-        rig.Step();
+        rig.FinishMove();
 
-        Assert.Equal(2, Bullets(rig));
+        Assert.Equal(lane, rig.Model.CurrentPosition);
+        Assert.Equal(shots, Bullets(rig));
     }
 
     [Theory]

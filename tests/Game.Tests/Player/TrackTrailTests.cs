@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using IronLanes.Engine;
 
 namespace IronLanes.Game.Tests.Player;
@@ -19,8 +20,9 @@ public sealed class TrackTrailTests
 
         rig.StepSeconds(3f);
 
+        // The ribbon from the marker down to where the cleaner removes pieces, a unit below the view.
         var ys = PieceYs(rig);
-        Assert.True(ys.Count > 10, $"only {ys.Count} pieces");
+        Assert.True(ys.Count > 4, $"only {ys.Count} pieces");
         for (var i = 1; i < ys.Count; i++)
         {
             Assert.Equal(PieceHeight, ys[i] - ys[i - 1], 4);
@@ -44,13 +46,69 @@ public sealed class TrackTrailTests
     {
         using var rig = new PlayerRig(gameSpeed: 4f);
         rig.StepSeconds(1f);
+        Assert.Equal(0f, Newest(rig).Position.X);
         rig.Controller.MoveLeft();
         rig.FinishMove();
         rig.StepSeconds(1f);
 
         var newest = Newest(rig);
         Assert.Equal(PlayerRig.Lanes[1], newest.Position.X);
-        Assert.Equal(0f, rig.TrailsHolder.Node.GetChild(0).Position.X);
+    }
+
+    [Fact]
+    public void A_piece_that_slid_below_the_view_is_laid_again_exactly_as_a_new_one()
+    {
+        var rig = new PlayerRig(gameSpeed: 4f);
+        var first = Newest(rig).SceneObject;
+        var fresh = first;
+        for (var i = 0; i < 600; i++)
+        {
+            rig.Step();
+            if (!ReferenceEquals(fresh, first) && ReferenceEquals(Newest(rig).SceneObject, first))
+            {
+                break;
+            }
+
+            fresh = Newest(rig).SceneObject;
+        }
+
+        var recycled = Newest(rig).SceneObject;
+        Assert.Same(first, recycled);
+        Assert.NotSame(first, fresh);
+
+        // Everything but the place: the recycled piece lies one piece above the fresh one, last among its siblings.
+        Assert.Equal((fresh.Name, fresh.Tag, fresh.ActiveSelf, fresh.Node.Parent), (recycled.Name, recycled.Tag, recycled.ActiveSelf, recycled.Node.Parent));
+        Assert.Equal((fresh.Node.LocalScale, fresh.Node.LocalAngle), (recycled.Node.LocalScale, recycled.Node.LocalAngle));
+        Assert.Equal(PieceHeight, recycled.Node.Position.Y - fresh.Node.Position.Y, 4);
+        Assert.Equal(rig.TrailsHolder.Node.ChildCount - 1, recycled.Node.SiblingIndex);
+        Assert.Equal(fresh.Components.Count, recycled.Components.Count);
+        for (var c = 0; c < fresh.Components.Count; c++)
+        {
+            var (a, b) = (fresh.Components[c], recycled.Components[c]);
+            Assert.Equal(a.GetType(), b.GetType());
+            foreach (var property in a.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (property.PropertyType != typeof(SceneObject) && property.PropertyType != typeof(SceneNode) && property.PropertyType != typeof(Bounds))
+                {
+                    Assert.True(Equals(property.GetValue(a), property.GetValue(b)), $"{a.GetType().Name}.{property.Name} differs");
+                }
+            }
+        }
+
+        // Drawn over the pieces before it, as a new piece is.
+        rig.Step();
+        var list = new DrawList();
+        rig.Host.Engine.Render.BuildWorld(list);
+        var order = new List<float>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Texture == rig.Model.TraceSprite!.Texture && list[i].Source == rig.Model.TraceSprite.Rect)
+            {
+                order.Add(list[i].Position.Y);
+            }
+        }
+
+        Assert.Equal(order.OrderByDescending(y => y), order);
     }
 
     [Theory]

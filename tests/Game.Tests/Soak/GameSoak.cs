@@ -11,7 +11,8 @@ namespace IronLanes.Game.Tests.Soak;
 /// Plays the game headless for a stretch of game time with the scripted player, in cycles of
 /// <see cref="CycleSeconds"/> that go through what a long session does: a trip through the start scene and the menu into
 /// the run of the stored mode (Company and HardCore by turns), play with a continue whenever the run stops, in Company
-/// the end of the campaign and continues after it, and a restart from the end window. Each cycle is measured at the
+/// the end of the campaign and continues after it, a restart from the end window, and the rewarded videos the game
+/// shows on the way, watched and closed. Each cycle is measured at the
 /// same point (<see cref="Checkpoints"/>), and after the end of a campaign each continue counts the live objects
 /// (<see cref="AfterCampaign"/>), which must then stay as they are.
 /// </summary>
@@ -27,10 +28,14 @@ internal sealed class GameSoak : IDisposable
     public const int CampaignEnd = 60;
 
     private const float FrameTime = 1f / 60f;
+
+    /// <summary>Longer than the adverts settings' video.</summary>
+    private const float AdvertWatchSeconds = 6f;
     private readonly string _content = Path.Combine(Path.GetTempPath(), "iron-lanes-soak-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
     private readonly ScriptedPlayer _player;
     private float _seconds;
+    private float _advertSince = -1f;
 
     public GameSoak(int seed = 1)
     {
@@ -62,13 +67,16 @@ internal sealed class GameSoak : IDisposable
         {
             GameState.CurrentMod = cycle % 2 == 0 ? GameMode.Company : GameMode.HardCore;
             _host.Engine.Scenes.LoadNow(StartScene.Name);
-            Run(3f);
-            if (_host.Engine.FindObject(MenuScene.PlayName)?.GetComponent<UiRect>() is { } play)
+            RunUntil(() => InRun || (PlayButton() is not null && AdvertClose() is null), 30f);
+            if (!InRun && PlayButton() is { } play)
             {
+                Run(0.5f);
                 Click(play);
             }
 
-            Run(3f);
+            RunUntil(() => InRun, 5f);
+            Assert.True(InRun, $"no run after the start scene and the menu, in {_host.Engine.Scenes.ActiveScene.Name}; the log ends: {string.Join(" / ", _host.LogLines.TakeLast(5))}");
+            Run(2f);
             Checkpoints.Add(Sample());
 
             var campaign = new List<int>();
@@ -82,7 +90,7 @@ internal sealed class GameSoak : IDisposable
                     continues = _player.Continues;
                     if (GameState.CurrentMod == GameMode.Company && Managers.Game.Scores >= CampaignEnd)
                     {
-                        campaign.Add(LiveObjects());
+                        campaign.Add(RunObjects());
                     }
                 }
             }
@@ -99,7 +107,6 @@ internal sealed class GameSoak : IDisposable
     /// <summary>Stops the run as running out of fuel would, and takes the end window's restart button.</summary>
     private void Restart()
     {
-        Assert.True(Managers.Game is not null, $"no run after the start scene and the menu; the log ends: {string.Join(" / ", _host.LogLines.TakeLast(5))}");
         if (ObjectDepot.GetEndPopupUI() is not { ActiveInHierarchy: true })
         {
             Managers.Game.StopGame();
@@ -123,6 +130,23 @@ internal sealed class GameSoak : IDisposable
         _seconds += 2 * FrameTime;
     }
 
+    private bool InRun => _host.Engine.Scenes.ActiveScene.Name is GameManager.GameNextScene or GameManager.GameHardScene;
+
+    private UiRect? PlayButton() =>
+        _host.Engine.Scenes.ActiveScene.Name == MenuScene.Name ? _host.Engine.FindObject(MenuScene.PlayName)?.GetComponent<UiRect>() : null;
+
+    private void RunUntil(Func<bool> condition, float seconds)
+    {
+        var end = _seconds + seconds;
+        while (_seconds < end && !condition())
+        {
+            Frame();
+        }
+    }
+
+    private UiRect? AdvertClose() =>
+        _host.Engine.FindObject(AdvertOverlay.CanvasName)?.Node.Find(AdvertOverlay.CloseName)?.SceneObject.GetComponent<UiRect>();
+
     private void Run(float seconds)
     {
         var end = _seconds + seconds;
@@ -137,10 +161,32 @@ internal sealed class GameSoak : IDisposable
         _player.BeforeFrame();
         _host.Step();
         _seconds += FrameTime;
+        WatchAdverts();
+    }
+
+    // A rewarded video covers the screen until the player closes it: the player watches it to its end, then closes it.
+    private void WatchAdverts()
+    {
+        var close = AdvertClose();
+        if (close is null)
+        {
+            _advertSince = -1f;
+            return;
+        }
+
+        if (_advertSince < 0f)
+        {
+            _advertSince = _seconds;
+        }
+        else if (_seconds - _advertSince > AdvertWatchSeconds)
+        {
+            _advertSince = -1f;
+            Click(close);
+        }
     }
 
     private SoakSample Sample() =>
-        new(_seconds / 60f, LiveObjects(), GC.GetTotalMemory(forceFullCollection: true), Subscribers(), OpenFiles());
+        new(_seconds / 60f, _host.Engine.Scenes.ActiveScene.Name, LiveObjects(), GC.GetTotalMemory(forceFullCollection: true), Subscribers(), OpenFiles());
 
     private int LiveObjects()
     {
@@ -148,6 +194,21 @@ internal sealed class GameSoak : IDisposable
         foreach (var scene in new[] { _host.Engine.Scenes.ActiveScene, _host.Engine.Scenes.KeptScene })
         {
             foreach (var root in scene.Roots)
+            {
+                count += Count(root.Node);
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The run scene's own objects: without the kept ones and without a rewarded video that may be on screen.</summary>
+    private int RunObjects()
+    {
+        var count = 0;
+        foreach (var root in _host.Engine.Scenes.ActiveScene.Roots)
+        {
+            if (root.Name != AdvertOverlay.CanvasName)
             {
                 count += Count(root.Node);
             }

@@ -21,19 +21,33 @@ public sealed class MessengerTests : IDisposable
         _host.Dispose();
     }
 
-    [Fact]
-    public void A_required_broadcast_without_listeners_fails_naming_the_event()
+    [Theory]
+    [InlineData(MessengerMode.REQUIRE_LISTENER, false)]
+    [InlineData(MessengerMode.REQUIRE_LISTENER, true)]
+    [InlineData(MessengerMode.DONT_REQUIRE_LISTENER, false)]
+    [InlineData(MessengerMode.DONT_REQUIRE_LISTENER, true)]
+    public void A_broadcast_without_listeners_fails_naming_the_event_only_when_it_requires_one(MessengerMode mode, bool withRate)
     {
-        var error = Assert.Throws<BroadcastException>(() => Messenger.Broadcast(Fuel, 50));
+        var error = Record.Exception(() =>
+        {
+            if (withRate)
+            {
+                Messenger.Broadcast(Fuel, 50, 1.7f, mode);
+            }
+            else
+            {
+                Messenger.Broadcast(Fuel, 50, mode);
+            }
+        });
 
-        Assert.Contains("\"PLAYER_FUEL_CHANGED\"", error.Message);
-    }
-
-    [Fact]
-    public void A_broadcast_that_does_not_require_listeners_may_find_none()
-    {
-        Messenger.Broadcast(Movement, 2, 1.7f, MessengerMode.DONT_REQUIRE_LISTENER);
-        Messenger.Broadcast("PLAYER_AFTER_MOVEMENT", 2, MessengerMode.DONT_REQUIRE_LISTENER);
+        if (mode == MessengerMode.REQUIRE_LISTENER)
+        {
+            Assert.Contains("\"PLAYER_FUEL_CHANGED\"", Assert.IsType<BroadcastException>(error).Message);
+        }
+        else
+        {
+            Assert.Null(error);
+        }
     }
 
     [Fact]

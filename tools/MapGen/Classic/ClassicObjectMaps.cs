@@ -24,18 +24,18 @@ public static class ClassicObjectMaps
     private const int Fill = 8, FillRuts = 9, EdgeW = 10, EdgeE = 11, Crater = 22, WideCrater = 23, SmallCrater = 28;
     private const int Sandbags = 6, Puddle = 7;
 
-    private static readonly int[] _plainGround = [0, 0, 0, 1, 2, 3, 4, 5, 24, 25, 26, 27];
-    private static readonly int[] _marginProps = [0, 1, 2, 3, 4, 5];
+    private static readonly int[] PlainGround = [0, 0, 0, 1, 2, 3, 4, 5, 24, 25, 26, 27];
+    private static readonly int[] MarginProps = [0, 1, 2, 3, 4, 5];
 
     /// <summary>The maps by file name and the seed of their layout.</summary>
-    private static readonly (string File, ulong Seed)[] _maps = [("object_map_1.json", 1001), ("object_map_2.json", 2002)];
+    private static readonly (string File, ulong Seed)[] Maps = [("object_map_1.json", 1001), ("object_map_2.json", 2002)];
 
     /// <summary>Writes the tilesets and the maps through <paramref name="write"/> (a path under maps/ and its text).</summary>
     public static void Write(Action<string, string> write)
     {
         write(GroundTileset, GridTileset.Write("grounds_reformat", "grounds_reformat.png", ClassicMapArt.GroundColumns, ClassicMapArt.GroundRows));
         write(ItemTileset, GridTileset.Write("game_items_reformat", "game_items_reformat.png", ClassicMapArt.ItemColumns, ClassicMapArt.ItemRows));
-        foreach (var (file, seed) in _maps)
+        foreach (var (file, seed) in Maps)
         {
             write("classic/" + file, Build(seed).ToJson());
         }
@@ -63,7 +63,7 @@ public static class ClassicObjectMaps
 
                 if (rng.Chance(0.35))
                 {
-                    objects[column, row] = itemFirst + (uint)_marginProps[rng.Range(0, _marginProps.Length)];
+                    objects[column, row] = itemFirst + (uint)MarginProps[rng.Range(0, MarginProps.Length)];
                 }
                 else if (rng.Chance(0.2))
                 {
@@ -79,7 +79,7 @@ public static class ClassicObjectMaps
     }
 
     private static int MarginGround(Rng rng) =>
-        rng.Chance(0.08) ? (rng.Chance(0.5) ? Crater : rng.Chance(0.5) ? SmallCrater : WideCrater) : _plainGround[rng.Range(0, _plainGround.Length)];
+        rng.Chance(0.08) ? (rng.Chance(0.5) ? Crater : rng.Chance(0.5) ? SmallCrater : WideCrater) : PlainGround[rng.Range(0, PlainGround.Length)];
 
     private static int LaneGround(int column, Rng rng) => column switch
     {

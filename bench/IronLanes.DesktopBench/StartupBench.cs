@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using IronLanes.Engine;
+using IronLanes.Engine.MonoGame;
+using IronLanes.Game;
+using Microsoft.Xna.Framework;
+
+namespace IronLanes.DesktopBench;
+
+/// <summary>
+/// From launch to the first drawn frame, and the peak resident memory over the first seconds: the game started as
+/// the executable starts it (its start scene, a fresh save folder), the same with a screenshot taken, and a bare
+/// MonoGame window that only clears. The parent times each child from its start to the line the child prints
+/// when its first frame has been presented.
+/// </summary>
+public static class StartupBench
+{
+    public const string Mode = "startup";
+    private const string Game = "startup-game";
+    private const string Screenshot = "startup-screenshot";
+    private const string Window = "startup-bare";
+    private const string FirstFrameLine = "FIRST FRAME";
+
+    /// <summary>How long each child runs; its peak memory is read at the end.</summary>
+    private static readonly TimeSpan RunTime = TimeSpan.FromSeconds(3);
+
+    // The managed heap's size just before the window closes, while everything is still alive.
+    private static double _managedMiB;
+
+    public static bool IsLoop(string loop) => loop is Game or Screenshot or Window;
+
+    public static void Run(TextWriter output, BenchSettings settings, string display)
+    {
+        output.WriteLine($"Start-up: launch to the first drawn frame and peak memory over {RunTime.TotalSeconds:0} s, {settings.Runs} runs each, display {display}");
+        string[] loops = [Game, Screenshot, Window];
+        var results = loops.ToDictionary(l => l, _ => new List<Dictionary<string, double>>());
+        for (var run = 0; run < settings.Runs; run++)
+        {
+            foreach (var loop in loops)
+            {
+                var clock = Stopwatch.StartNew();
+                double? firstFrame = null;
+                var passes = ChildRun.Run(["--child", loop], display, loop, line =>
+                {
+                    if (line == FirstFrameLine)
+                    {
+                        firstFrame ??= clock.Elapsed.TotalMilliseconds;
+                    }
+                });
+                passes[0]["first_frame_ms"] = firstFrame ?? throw new InvalidOperationException($"The '{loop}' run drew no frame");
+                results[loop].AddRange(passes);
+            }
+        }
+
+        Summary.Print(output, results, Game, Window);
+    }
+
+    public static void RunChild(string loop)
+    {
+        if (loop == Window)
+        {
+            using var bare = new BareWindow();
+            bare.Run();
+        }
+        else
+        {
+            RunGame(screenshot: loop == Screenshot);
+        }
+
+        Console.WriteLine("PASS");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC peak_mib {PeakResidentMiB():0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC managed_mib {_managedMiB:0.0}"));
+    }
+
+    /// <summary>As the executable starts the game, with its own save folder and, when asked, a screenshot after one second.</summary>
+    private static void RunGame(bool screenshot)
+    {
+        var folder = Directory.CreateTempSubdirectory("iron-lanes-startup-");
+        try
+        {
+            var input = new DesktopInputSource();
+            var audio = DesktopAudio.CreateOutput(_ => { });
+            var engine = new GameEngine(new EngineOptions
+            {
+                Seed = 1,
+                AudioOutput = audio,
+                InputSource = input,
+                DataDirectory = folder.FullName,
+                LogFile = null,
+                LogToConsole = false,
+            });
+            GameScenes.Register(engine);
+            var options = new DesktopHostOptions
+            {
+                ScreenshotPath = screenshot ? Path.Combine(folder.FullName, "shot.png") : null,
+                ScreenshotAfter = 1f,
+            };
+            using var host = new DesktopHost(engine, input, options);
+            var clock = Stopwatch.StartNew();
+            host.FramePresented += () =>
+            {
+                if (clock.Elapsed >= RunTime)
+                {
+                    _managedMiB = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
+                    host.Exit();
+                }
+            };
+            host.FramePresented += ReportFirstFrame();
+            engine.Scenes.LoadNow(engine.Scenes.NameOf(0));
+            host.Run();
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static Action ReportFirstFrame()
+    {
+        var reported = false;
+        return () =>
+        {
+            if (!reported)
+            {
+                reported = true;
+                Console.WriteLine(FirstFrameLine);
+                Console.Out.Flush();
+            }
+        };
+    }
+
+    /// <summary>The process's peak resident set (VmHWM), in MiB.</summary>
+    private static double PeakResidentMiB()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var kib = long.Parse(line["VmHWM:".Length..].Replace("kB", "", StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture);
+                return kib / 1024.0;
+            }
+        }
+
+        throw new InvalidOperationException("/proc/self/status has no VmHWM line");
+    }
+
+    /// <summary>A 540x960 MonoGame window that clears to black every frame, for the same time as the game runs.</summary>
+    private sealed class BareWindow : Microsoft.Xna.Framework.Game
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly Action _firstFrame = ReportFirstFrame();
+
+        public BareWindow()
+        {
+            _ = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = SpriteField.Width,
+                PreferredBackBufferHeight = SpriteField.Height,
+            };
+            Window.Title = "Bare window";
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            if (_clock.Elapsed >= RunTime)
+            {
+                _managedMiB = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
+                Exit();
+            }
+        }
+
+        protected override void Draw(GameTime gameTime) => GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            _firstFrame();
+        }
+    }
+}
