@@ -64,7 +64,7 @@ public sealed class BattlefieldTests(ITestOutputHelper output)
         if (ended is not null)
         {
             output.WriteLine($"The run ended after {clock.Elapsed.TotalSeconds:0.0} s ({ended}); the end window must open.");
-            game.WaitForScreenshot("end-window", shot => GoldPixels(shot, 270, 350) > 200);
+            game.WaitForScreenshot("end-window", shot => shot.GoldPixels(270, 350) > 200);
         }
 
         // The game itself keeps running for the whole play time, whether the run has ended or not.
@@ -129,21 +129,6 @@ public sealed class BattlefieldTests(ITestOutputHelper output)
         }
 
         return false;
-    }
-
-    private static int GoldPixels(Screenshot shot, int top, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = 0; x < shot.Width; x++)
-            {
-                var (r, g, b) = shot.Pixel(x, y);
-                count += r > 200 && g > 160 && b < 130 ? 1 : 0;
-            }
-        }
-
-        return count;
     }
 
     private static int Count(Screenshot shot, Func<int, int, int, bool> match)

@@ -33,8 +33,8 @@ public sealed class ClassicTests(ITestOutputHelper output)
         game.Press("Left");
         game.WaitForOutput("GoLeft");
 
-        var panel = game.WaitForScreenshot("score-panel", shot => GoldPixels(shot, 270, 480) > 300, UntilTheMine);
-        output.WriteLine($"score panel: {GoldPixels(panel, 270, 480)} gold pixels in {panel.Path}");
+        var panel = game.WaitForScreenshot("score-panel", shot => shot.GoldPixels(270, 480) > 300, UntilTheMine);
+        output.WriteLine($"score panel: {panel.GoldPixels(270, 480)} gold pixels in {panel.Path}");
         var settings = File.ReadAllText(Path.Combine(game.DataDirectory, "settings.json"));
         Assert.Contains("\"score\"", settings, StringComparison.Ordinal);
 
@@ -79,18 +79,4 @@ public sealed class ClassicTests(ITestOutputHelper output)
         return count;
     }
 
-    private static int GoldPixels(Screenshot shot, int top, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = 0; x < shot.Width; x++)
-            {
-                var (r, g, b) = shot.Pixel(x, y);
-                count += r > 200 && g > 160 && b < 130 ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
 }

@@ -36,6 +36,22 @@ public sealed class Screenshot
         return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
+    /// <summary>The pixels of the rows from <paramref name="top"/> to <paramref name="bottom"/> (not included) in the interface's gold: strong red and green, little blue.</summary>
+    public int GoldPixels(int top, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                count += r > 200 && g > 160 && b < 130 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>The number of different colours in a rectangle (the whole image by default).</summary>
     public int DistinctColours(int x = 0, int y = 0, int? width = null, int? height = null)
     {
