@@ -15,7 +15,7 @@ public sealed class TranslatedTextsFitTests
     [MemberData(nameof(AllLanguages))]
     public void The_end_window_and_every_tutorial_message_fit_their_boxes(Languages language)
     {
-        var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
+        using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
         var engine = host.Engine;
         TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(language);
         var art = GameArt.For(engine);
@@ -44,7 +44,7 @@ public sealed class TranslatedTextsFitTests
     [MemberData(nameof(AllLanguages))]
     public void The_consent_scene_speaks_the_device_language_and_its_texts_fit(Languages language)
     {
-        var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory), language: LanguageCodes.EnglishName(language));
+        using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory), language: LanguageCodes.EnglishName(language));
         GameScenes.Register(host.Engine);
         host.Engine.Scenes.LoadNow(ConsentScene.Name);
         host.Step();

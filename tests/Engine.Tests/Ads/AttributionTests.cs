@@ -71,7 +71,7 @@ public sealed class AttributionTests
     [InlineData(null, null)]
     public void The_count_stops_at_its_largest_and_a_record_that_cannot_be_written_never_stops_the_start(string? record, string? after)
     {
-        var host = new HeadlessHost(1);
+        using var host = new HeadlessHost(1);
         var path = Path.Combine(host.DataDirectory, Attribution.FileName);
         if (record is null)
         {

@@ -184,7 +184,7 @@ public sealed class SettingsDiskFaultTests : IDisposable
             }
         }
 
-        var host = new HeadlessHost(dataDirectory: Data);
+        using var host = new HeadlessHost(dataDirectory: Data);
         Assert.True(host.Engine.Settings.GetInt("counter") > 0);
         Assert.DoesNotContain(host.LogLines, l => l.Contains("damaged", StringComparison.Ordinal) || l.Contains("Cannot", StringComparison.Ordinal));
     }

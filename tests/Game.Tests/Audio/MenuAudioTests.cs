@@ -13,16 +13,15 @@ public sealed class MenuAudioTests : IDisposable
 
     public MenuAudioTests()
     {
-        StaticData.Reset();
-        MMusic.Reset();
+        GameStatics.Reset();
         StaticData.Audio[StaticData.ButtonClipName] = Call;
         StaticData.Audio["other"] = Other;
     }
 
     public void Dispose()
     {
-        StaticData.Reset();
-        MMusic.Reset();
+        GameStatics.Reset();
+        _host.Dispose();
     }
 
     private GameEngine Engine => _host.Engine;

@@ -9,7 +9,7 @@ public sealed class LocolizeTestTests
     [Fact]
     public void The_panel_shows_the_current_localization_and_each_button_switches_it_and_shows_the_english_name()
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var label = UiFactory.CreateText(UiFactory.CreateCanvas("Canvas"), "Current", "", 20f);
         var panel = label.SceneObject.AddComponent<LocolizeTest>(t => t.CurrentText = label);
         host.Step();

@@ -6,9 +6,9 @@ namespace IronLanes.Game.Tests.Localization;
 /// <summary>The shipped key file and the nine translation files pair cleanly in every language.</summary>
 public sealed class ShippedTranslationsTests : IDisposable
 {
-    public ShippedTranslationsTests() => Translator.Reset();
+    public ShippedTranslationsTests() => GameStatics.Reset();
 
-    public void Dispose() => Translator.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<Languages> AllLanguages() => new(LanguageCodes.All);
 
@@ -16,7 +16,7 @@ public sealed class ShippedTranslationsTests : IDisposable
     [MemberData(nameof(AllLanguages))]
     public void Every_language_pairs_every_key_without_a_logged_fault(Languages language)
     {
-        var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
+        using var host = new HeadlessHost(contentRoot: RepositoryContent.Root);
         var translator = TranslationFiles.AddTo(host.Engine.CreateObject("Translator"));
 
         translator.Init(language);

@@ -7,9 +7,13 @@ public sealed class TranslatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public TranslatorTests() => Translator.Reset();
+    public TranslatorTests() => GameStatics.Reset();
 
-    public void Dispose() => Translator.Reset();
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        _host.Dispose();
+    }
 
     [Fact]
     public void Lines_pair_in_order_and_an_unknown_text_stays_as_it_is()
@@ -105,7 +109,7 @@ public sealed class TranslatorTests : IDisposable
         Init(Languages.Ru, "A", files);
         Assert.Equal(("T7", Languages.Ru), (Translator.Trans("A"), Translator.lang));
 
-        var japanese = new HeadlessHost(language: "Japanese");
+        using var japanese = new HeadlessHost(language: "Japanese");
         Init(japanese.Engine, Languages.MULTI, "A", files);
         Assert.Equal(("T5", Languages.Jp), (Translator.Trans("A"), Translator.lang));
     }

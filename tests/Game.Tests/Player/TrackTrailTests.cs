@@ -58,7 +58,7 @@ public sealed class TrackTrailTests
     [Fact]
     public void A_piece_that_slid_below_the_view_is_laid_again_exactly_as_a_new_one()
     {
-        var rig = new PlayerRig(gameSpeed: 4f);
+        using var rig = new PlayerRig(gameSpeed: 4f);
         var first = Newest(rig).SceneObject;
         var fresh = first;
         for (var i = 0; i < 600; i++)

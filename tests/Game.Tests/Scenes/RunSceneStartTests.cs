@@ -62,7 +62,7 @@ public sealed class RunSceneStartTests
     [InlineData(GameArt.SkinCount)]
     public void A_stored_skin_outside_the_shipped_ones_starts_the_run_in_skin_0_and_keeps_the_rest(int stored)
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         rig.Engine.Settings.SetInt(GameState.KeyCurrentTankSkin, stored);
         rig.Engine.Settings.SetInt(GameState.KeySaveCoins, 1234);
         rig.Load(GameManager.GameNextScene);

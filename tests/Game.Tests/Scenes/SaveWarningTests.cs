@@ -7,7 +7,7 @@ public sealed class SaveWarningTests
     [Fact]
     public void A_record_the_game_cannot_write_is_told_once_on_screen_and_the_game_goes_on()
     {
-        var rig = new RunRig();
+        using var rig = new RunRig();
         Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, Attribution.FileName));
 
         rig.Load(StartScene.Name);

@@ -13,17 +13,11 @@ public sealed class ParseJsonTests : IDisposable
 
     public ParseJsonTests()
     {
-        StaticData.Reset();
+        GameStatics.Reset();
         _host = new HeadlessHost(contentRoot: RepositoryContent.Root);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_host.DataDirectory))
-        {
-            Directory.Delete(_host.DataDirectory, recursive: true);
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     private string DataPath => _host.Engine.Device.DataPath;
 

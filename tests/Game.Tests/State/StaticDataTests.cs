@@ -10,17 +10,11 @@ public sealed class StaticDataTests : IDisposable
 
     public StaticDataTests()
     {
-        StaticData.Reset();
+        GameStatics.Reset();
         _host = new HeadlessHost(contentRoot: RepositoryContent.Root);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_host.DataDirectory))
-        {
-            Directory.Delete(_host.DataDirectory, recursive: true);
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Init_builds_both_sprite_tables_keyed_by_tiled_number_and_the_sound_table()
