@@ -45,8 +45,10 @@ public static class MenuParts
         face.Rect.At(anchor, position, new Vector2(slot.Rect.Width, slot.Rect.Height));
         var button = UiFactory.CreateButton(face, name, icon);
         button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(icon.Rect.Width, icon.Rect.Height));
-        Key(UiFactory.CreateText(face, name + "Caption", caption, 18f, color: InterfaceParts.Paper))
-            .Rect.At(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(212f, 28f));
+        var label = Key(UiFactory.CreateText(face, name + "Caption", caption, 18f, color: InterfaceParts.Paper));
+        label.Rect.At(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(212f, 28f));
+        // Long translations ("POLITIQUE DE CONFIDENTIALITÉ") shrink to the caption's width.
+        label.MinFontSize = 12f;
         return button;
     }
 

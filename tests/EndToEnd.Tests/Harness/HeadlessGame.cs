@@ -16,10 +16,11 @@ public sealed class HeadlessGame : IDisposable
     public const string Collection = "Games in the test process";
 
     /// <param name="settings">the stored settings before anything loads (the consent answer, the tutorial flag...)</param>
-    public HeadlessGame(IReadOnlyDictionary<string, int> settings, int startStage = 1, bool debug = false)
+    /// <param name="language">the device's language, by its English name</param>
+    public HeadlessGame(IReadOnlyDictionary<string, int> settings, int startStage = 1, bool debug = false, string language = "English")
     {
         GameStatics.Reset();
-        Host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
+        Host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory), language: language);
         foreach (var (key, value) in settings)
         {
             Engine.Settings.SetInt(key, value);

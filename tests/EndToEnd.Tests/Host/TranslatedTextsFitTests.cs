@@ -5,7 +5,10 @@ using Kesh;
 
 namespace IronLanes.EndToEnd.Tests.Host;
 
-/// <summary>The consent scene's, the run's end window's and the tutorial's texts in every language: translated, and inside their boxes at 540 x 960.</summary>
+/// <summary>
+/// The consent scene's, the menu's (every page, every booster and skin shown), the run's end window's and the
+/// tutorial's texts in every language: translated, and inside their boxes at 540 x 960.
+/// </summary>
 [Collection(HeadlessGame.Collection)]
 public sealed class TranslatedTextsFitTests
 {
@@ -55,5 +58,40 @@ public sealed class TranslatedTextsFitTests
         Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows));
         Assert.Equal(language, Translator.lang);
         Assert.Equal(Translator.Trans("YOUR PRIVACY"), host.Engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void Every_page_of_the_menu_fits_its_texts_with_each_booster_and_skin_shown(Languages language)
+    {
+        var name = LanguageCodes.EnglishName(language);
+        using var game = new HeadlessGame(new Dictionary<string, int> { [Consent.KeyAnswered] = 1, [GameState.KeyTutorial] = 1 }, language: name)
+            .Load(MenuScene.Name);
+        using var fit = new TextFit(name);
+        game.Step(2);
+        var overflows = fit.Overflows(game.Engine);
+
+        void Page(string button, string page, IEnumerable<string> choices)
+        {
+            game.Click(game.Find(button)!);
+            game.Host.StepSeconds(1f);
+            Assert.True(game.Find(page)!.ActiveInHierarchy, $"{page} did not open");
+            overflows.AddRange(fit.Overflows(game.Engine));
+            foreach (var choice in choices)
+            {
+                game.Click(game.Find(choice)!);
+                overflows.AddRange(fit.Overflows(game.Engine));
+            }
+
+            game.Tap(Key.Escape);
+            game.Host.StepSeconds(1f);
+        }
+
+        Page(MenuScene.ShopButtonName, ShopPage.Name, ShopPage.SlotNames);
+        Page(MenuScene.GarageButtonName, DressingRoomPage.Name, Enumerable.Range(0, GameArt.SkinCount).Select(DressingRoomPage.ElementName));
+        Page(MenuScene.SettingsButtonName, SettingsPanel.Name, []);
+
+        Assert.Equal(language, Translator.lang);
+        Assert.True(overflows.Count == 0, $"{name}:\n" + string.Join("\n", overflows.Distinct()));
     }
 }
