@@ -30,6 +30,10 @@ public sealed class DesktopInputSource : IInputSource
         (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
     ];
 
+    // Keys pressed since the last read. A tap shorter than a frame is released again before the keyboard is
+    // polled; held here, it still reads as down for one frame, so the game sees its press and its release.
+    private readonly HashSet<Key> _pressedSinceRead = [];
+
     /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
 
@@ -53,7 +57,19 @@ public sealed class DesktopInputSource : IInputSource
         state.PointerPosition = Letterbox.ToViewport(pixel, Viewport);
     }
 
-    private static void ReadKeyboard(RawInput state)
+    /// <summary>Takes a key press from the window's key events, so that a press and release between two reads counts.</summary>
+    public void KeyPressed(Keys key)
+    {
+        foreach (var (from, to) in KeyMap)
+        {
+            if (from == key)
+            {
+                _pressedSinceRead.Add(to);
+            }
+        }
+    }
+
+    private void ReadKeyboard(RawInput state)
     {
         var keyboard = Keyboard.GetState();
         state.KeysDown.Clear();
@@ -64,6 +80,9 @@ public sealed class DesktopInputSource : IInputSource
                 state.KeysDown.Add(to);
             }
         }
+
+        state.KeysDown.UnionWith(_pressedSinceRead);
+        _pressedSinceRead.Clear();
     }
 
     private static void ReadGamePad(RawInput state)
