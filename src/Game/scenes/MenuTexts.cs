@@ -33,7 +33,7 @@ public static class MenuTexts
     [
         "Continue a lost run once\nwithout watching a video.",
         "An extra life: drive on once\nafter your tank is destroyed.\nHold up to three.",
-        "A trophy for your garage.\nIt does not change a run.",
+        "A trophy you keep until\nyou close the game. It does\nnot change a run.",
         "Your tank burns less fuel\nuntil you close the game.",
         "Every coin you earn counts twice\nuntil you close the game.",
     ];
