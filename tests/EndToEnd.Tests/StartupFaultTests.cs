@@ -21,13 +21,7 @@ public sealed class StartupFaultTests
     [MemberData(nameof(Faults))]
     public void A_start_that_cannot_work_says_why_in_one_line_with_its_own_exit_code(string environment, string[] args, int exitCode, string message)
     {
-        var start = new ProcessStartInfo("dotnet", [GameProcess.GameAssembly(), .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        var start = RefusedStart.With(args);
         start.Environment["XDG_DATA_HOME"] = Path.GetTempPath();
         start.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
         var (name, value) = (environment[..environment.IndexOf('=')], environment[(environment.IndexOf('=') + 1)..]);
@@ -48,12 +42,10 @@ public sealed class StartupFaultTests
             start.Environment[name] = value;
         }
 
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(30_000), "the game did not exit");
+        var (exited, errors) = RefusedStart.Run(start);
 
-        Assert.Equal(exitCode, game.ExitCode);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(exitCode, exited);
+        var line = Assert.Single(errors);
         Assert.Contains(message, line, StringComparison.Ordinal);
     }
 

@@ -8,19 +8,10 @@ public sealed class StartupTests
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
-        var start = new ProcessStartInfo("dotnet", [GameProcess.GameAssembly()])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(30_000), "the game did not exit");
+        var (exitCode, errors) = RefusedStart.Run(RefusedStart.With());
 
-        Assert.Equal(3, game.ExitCode);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, exitCode);
+        var line = Assert.Single(errors);
         Assert.Contains("needs a display", line, StringComparison.Ordinal);
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace IronLanes.EndToEnd.Tests.Host;
 
 public sealed class CommandLineTests
@@ -104,20 +102,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--stage", "9" }, "The option '--stage' needs a stage from 1 to 3, not 9")]
     public void The_executable_refuses_a_bad_scene_or_stage_in_one_line_with_exit_code_2(string[] args, string error)
     {
-        var start = new ProcessStartInfo("dotnet", [GameProcess.GameAssembly(), .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
         // Refused before anything else: no display is needed and no save or log is touched.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(30_000), "the game did not exit");
+        var (exitCode, errors) = RefusedStart.Run(RefusedStart.With(args));
 
-        Assert.Equal(2, game.ExitCode);
-        Assert.Equal(error, errors.Split('\n')[0]);
-        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+        Assert.Equal(2, exitCode);
+        Assert.Equal(error, errors[0]);
+        Assert.DoesNotContain("   at ", string.Join('\n', errors), StringComparison.Ordinal);
     }
 }
