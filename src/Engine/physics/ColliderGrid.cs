@@ -31,24 +31,7 @@ internal sealed class ColliderGrid
     private int _searchStamp;
 
     /// <summary>Files a collider by its current box.</summary>
-    public void Add(ColliderProxy proxy)
-    {
-        proxy.Cells = CellsOf(proxy.Box);
-        if (proxy.Cells.IsAside)
-        {
-            _aside.Add(proxy);
-            return;
-        }
-
-        var cells = proxy.Cells;
-        for (var x = cells.MinX; x <= cells.MaxX; x++)
-        {
-            for (var y = cells.MinY; y <= cells.MaxY; y++)
-            {
-                (_buckets[Bucket(x, y)] ??= []).Add(proxy);
-            }
-        }
-    }
+    public void Add(ColliderProxy proxy) => FileUnder(proxy, CellsOf(proxy.Box));
 
     public void Remove(ColliderProxy proxy)
     {
@@ -74,10 +57,11 @@ internal sealed class ColliderGrid
     /// <summary>Files a collider again after its box changed; nothing happens while it stays in the same cells.</summary>
     public void Move(ColliderProxy proxy)
     {
-        if (CellsOf(proxy.Box) != proxy.Cells)
+        var cells = CellsOf(proxy.Box);
+        if (cells != proxy.Cells)
         {
             Remove(proxy);
-            Add(proxy);
+            FileUnder(proxy, cells);
         }
     }
 
@@ -118,6 +102,25 @@ internal sealed class ColliderGrid
         }
 
         found.AddRange(_aside);
+    }
+
+    // Files a collider under cells already worked out from its box.
+    private void FileUnder(ColliderProxy proxy, CellRange cells)
+    {
+        proxy.Cells = cells;
+        if (cells.IsAside)
+        {
+            _aside.Add(proxy);
+            return;
+        }
+
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+        {
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+            {
+                (_buckets[Bucket(x, y)] ??= []).Add(proxy);
+            }
+        }
     }
 
     private static CellRange CellsOf(in OrientedBox box) => CellsOf(box.Min, box.Max);
