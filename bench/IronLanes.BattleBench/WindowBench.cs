@@ -27,9 +27,7 @@ public static class WindowBench
 
     public static void Run(TextWriter output, BenchSettings settings)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(540, 960) : null;
-        display = server?.Name ?? display!;
+        using var server = VirtualDisplay.StartUnlessSet(540, 960, out var display);
         var recording = Path.Combine(Path.GetTempPath(), $"iron-lanes-busy-moment-{Environment.ProcessId}.draw");
         var results = new Dictionary<string, List<Dictionary<string, double>>> { [Ours] = [], [Floor] = [] };
         try

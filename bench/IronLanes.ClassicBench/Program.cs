@@ -50,9 +50,7 @@ if (mode is "all" or "headless")
 
 if (mode is "all" or "window")
 {
-    var display = Environment.GetEnvironmentVariable("DISPLAY");
-    using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(540, 960) : null;
-    display = server?.Name ?? display!;
+    using var server = VirtualDisplay.StartUnlessSet(540, 960, out var display);
     var results = new Dictionary<string, List<Dictionary<string, double>>> { [Classic] = [], [Run] = [] };
     for (var r = 0; r < runs; r++)
     {

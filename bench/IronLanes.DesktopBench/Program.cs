@@ -20,9 +20,7 @@ if (settings.ChildLoop is { } loop)
     return 0;
 }
 
-var display = Environment.GetEnvironmentVariable("DISPLAY");
-using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(SpriteField.Width, SpriteField.Height) : null;
-display = server?.Name ?? display!;
+using var server = VirtualDisplay.StartUnlessSet(SpriteField.Width, SpriteField.Height, out var display);
 
 if (settings.Mode == AtlasComparison.Loop)
 {

@@ -16,6 +16,15 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":101".</summary>
     public string Name { get; }
 
+    /// <summary>The display DISPLAY names; when it names none, a server started here (the caller disposes it), else null.</summary>
+    public static VirtualDisplay? StartUnlessSet(int width, int height, out string display)
+    {
+        var set = Environment.GetEnvironmentVariable("DISPLAY");
+        var server = string.IsNullOrEmpty(set) ? Start(width, height) : null;
+        display = server?.Name ?? set!;
+        return server;
+    }
+
     public static VirtualDisplay Start(int width, int height)
     {
         // -displayfd makes the server choose a free display and print its number once it accepts clients.

@@ -128,9 +128,7 @@ public static class MenuWindow
 
     private static Dictionary<string, List<Dictionary<string, double>>> InWindow(BenchSettings settings, string[] children, out string display)
     {
-        display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        using var server = string.IsNullOrEmpty(display) ? VirtualDisplay.Start(540, 960) : null;
-        display = server?.Name ?? display;
+        using var server = VirtualDisplay.StartUnlessSet(540, 960, out display);
         var results = children.ToDictionary(c => c, _ => new List<Dictionary<string, double>>());
         for (var run = 0; run < settings.Runs; run++)
         {

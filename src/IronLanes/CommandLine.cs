@@ -112,13 +112,13 @@ public sealed class CommandLine
                 errors.WriteLine(Usage);
             }
 
-            return 2;
+            return ExitCodes.BadOption;
         }
 
         if (ShowHelp)
         {
             output.WriteLine(Usage);
-            return 0;
+            return ExitCodes.Done;
         }
 
         return null;
@@ -168,12 +168,7 @@ public sealed class CommandLine
                     quit = true;
                     break;
                 case "--fuel":
-                    fuel = Integer(args, ref i, 1);
-                    if (fuel > 100)
-                    {
-                        throw new ArgumentException($"The option '--fuel' needs at most 100, not {fuel}");
-                    }
-
+                    fuel = Integer(args, ref i, 1, PlayerModel.MaxFuel);
                     break;
                 case "--stage":
                     stage = Integer(args, ref i, 1);
@@ -289,13 +284,18 @@ public sealed class CommandLine
         return value;
     }
 
-    private static int Integer(IReadOnlyList<string> args, ref int i, int minimum)
+    private static int Integer(IReadOnlyList<string> args, ref int i, int minimum, int maximum = int.MaxValue)
     {
         var option = args[i];
         var text = Value(args, ref i);
         if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value) || value < minimum)
         {
             throw new ArgumentException($"The option '{option}' needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not '{text}'");
+        }
+
+        if (value > maximum)
+        {
+            throw new ArgumentException($"The option '{option}' needs at most {maximum}, not {value}");
         }
 
         return value;

@@ -45,7 +45,6 @@ public sealed class MenuController : Component
         MMusic.volume = StaticData.Music;
         music.play();
         sounder = Engine.FindComponent<Sounder>();
-        Engine.Device.NeverSleep = true;
         settingsWindow.Init();
         Time.TimeScale = 1f;
         ParseJson.Parse1();

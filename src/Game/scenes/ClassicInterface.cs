@@ -94,12 +94,8 @@ public sealed class ClassicInterface
         return panel;
     }
 
-    private static UiButton WideButton(GameArt art, UiImage panel, string name, Sprite icon, string label)
-    {
-        var button = InterfaceParts.IconButton(panel, name, art.ButtonWide, icon, label);
-        button.Node.Find("Label")!.SceneObject.AddComponent<TransScript>();
-        return button;
-    }
+    private static UiButton WideButton(GameArt art, UiImage panel, string name, Sprite icon, string label) =>
+        InterfaceParts.IconButton(panel, name, art.ButtonWide, icon, label);
 
     private static UiText Label(UiImage panel, string name, string key, float size, Color color, float fromTop)
     {

@@ -53,8 +53,6 @@ public static class ClassicScene
 
     public static readonly Color Background = Color.FromBytes(24, 30, 22);
 
-    private const float ButtonInset = 18f;
-
     /// <param name="debug">whether the F key adds points while held, for trying the score panel</param>
     public static void Build(GameEngine engine, bool debug = false)
     {

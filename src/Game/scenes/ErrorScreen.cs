@@ -53,9 +53,7 @@ public static class ErrorScreen
     public static Canvas Panel(GameEngine engine, string title, string reason, Way way, GameArt? art = null)
     {
         var canvas = UiFactory.CreateCanvas(PanelName, OverEverything);
-        var veil = UiFactory.CreateImage(canvas, "Veil", art?.Pixel, InterfaceParts.Shade);
-        veil.Rect.Stretch();
-        veil.RaycastTarget = true;
+        InterfaceParts.Veil(canvas, "Veil", art?.Pixel, InterfaceParts.Shade);
         var panel = UiFactory.CreateImage(canvas, "Panel", art?.Panel, art is null ? PlainPanel : null);
         if (art is null)
         {

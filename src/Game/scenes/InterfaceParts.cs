@@ -33,8 +33,8 @@ public static class InterfaceParts
         return button;
     }
 
-    /// <summary>A veil of <paramref name="colour"/> over the whole of its parent that takes the pointer.</summary>
-    public static UiImage Veil(Component parent, string name, Sprite pixel, Color colour)
+    /// <summary>A veil of <paramref name="colour"/> over the whole of its parent that takes the pointer; with no sprite it is a plain fill.</summary>
+    public static UiImage Veil(Component parent, string name, Sprite? pixel, Color colour)
     {
         var veil = UiFactory.CreateImage(parent, name, pixel, colour);
         veil.Rect.Stretch();

@@ -31,13 +31,6 @@ public static class MenuParts
         return label;
     }
 
-    /// <summary>Makes the button's label translate itself.</summary>
-    public static UiButton Key(UiButton button)
-    {
-        Key(button.Label ?? throw new InvalidOperationException($"The button '{button.Name}' has no label"));
-        return button;
-    }
-
     /// <summary>A slot with an icon button on it and a translated caption under it; returns the button.</summary>
     public static UiButton IconSlot(Component parent, string name, Sprite slot, Sprite icon, string caption, Vector2 anchor, Vector2 position)
     {

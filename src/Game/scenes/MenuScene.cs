@@ -133,10 +133,10 @@ public static class MenuScene
             });
 
         var wide = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        MenuParts.Key(InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play))
+        InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play)
             .Rect.At(UiAnchor.Center, new Vector2(0f, -90f), wide)
             .SceneObject.AddComponent<StartGameButton>();
-        var classic = MenuParts.Key(InterfaceParts.IconButton(interfase, ClassicName, art.ButtonWide, menuArt.IconClassic, MenuTexts.Classic));
+        var classic = InterfaceParts.IconButton(interfase, ClassicName, art.ButtonWide, menuArt.IconClassic, MenuTexts.Classic);
         classic.Rect.At(UiAnchor.Center, new Vector2(0f, -170f), wide);
 
         // The classic grid run comes with its own scene; until it is registered its button is not shown.

@@ -63,7 +63,7 @@ public static class ShopPage
             .SceneObject.AddComponent<ShowTextSelectBooster>(t => Texts(t, MenuTexts.Boosters));
         MenuParts.IconValue(panel, PriceName, art.IconCoin, UiAnchor.Top, new Vector2(0f, -450f), 160f)
             .SceneObject.AddComponent<ShowPriceSelectedBooster>();
-        MenuParts.Key(InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy))
+        InterfaceParts.IconButton(panel, BuyName, art.ButtonWide, art.IconCoin, MenuTexts.Buy)
             .Rect.At(UiAnchor.Top, new Vector2(0f, -510f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height))
             .SceneObject.AddComponent<BuyBoosterButton>();
 

@@ -38,14 +38,13 @@ public sealed class ObjectMapLayers
             throw new ObjectMapException($"line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: not valid JSON ({FirstSentence(e.Message)})");
         }
 
-        if (JsonStrings.FirstUnreadable(json) is var (line, position))
-        {
-            document.Dispose();
-            throw new ObjectMapException($"line {line}, byte {position}: a text holds an escape that is half of a UTF-16 pair");
-        }
-
         using (document)
         {
+            if (JsonStrings.FirstUnreadable(json) is var (line, position))
+            {
+                throw new ObjectMapException($"line {line}, byte {position}: a text holds an escape that is half of a UTF-16 pair");
+            }
+
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
             {
@@ -98,16 +97,15 @@ public sealed class ObjectMapLayers
         var cells = new int[n];
         for (var j = 0; j < n; j++)
         {
-            var place = $"layer {layer}, cell {j} (column {j % Columns}, row {j / Columns})";
             if (data[j].ValueKind != JsonValueKind.Number || !data[j].TryGetInt32(out var value))
             {
-                throw new ObjectMapException($"{place}: {data[j].GetRawText()} is not a tile number");
+                throw new ObjectMapException($"{Place(layer, j)}: {data[j].GetRawText()} is not a tile number");
             }
 
             if (!(allowEmpty && value == 0) && (value < low || value > high))
             {
                 var expected = allowEmpty ? $"0 or a tile from {low} to {high}" : $"a tile from {low} to {high}";
-                throw new ObjectMapException($"{place}: {value} is not {expected}");
+                throw new ObjectMapException($"{Place(layer, j)}: {value} is not {expected}");
             }
 
             cells[j] = value;
@@ -115,6 +113,9 @@ public sealed class ObjectMapLayers
 
         return cells;
     }
+
+    // Built only for a faulty cell: a good map has hundreds of cells and needs no names for them.
+    private static string Place(int layer, int cell) => $"layer {layer}, cell {cell} (column {cell % Columns}, row {cell / Columns})";
 
     private static string FirstSentence(string message)
     {

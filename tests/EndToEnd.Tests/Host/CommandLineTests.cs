@@ -50,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "Foo" }, "The option '--scene' needs one of the scenes loading, GameNext, GameHard, GDPR, Menu, Workshop, Game, not 'Foo'")]
     [InlineData(new[] { "--scene", "gamehard" }, "not 'gamehard'")]
     [InlineData(new[] { "--stage", "0" }, "'--stage' needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--fuel", "0" }, "'--fuel' needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--fuel", "101" }, "The option '--fuel' needs at most 100, not 101")]
     public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
     {
         var command = CommandLine.Parse(args);

@@ -47,12 +47,7 @@ public static class MenuArt
     /// <summary>A square-ish button face for one item: steel rim around an olive well lit from the top left.</summary>
     private static Canvas Slot(int width, int height)
     {
-        var c = new Canvas(width, height);
-        c.FillRoundRect(1, 2, width - 1, height - 2, 8, Palette.Shadow);
-        c.FillRoundRect(0, 0, width - 1, height - 2, 8, Palette.Ink);
-        c.FillRoundRect(1, 1, width - 3, height - 4, 7, Palette.Steel[3]);
-        c.FillRoundRect(2, 2, width - 4, height - 5, 6, Palette.Steel[1]);
-        c.FillRoundRect(2, 2, width - 5, height - 6, 6, Palette.Steel[2]);
+        var c = UiArt.SteelRim(width, height, 8);
         c.FillRoundRect(5, 5, width - 11, height - 12, 4, Palette.Ink);
         c.FillRoundRect(6, 6, width - 13, height - 14, 3, Palette.Olive[0]);
         c.FillRoundRect(7, 8, width - 15, height - 17, 3, Palette.Olive[1]);

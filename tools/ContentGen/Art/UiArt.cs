@@ -88,12 +88,7 @@ public static class UiArt
     /// <summary>A wide rounded button: steel rim, olive face with a lit top and a darker lip along the bottom.</summary>
     private static Canvas WideButton(int width, int height)
     {
-        var c = new Canvas(width, height);
-        c.FillRoundRect(1, 2, width - 1, height - 2, 9, Palette.Shadow);
-        c.FillRoundRect(0, 0, width - 1, height - 2, 9, Palette.Ink);
-        c.FillRoundRect(1, 1, width - 3, height - 4, 8, Palette.Steel[3]);
-        c.FillRoundRect(2, 2, width - 4, height - 5, 7, Palette.Steel[1]);
-        c.FillRoundRect(2, 2, width - 5, height - 6, 7, Palette.Steel[2]);
+        var c = SteelRim(width, height, 9);
         c.FillRoundRect(4, 4, width - 9, height - 10, 5, Palette.Ink);
         c.FillRoundRect(5, 5, width - 11, height - 12, 4, Palette.Olive[1]);
         c.FillRoundRect(5, 5, width - 11, height - 15, 4, Palette.Olive[2]);
@@ -170,6 +165,21 @@ public static class UiArt
             Rivet(c, x, y);
         }
 
+        return c;
+    }
+
+    /// <summary>
+    /// The steel rim that rounded button faces sit in: a drop shadow, an ink edge and a bevel lit from the top left,
+    /// with corners of <paramref name="radius"/>; the face is painted inside it.
+    /// </summary>
+    internal static Canvas SteelRim(int width, int height, int radius)
+    {
+        var c = new Canvas(width, height);
+        c.FillRoundRect(1, 2, width - 1, height - 2, radius, Palette.Shadow);
+        c.FillRoundRect(0, 0, width - 1, height - 2, radius, Palette.Ink);
+        c.FillRoundRect(1, 1, width - 3, height - 4, radius - 1, Palette.Steel[3]);
+        c.FillRoundRect(2, 2, width - 4, height - 5, radius - 2, Palette.Steel[1]);
+        c.FillRoundRect(2, 2, width - 5, height - 6, radius - 2, Palette.Steel[2]);
         return c;
     }
 
