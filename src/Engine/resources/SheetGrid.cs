@@ -9,7 +9,7 @@ internal readonly record struct SheetGrid(int CellWidth, int CellHeight, int Cou
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(tilesetFile));
+            using var document = JsonDocument.Parse(RegularFile.ReadAllBytes(tilesetFile));
             var root = document.RootElement;
             var width = root.GetProperty("tilewidth").GetInt32();
             var height = root.GetProperty("tileheight").GetInt32();

@@ -206,6 +206,21 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_sheet_whose_tileset_is_a_named_pipe_is_refused_by_name_instead_of_waiting_for_a_writer()
+    {
+        Put("maps/sheet.png", PngFile.Encode(4, 2, new byte[4 * 2 * 4]));
+        var tileset = Path.Combine(_root, "maps", "sheet.tsj");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [tileset]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var error = Assert.Throws<IOException>(() => _resources.LoadAllSprites("maps"));
+
+        Assert.Contains("not a regular file", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_sprite_folder_is_named()
     {
         var error = Assert.Throws<DirectoryNotFoundException>(() => _resources.LoadAllSprites("nowhere"));
