@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// Turns Tiled maps (.tmj, the JSON layout of Tiled 1.2 and later, orthogonal, finite) into map-segment templates
+/// Turns Tiled maps (JSON .tmj or .json and XML .tmx, with JSON or XML tilesets; the layouts of Tiled 1.2 and
+/// later; orthogonal, finite) into map-segment templates
 /// (docs/tiled-maps.md). <see cref="Import"/> reads and checks the map, its tilesets and its images at once, so a
 /// broken map fails there with a <see cref="TiledMapException"/> and instantiating the template cannot fail.
 /// Tilesets, textures and tile sprites are read once and shared by every map this importer reads.
@@ -65,13 +66,21 @@ public sealed class TiledMapImporter
         return tileset;
     }
 
-    /// <summary>Parses a JSON file; a syntax error is reported as an error of <paramref name="where"/>, with its line and position from 1.</summary>
+    /// <summary>
+    /// Parses a map or tileset file, JSON or (.tmx, .tsx) XML; a syntax error is reported as an error of
+    /// <paramref name="where"/>, with its line and position from 1.
+    /// </summary>
     private static JsonDocument Parse(string fullPath, TiledJson where)
     {
         try
         {
             var text = RegularFile.ReadAllText(fullPath);
-            var document = JsonDocument.Parse(text);
+            if (IsXml(fullPath))
+            {
+                return TiledXml.ToJson(text, where);
+            }
+
+            var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = TiledXml.JsonDepth });
             if (JsonStrings.FirstUnreadable(text) is var (line, position))
             {
                 document.Dispose();
@@ -84,6 +93,10 @@ public sealed class TiledMapImporter
         {
             throw where.Error($"cannot be read: {e.Message}");
         }
+        catch (JsonException e) when (e.Message.Contains("maximum configured depth", StringComparison.Ordinal))
+        {
+            throw where.Error($"nests arrays and objects more than {TiledXml.JsonDepth} deep at line {e.LineNumber + 1}; maps may nest groups up to {TiledXml.MaxGroupDepth} deep");
+        }
         catch (JsonException e)
         {
             var reason = e.Message;
@@ -91,4 +104,7 @@ public sealed class TiledMapImporter
             throw where.Error($"is not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {(cut > 0 ? reason[..cut] : reason)}");
         }
     }
+
+    private static bool IsXml(string path) =>
+        path.EndsWith(".tmx", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase);
 }

@@ -67,7 +67,7 @@ internal sealed class TiledMapReader
             Map = (width, height, _tileWidth, _tileHeight),
             Properties = TiledPropertyReader.Read(map),
         };
-        ReadLayers(map, node, 1f);
+        ReadLayers(map, node, 1f, 0);
         return node;
     }
 
@@ -91,11 +91,6 @@ internal sealed class TiledMapReader
                 var source = entry.String("source");
                 where = $"tileset '{source}'";
                 var named = entry.At(where);
-                if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) || source.EndsWith(".xml", StringComparison.OrdinalIgnoreCase))
-                {
-                    throw named.Error("is an XML tileset; maps reference JSON tilesets (.tsj): export the tileset as JSON and point the map at it");
-                }
-
                 tileset = _externalTileset(TiledContentPath.Resolve(_resources, _folder, source, named, "tileset"), named);
             }
             else
@@ -108,7 +103,7 @@ internal sealed class TiledMapReader
         }
     }
 
-    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity)
+    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity, int depth)
     {
         foreach (var item in owner.Array("layers").EnumerateArray())
         {
@@ -133,7 +128,12 @@ internal sealed class TiledMapReader
                     ReadObjectLayer(layer, node, alpha);
                     break;
                 case "group":
-                    ReadLayers(layer, node, alpha);
+                    if (depth + 1 > TiledXml.MaxGroupDepth)
+                    {
+                        throw layer.Error(TiledXml.GroupTooDeep);
+                    }
+
+                    ReadLayers(layer, node, alpha, depth + 1);
                     break;
                 case "imagelayer":
                     throw layer.Error("is an image layer, which is not supported; put the picture on a tile layer or a tile object");

@@ -3,13 +3,16 @@ using IronLanes.Engine;
 namespace Kesh.Manager.Impl;
 
 /// <summary>
-/// The map-segment templates of the run: every Tiled map directly in content/maps, imported once per engine with
-/// the map components registered, named after its file ("maps/wall.tmj" is "wall"), in ordinal order of the names.
+/// The map-segment templates of the run: every Tiled map directly in content/maps, saved as JSON (.tmj or .json) or
+/// XML (.tmx), imported once per engine with the map components registered, named after its file ("maps/wall.tmj"
+/// is "wall"), in ordinal order of the names.
 /// </summary>
 public static class MapSegmentTemplates
 {
     public const string Folder = "maps";
-    public const string Extension = ".tmj";
+
+    /// <summary>The file endings Tiled saves maps with.</summary>
+    public static readonly string[] Extensions = [".tmj", ".json", ".tmx"];
 
     /// <summary>Maps draw under everything else of the battlefield.</summary>
     public const int SortingOrder = -100;
@@ -24,12 +27,28 @@ public static class MapSegmentTemplates
         var table = new TiledComponentTable();
         MapComponents.Register(table);
         var importer = new TiledMapImporter(resources, table, new TiledImportOptions { BaseSortingOrder = SortingOrder });
-        var files = Directory.GetFiles(resources.ResolvePath(folder), "*" + Extension);
-        Array.Sort(files, StringComparer.Ordinal);
-        var templates = new List<Template>(files.Length);
+        var files = new List<string>();
+        foreach (var file in Directory.GetFiles(resources.ResolvePath(folder)))
+        {
+            if (Array.IndexOf(Extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0)
+            {
+                files.Add(folder + "/" + Path.GetFileName(file));
+            }
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        var named = new Dictionary<string, string>(StringComparer.Ordinal);
+        var templates = new List<Template>(files.Count);
         foreach (var file in files)
         {
-            templates.Add(importer.Import(folder + "/" + Path.GetFileName(file)));
+            // One name, one segment: the same map saved in two formats would leave it to chance which one is drawn.
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (!named.TryAdd(name, file))
+            {
+                throw new TiledMapException($"Tiled map '{file}': the map '{named[name]}' has the same name '{name}'; keep one of the two files");
+            }
+
+            templates.Add(importer.Import(file));
         }
 
         return templates;
