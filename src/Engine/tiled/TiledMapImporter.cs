@@ -46,6 +46,11 @@ public sealed class TiledMapImporter
             throw map.Error($"the file does not exist ({full})");
         }
 
+        if (TiledContentPath.LinkOutside(_resources, full) is { } real)
+        {
+            throw map.Error($"the file is a symbolic link to {real}, outside the content folder; content files must really lie inside it");
+        }
+
         var folder = TiledContentPath.FolderOf(Path.GetRelativePath(_resources.Root, full).Replace('\\', '/'));
         var name = Path.GetFileNameWithoutExtension(mapPath);
         using var document = Parse(full, map);

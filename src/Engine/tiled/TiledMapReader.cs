@@ -20,6 +20,7 @@ internal sealed class TiledMapReader
     private int _nextSortingOrder;
     private int _tileWidth;
     private int _tileHeight;
+    private (int Width, int Height) _mapSize;
 
     /// <param name="mapPath">The map's path as the caller gave it, for messages.</param>
     /// <param name="folder">The content folder of the map file, which the paths it holds are relative to.</param>
@@ -58,6 +59,12 @@ internal sealed class TiledMapReader
 
         var width = map.PositiveInt("width");
         var height = map.PositiveInt("height");
+        if ((long)width * height > TiledLayerData.MaxTiles)
+        {
+            throw map.Error($"is {width}x{height} tiles; maps have up to {TiledLayerData.MaxTiles} tiles");
+        }
+
+        _mapSize = (width, height);
         _tileWidth = map.PositiveInt("tilewidth");
         _tileHeight = map.PositiveInt("tileheight");
         ReadTilesets(map);
@@ -150,6 +157,12 @@ internal sealed class TiledMapReader
         var width = layer.PositiveInt("width");
         var height = layer.PositiveInt("height");
         var ids = TiledLayerData.Read(layer, width, height);
+        if ((width, height) != _mapSize)
+        {
+            // The map's size places and scales the segment, so it must be the size of what is drawn.
+            throw layer.Error($"is {width}x{height} tiles, but the map is {_mapSize.Width}x{_mapSize.Height}; every tile layer has the map's size");
+        }
+
         var sortingOrder = _nextSortingOrder++;
         var color = Color.White.WithAlpha(alpha);
         for (var row = 0; row < height; row++)
