@@ -29,6 +29,20 @@ public sealed class TiledMapImporter
     /// </summary>
     public Template Import(string mapPath)
     {
+        var (template, unregistered) = Read(mapPath);
+        foreach (var use in unregistered)
+        {
+            _options.Warn?.Invoke(use.ToString());
+        }
+
+        return template;
+    }
+
+    /// <summary>Reads the map like <see cref="Import"/> and lists its objects whose class no component is registered for.</summary>
+    public IReadOnlyList<TiledClassUse> UnregisteredClasses(string mapPath) => Read(mapPath).Unregistered;
+
+    private (Template Template, List<TiledClassUse> Unregistered) Read(string mapPath)
+    {
         ArgumentException.ThrowIfNullOrEmpty(mapPath);
         var map = new TiledJson(default, mapPath, "");
         string full;
@@ -55,7 +69,9 @@ public sealed class TiledMapImporter
         var name = Path.GetFileNameWithoutExtension(mapPath);
         using var document = Parse(full, map);
         var reader = new TiledMapReader(_resources, _components, _options, mapPath, folder, ExternalTileset);
-        return new Template(name, reader.Read(document.RootElement, name).Build);
+        var root = reader.Read(document.RootElement, name);
+        _options.CheckLayers?.Invoke(new TiledLayerOutline(root, mapPath));
+        return (new Template(name, root.Build), reader.Unregistered);
     }
 
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>

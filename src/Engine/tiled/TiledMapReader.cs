@@ -37,6 +37,9 @@ internal sealed class TiledMapReader
         _nextSortingOrder = options.BaseSortingOrder;
     }
 
+    /// <summary>The objects read so far whose class has no registered component.</summary>
+    public List<TiledClassUse> Unregistered { get; } = [];
+
     public TiledNode Read(JsonElement root, string name)
     {
         var map = new TiledJson(root, _mapPath, "").Child(root, "");
@@ -71,6 +74,7 @@ internal sealed class TiledMapReader
 
         var node = new TiledNode(name)
         {
+            Layer = TiledLayerKind.Map,
             Map = (width, height, _tileWidth, _tileHeight),
             Properties = TiledPropertyReader.Read(map),
         };
@@ -118,14 +122,21 @@ internal sealed class TiledMapReader
             var name = probe.String("name", "");
             var id = probe.Int("id", 0);
             var layer = probe.At(id > 0 ? $"layer '{name}' (id {id})" : $"layer '{name}'");
+            var type = layer.String("type");
             var node = new TiledNode(name)
             {
+                Layer = type switch
+                {
+                    "tilelayer" => TiledLayerKind.Tile,
+                    "objectgroup" => TiledLayerKind.Object,
+                    _ => TiledLayerKind.Group,
+                },
+                Where = layer.Where,
                 Position = Pixels(layer.Float("offsetx", 0f), layer.Float("offsety", 0f)),
                 Active = layer.Bool("visible", true),
                 Properties = TiledPropertyReader.Read(layer),
             };
             var alpha = opacity * layer.Float("opacity", 1f);
-            var type = layer.String("type");
             switch (type)
             {
                 case "tilelayer":
@@ -204,11 +215,12 @@ internal sealed class TiledMapReader
             var probe = layer.Child(item, layer.Inner("an object"));
             var name = probe.String("name", "");
             var obj = probe.At($"object {probe.Int("id")} '{name}'");
-            node.Children.Add(ReadObject(obj, name, sortingOrder, color));
+            node.Children.Add(ReadObject(obj, layer.Inner(obj.Where), name, sortingOrder, color));
         }
     }
 
-    private TiledNode ReadObject(TiledJson obj, string name, int sortingOrder, Color color)
+    /// <param name="where">The object with its layer, for the warning about an unregistered class.</param>
+    private TiledNode ReadObject(TiledJson obj, string where, string name, int sortingOrder, Color color)
     {
         if (obj.Has("template"))
         {
@@ -259,9 +271,16 @@ internal sealed class TiledMapReader
         }
 
         node.Properties = properties;
-        if (className.Length > 0 && _components.Find(className) is { } binding)
+        if (className.Length > 0)
         {
-            node.Component = binding.Prepare(className, properties, obj);
+            if (_components.Find(className) is { } binding)
+            {
+                node.Component = binding.Prepare(className, properties, obj);
+            }
+            else
+            {
+                Unregistered.Add(new TiledClassUse(_mapPath, where, className));
+            }
         }
 
         return node;

@@ -10,6 +10,12 @@ internal sealed class TiledNode(string name)
 {
     public string Name { get; } = name;
 
+    /// <summary>What layer the node is, for the map and its layers; null for cells and objects.</summary>
+    public TiledLayerKind? Layer { get; init; }
+
+    /// <summary>How messages name the node ("layer 'Ground' (id 1)"); empty for the map.</summary>
+    public string Where { get; init; } = "";
+
     /// <summary>Placement relative to the parent node, in world units and counter-clockwise degrees.</summary>
     public Vector2 Position { get; set; }
 

@@ -19,27 +19,20 @@ public static class MapSegmentTemplates
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, List<Template>> Cache = [];
 
-    public static List<Template> For(GameEngine engine) => Cache.GetValue(engine, e => Import(e.Resources, Folder));
+    public static List<Template> For(GameEngine engine) => Cache.GetValue(engine, e => Import(e.Resources, Folder, e.Log.Write));
 
-    /// <summary>Imports every map of <paramref name="folder"/> (a content path); a broken map fails here, naming itself.</summary>
-    public static List<Template> Import(ContentResources resources, string folder)
+    /// <summary>
+    /// Imports every map of <paramref name="folder"/> (a content path); a broken map, or one that breaks the layer
+    /// convention of <see cref="SegmentLayers"/>, fails here, naming itself. An object whose class no map component
+    /// stands for is a warning to <paramref name="warn"/>.
+    /// </summary>
+    public static List<Template> Import(ContentResources resources, string folder, Action<string>? warn = null)
     {
-        var table = new TiledComponentTable();
-        MapComponents.Register(table);
-        var importer = new TiledMapImporter(resources, table, new TiledImportOptions { BaseSortingOrder = SortingOrder });
-        var files = new List<string>();
-        foreach (var file in Directory.GetFiles(resources.ResolvePath(folder)))
-        {
-            if (Array.IndexOf(Extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0)
-            {
-                files.Add(folder + "/" + Path.GetFileName(file));
-            }
-        }
-
-        files.Sort(StringComparer.Ordinal);
+        var options = new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn };
+        var importer = new TiledMapImporter(resources, Components(), options);
         var named = new Dictionary<string, string>(StringComparer.Ordinal);
-        var templates = new List<Template>(files.Count);
-        foreach (var file in files)
+        var templates = new List<Template>();
+        foreach (var file in MapFiles(resources, folder))
         {
             // One name, one segment: the same map saved in two formats would leave it to chance which one is drawn.
             var name = Path.GetFileNameWithoutExtension(file);
@@ -52,5 +45,42 @@ public static class MapSegmentTemplates
         }
 
         return templates;
+    }
+
+    /// <summary>The objects of every map in <paramref name="folder"/> whose class no map component stands for.</summary>
+    public static List<TiledClassUse> UnregisteredClasses(ContentResources resources, string folder)
+    {
+        var importer = new TiledMapImporter(resources, Components(), new TiledImportOptions { BaseSortingOrder = SortingOrder });
+        var uses = new List<TiledClassUse>();
+        foreach (var file in MapFiles(resources, folder))
+        {
+            uses.AddRange(importer.UnregisteredClasses(file));
+        }
+
+        return uses;
+    }
+
+    /// <summary>The table of the map segments' classes (<see cref="MapComponents"/>).</summary>
+    public static TiledComponentTable Components()
+    {
+        var table = new TiledComponentTable();
+        MapComponents.Register(table);
+        return table;
+    }
+
+    /// <summary>The content paths of the maps directly in <paramref name="folder"/>, in ordinal order.</summary>
+    private static List<string> MapFiles(ContentResources resources, string folder)
+    {
+        var files = new List<string>();
+        foreach (var file in Directory.GetFiles(resources.ResolvePath(folder)))
+        {
+            if (Array.IndexOf(Extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0)
+            {
+                files.Add(folder + "/" + Path.GetFileName(file));
+            }
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 }
