@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -136,6 +137,13 @@ internal sealed class TiledMapReader
                 Active = layer.Bool("visible", true),
                 Properties = TiledPropertyReader.Read(layer),
             };
+            var (parallaxX, parallaxY) = (layer.Float("parallaxx", 1f), layer.Float("parallaxy", 1f));
+            if (parallaxX != 1f || parallaxY != 1f)
+            {
+                // The camera stands still while segments scroll under it, so a layer cannot lag behind its segment.
+                throw layer.Error(string.Create(CultureInfo.InvariantCulture, $"has the parallax factor ({parallaxX}, {parallaxY}); a segment scrolls as one, so its layers cannot have parallax: set the factor to 1 in the layer's properties"));
+            }
+
             var alpha = opacity * layer.Float("opacity", 1f);
             switch (type)
             {
@@ -201,6 +209,7 @@ internal sealed class TiledMapReader
                     Angle = flips.Angle,
                     Sprite = new TiledSpriteDraw(tile.Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
                     Properties = tile.Properties.Length > 0 ? tile.Properties : null,
+                    Boxes = CollisionBoxes(tile, new Vector2(tile.Width * 0.5f, tile.Height * 0.5f), flips.FlipX, flips.FlipY),
                 });
             }
         }
@@ -252,6 +261,7 @@ internal sealed class TiledMapReader
             node.Scale = new Vector2(width > 0f ? width / tile.Width : 1f, height > 0f ? height / tile.Height : 1f);
             var pivot = new Vector2(flipX ? 1f : 0f, flipY ? 1f : 0f);
             node.Sprite = new TiledSpriteDraw(tile.SpriteWithPivot(pivot), flipX, flipY, sortingOrder, color);
+            node.Boxes = CollisionBoxes(tile, Vector2.Zero, flipX, flipY);
             properties = Inherit(tile.Properties, properties);
             className = className.Length > 0 ? className : tile.ClassName;
         }
@@ -266,7 +276,7 @@ internal sealed class TiledMapReader
             node.Position = Pixels(x, y) + Vector2.Transform(half, Matrix3x2.CreateRotation(-rotation * (MathF.PI / 180f)));
             if (!obj.Bool("ellipse", false) && width > 0f && height > 0f)
             {
-                node.Trigger = new Vector2(width, height) / PixelsPerUnit;
+                node.Boxes = [new RectF(-width * 0.5f / PixelsPerUnit, -height * 0.5f / PixelsPerUnit, width / PixelsPerUnit, height / PixelsPerUnit)];
             }
         }
 
@@ -284,6 +294,29 @@ internal sealed class TiledMapReader
         }
 
         return node;
+    }
+
+    /// <summary>
+    /// The tile's collision rectangles as trigger boxes of an object whose origin lies at <paramref name="origin"/>
+    /// of the picture (pixels from its bottom-left corner); the renderer's mirrors mirror them within the picture,
+    /// and the object's turn and scale turn and scale them with it. Null when the tile has none.
+    /// </summary>
+    private static RectF[]? CollisionBoxes(TiledTile tile, Vector2 origin, bool flipX, bool flipY)
+    {
+        if (tile.Collision.Length == 0)
+        {
+            return null;
+        }
+
+        var boxes = new RectF[tile.Collision.Length];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = tile.Collision[i];
+            var centre = new Vector2(flipX ? tile.Width - box.Center.X : box.Center.X, flipY ? tile.Height - box.Center.Y : box.Center.Y) - origin;
+            boxes[i] = new RectF((centre.X - box.Width * 0.5f) / PixelsPerUnit, (centre.Y - box.Height * 0.5f) / PixelsPerUnit, box.Width / PixelsPerUnit, box.Height / PixelsPerUnit);
+        }
+
+        return boxes;
     }
 
     /// <summary>A tile object has its tile's properties, overridden by its own of the same name.</summary>

@@ -33,8 +33,8 @@ internal sealed class TiledNode(string name)
 
     public TiledSpriteDraw? Sprite { get; set; }
 
-    /// <summary>The size of a trigger box centred on the object, in world units.</summary>
-    public Vector2? Trigger { get; set; }
+    /// <summary>Trigger boxes of the object (its rectangle, or its tile's collision rectangles), in world units of its own frame.</summary>
+    public RectF[]? Boxes { get; set; }
 
     /// <summary>Adds the component that the object's class stands for, filled from its properties.</summary>
     public Action<SceneObject>? Component { get; set; }
@@ -76,10 +76,11 @@ internal sealed class TiledNode(string name)
             renderer.Color = sprite.Color;
         }
 
-        if (Trigger is { } size)
+        foreach (var box in Boxes ?? [])
         {
             var trigger = obj.AddComponent<BoxCollider2D>();
-            trigger.Size = size;
+            trigger.Size = box.Size;
+            trigger.Offset = box.Center;
             trigger.IsTrigger = true;
         }
 
