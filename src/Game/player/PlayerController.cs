@@ -238,7 +238,7 @@ public sealed class PlayerController : AbstractController<PlayerModel>
     {
         _model.FuelValue -= fuelCost;
         Managers.Game.Speed -= speedCost;
-        AudioController.Instance?.PlayClip(_impactEffect);
+        AudioController.Instance?.PlayClip(_impactEffect, Node.Position);
     }
 
     private IEnumerator<Wait> IntroDrive()
