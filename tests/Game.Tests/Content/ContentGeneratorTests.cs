@@ -234,6 +234,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         { "sounds/infantry_shout_1.wav", 0.4, 0.7, false },
         { "sounds/infantry_shout_2.wav", 0.4, 0.7, false },
         { "sounds/bomberman_shout.wav", 0.5, 0.9, false },
+        { "sounds/consent_ambience.wav", 15, 17, true },
     };
 
     [Fact]
