@@ -14,8 +14,11 @@ public sealed class AudioSystem
     /// <summary>Seconds a group's gain takes to swing all the way between 1 and 0, so ducking does not click.</summary>
     public const float DuckSeconds = 0.15f;
 
-    /// <summary>How far to the side a source at the view's edge is heard; the outer lanes, halfway out, sit at 0.7.</summary>
-    public const float PanSpread = 1.4f;
+    /// <summary>
+    /// How far to the side a source at the view's edge is heard. The outer lanes, halfway out, sit at 0.5: clearly on
+    /// their side (about 4 to 1 between the speakers through OpenAL) yet still in both ears.
+    /// </summary>
+    public const float PanSpread = 1f;
 
     private static readonly int GroupCount = Enum.GetValues<AudioGroup>().Length;
 

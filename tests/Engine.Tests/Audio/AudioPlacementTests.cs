@@ -33,10 +33,10 @@ public sealed class AudioPlacementTests : IDisposable
     public static TheoryData<float, float> Positions => new()
     {
         { 10f, 0f },
-        { 8.5f, -0.7f },
-        { 9.5f, -0.7f / 3f },
-        { 10.5f, 0.7f / 3f },
-        { 11.5f, 0.7f },
+        { 8.5f, -0.5f },
+        { 9.5f, -1f / 6f },
+        { 10.5f, 1f / 6f },
+        { 11.5f, 0.5f },
         { 13f, 1f },
         { -50f, -1f },
     };
