@@ -88,6 +88,11 @@ public sealed class AdvertOverlay : Component
         }
 
         close.OnClick.AddListener(overlay.Close);
+
+        // The keys and the pad reach the close button first; back closes the video too.
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        scope.First = close;
+        scope.OnBack.AddListener(overlay.Close);
         spot.OnClick.AddListener(service.OnOverlayClicked);
         overlay.ShowCountdown();
         return overlay;
