@@ -21,7 +21,10 @@ internal sealed class TiledTile(string name, Texture texture, RectInt rect, Tile
 
     public string ClassName => className;
 
-    /// <summary>The tile's collision rectangles, in pixels of its picture from the top-left corner.</summary>
+    /// <summary>The tile's animation: the tiles whose pictures it shows and when each frame ends, in seconds; empty when it has none.</summary>
+    public (TiledTile[] Tiles, float[] Ends) Animation { get; set; } = ([], []);
+
+    /// <summary>The tile's collision rectangles, in pixels of its picture from the bottom-left corner with y up.</summary>
     public RectF[] Collision => collision;
 
     /// <summary>The tile's sprite with its pivot at the picture's centre.</summary>
