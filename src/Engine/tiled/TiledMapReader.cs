@@ -330,22 +330,8 @@ internal sealed class TiledMapReader
     /// <summary>The picture a tile shows first: its animation's first frame, as Tiled shows it, or its own.</summary>
     private static TiledTile FirstFrame(TiledTile tile) => tile.Animation.Tiles.Length > 0 ? tile.Animation.Tiles[0] : tile;
 
-    private static (Sprite[] Frames, float[] Ends)? Frames(TiledTile tile, Vector2 pivot)
-    {
-        var (tiles, ends) = tile.Animation;
-        if (tiles.Length == 0)
-        {
-            return null;
-        }
-
-        var frames = new Sprite[tiles.Length];
-        for (var i = 0; i < frames.Length; i++)
-        {
-            frames[i] = tiles[i].SpriteWithPivot(pivot);
-        }
-
-        return (frames, ends);
-    }
+    private static (Sprite[] Frames, float[] Ends)? Frames(TiledTile tile, Vector2 pivot) =>
+        tile.Animation.Tiles.Length == 0 ? null : (tile.FramesWithPivot(pivot), tile.Animation.Ends);
 
     /// <summary>A tile object has its tile's properties, overridden by its own of the same name.</summary>
     private static IReadOnlyList<TiledProperty> Inherit(TiledProperty[] inherited, IReadOnlyList<TiledProperty> own)
