@@ -23,6 +23,8 @@ public sealed class CommandLine
           --debug         offer the debugging buttons in the runs (test coins, free continue) and show
                           the last fault of the game's objects at the top of the window
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
+          --check-content check the stages documents against the maps and templates, print one line per
+                          problem (file, stage, segment) and quit: exit code 0 when the content is clean
           --help          show this text
         """;
 
@@ -40,6 +42,9 @@ public sealed class CommandLine
     public int? FrameRate { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>Whether to check the content, print its problems and quit, without a window.</summary>
+    public bool CheckContent { get; private init; }
 
     public string? ScreenshotPath { get; private init; }
 
@@ -129,7 +134,7 @@ public sealed class CommandLine
         int? seed = null, frames = null, fuel = null, stage = null, fps = null;
         string? scene = null, screenshot = null, language = null;
         var after = 3f;
-        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false;
+        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false, checkContent = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -179,6 +184,9 @@ public sealed class CommandLine
                 case "--lang":
                     language = LanguageName(args, ref i);
                     break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -205,6 +213,7 @@ public sealed class CommandLine
             Frames = frames,
             FrameRate = fps,
             ShowHelp = help,
+            CheckContent = checkContent,
             ScreenshotPath = screenshot,
             ScreenshotAfter = after,
             QuitAfterScreenshot = quit,

@@ -16,6 +16,11 @@ if (command.StartStage is not null && command.StageError(GameScenes.StageCount(E
     return ExitCodes.BadOption;
 }
 
+if (command.CheckContent)
+{
+    return ContentCheckCommand.Run(Console.Out);
+}
+
 if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
 {
     Console.Error.WriteLine(noHome);
