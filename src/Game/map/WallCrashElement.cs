@@ -35,6 +35,6 @@ public sealed class WallCrashElement : Component
         }
 
         ObjectDepot.GetPlayer<PlayerModel>()?.Kill();
-        Managers.Game.StopGame();
+        Managers.Game.StopGame(RunEndCause.WallTooSlow(GameState.LastSpeed, GameState.LastAverageSpeed));
     }
 }

@@ -32,6 +32,7 @@ public sealed class EndWindowTests
         rig.StepSeconds(1f);
         Assert.True(GameState.GAME_FINISHED);
         Assert.Single(rig.Host.LogLines, l => l == "Stop Game!");
+        Assert.Equal(RunEndCause.CampaignComplete, Managers.Game.EndCause);
     }
 
     [Fact]
