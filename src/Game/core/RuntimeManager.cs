@@ -48,6 +48,9 @@ public sealed class RuntimeManager : Component, IGameManager
     /// </summary>
     public int StartStage { get; set; } = 1;
 
+    /// <summary>The index of the current stage in the document, 0 for the first; −1 before the first frame.</summary>
+    public int CurrentStageIndex => _currentStageIndex;
+
     /// <summary>The current stage; null before the first frame. A test stage without a stages document sets it.</summary>
     public Stage? CurrentStage
     {
