@@ -21,9 +21,7 @@ public static class MapSegmentTemplates
     /// <summary>Imports every map of <paramref name="folder"/> (a content path); a broken map fails here, naming itself.</summary>
     public static List<Template> Import(ContentResources resources, string folder)
     {
-        var table = new TiledComponentTable();
-        MapComponents.Register(table);
-        var importer = new TiledMapImporter(resources, table, new TiledImportOptions { BaseSortingOrder = SortingOrder });
+        var importer = Importer(resources);
         var files = Directory.GetFiles(resources.ResolvePath(folder), "*" + Extension);
         Array.Sort(files, StringComparer.Ordinal);
         var templates = new List<Template>(files.Length);
@@ -33,5 +31,15 @@ public static class MapSegmentTemplates
         }
 
         return templates;
+    }
+
+    /// <summary>Imports one map (a content path) as the run's segments are imported; a broken map fails, naming itself.</summary>
+    public static Template ImportOne(ContentResources resources, string path) => Importer(resources).Import(path);
+
+    private static TiledMapImporter Importer(ContentResources resources)
+    {
+        var table = new TiledComponentTable();
+        MapComponents.Register(table);
+        return new TiledMapImporter(resources, table, new TiledImportOptions { BaseSortingOrder = SortingOrder });
     }
 }
