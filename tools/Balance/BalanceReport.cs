@@ -13,6 +13,7 @@ public static class BalanceReport
     {
         var text = new StringBuilder(title).AppendLine();
         text.AppendLine("stage  reached  ended  fuel-outs  deaths by kind              wall broken/failed  score p10/median/p90   coins p10/median/p90");
+        var segments = new StringBuilder();
         for (var stage = 0; stage < stageCount; stage++)
         {
             var reached = runs.Count(r => r.StagesReached > stage);
@@ -25,8 +26,14 @@ public static class BalanceReport
             text.AppendLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{stage + 1,-6} {reached,-8} {ended.Count,-6} {ended.Count(r => r.Cause == "fuel out"),-10} {Join(deaths),-27} {broken + "/" + failed,-19} {Spread(ended, r => r.Score),-22} {Spread(ended, r => r.Coins)}"));
+            var approach = ended.Count(r => r.OnWallPassage && r.Cause != "wall");
+            var where = ended.Where(r => r.Segment.Length > 0 && r.Cause is not ("complete" or "time up" or "wall"))
+                .GroupBy(r => r.Segment).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
+                .Select(g => $"{g.Key} {g.Count()}");
+            segments.AppendLine(CultureInfo.InvariantCulture, $"  stage {stage + 1}: ends by segment: {Join(where)}; on the way to the wall (no steering): {approach}");
         }
 
+        text.Append(segments);
         var complete = runs.Count(r => r.Cause == "complete");
         var timeUp = runs.Count(r => r.Cause == "time up");
         text.Append(CultureInfo.InvariantCulture, $"campaign complete: {complete} of {runs.Count}");

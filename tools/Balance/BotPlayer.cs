@@ -26,11 +26,15 @@ public sealed class BotPlayer
 
     private const float TankHalfLength = 0.7f;
 
+    /// <summary>Road between the tank's centre and a danger's centre that keeps them apart: the tank's front and half an obstacle.</summary>
+    private const float ClearanceAhead = 1.3f;
+
     /// <summary>A lane change lasts this long; the lanes it crosses must stay clear meanwhile.</summary>
     private const float LaneChangeSeconds = 0.6f;
 
-    /// <summary>How far up the view reaches from the tank, in world units.</summary>
-    private const float MaxSight = 7f;
+    /// <summary>How much better (in world units of clear road) another lane must be to be worth the change.</summary>
+    private const float Stickiness = 0.75f;
+
 
     /// <summary>What a shot can remove.</summary>
     private static readonly string[] Targets = ["Tank", "Tower", "Infantry", "RocketMan", "BomberMan"];
@@ -64,15 +68,25 @@ public sealed class BotPlayer
         }
 
         var model = ObjectDepot.GetPlayer<PlayerModel>();
-        if (model is null || model.IsKilled() || model.IsMoving || model.CurrentPosition is not { } lane)
+        if (model is null || model.IsKilled() || model.IsMoving || model.CurrentPosition is null)
         {
             return;
         }
 
+        // The lane the tank stands in; its lane index may already name another after a drive cut a change short.
         var lanes = Managers.Game.GetLinesXCoordinates();
+        var lane = 0;
+        for (var i = 1; i < lanes.Length; i++)
+        {
+            if (MathF.Abs(lanes[i] - model.Node.Position.X) < MathF.Abs(lanes[lane] - model.Node.Position.X))
+            {
+                lane = i;
+            }
+        }
+
         var speed = Managers.Game.Speed;
-        _near = MathF.Min(_skill.LookSeconds * speed, MaxSight);
-        _swerveRoom = (LaneChangeSeconds * speed) + TankHalfLength;
+        _near = _skill.LookSeconds * speed;
+        _swerveRoom = (LaneChangeSeconds + _skill.ReactionSeconds) * speed;
         Span<View> views = stackalloc View[lanes.Length];
         for (var i = 0; i < lanes.Length; i++)
         {
@@ -90,33 +104,34 @@ public sealed class BotPlayer
             return;
         }
 
-        var lowFuel = model.FuelValue < _skill.FuelAlert;
-        var threatened = views[lane].Danger < _near && _random.NextSingle() >= _skill.Slip;
-        if (!threatened && !(lowFuel && !views[lane].Barrel))
+        // A slip: this look misses what is in the tank's own lane.
+        if (_random.NextSingle() < _skill.Slip)
         {
             return;
         }
 
-        // The lane worth most, reached through its neighbours: every lane on the way must stay clear long enough
-        // for the change (about 0.6 s of road).
+        // The lane worth most, reached through its neighbours: each lane on the way must stay clear until the tank
+        // has crossed it (about 0.6 s of road per lane), and the tank moves only for a clearly better lane.
+        var lowFuel = model.FuelValue < _skill.FuelAlert;
         var best = lane;
-        var bestWorth = Worth(views[lane], lowFuel) + (threatened ? -100f : 0.5f);
+        var bestWorth = Worth(views[lane], lowFuel) + (views[lane].Danger >= _near ? Stickiness : 0f);
         for (var target = 0; target < lanes.Length; target++)
         {
-            if (target == lane)
+            var lanesAway = Math.Abs(target - lane);
+            if (lanesAway == 0)
             {
                 continue;
             }
 
             var step = target < lane ? -1 : 1;
             var passable = true;
-            for (var through = lane + step; through != target; through += step)
+            for (var through = lane + step; through != target + step; through += step)
             {
-                passable &= views[through].Danger > _swerveRoom;
+                passable &= views[through].Danger > (Math.Abs(through - lane) * _swerveRoom) + ClearanceAhead;
             }
 
-            var worth = Worth(views[target], lowFuel) - Math.Abs(target - lane);
-            if (passable && views[target].Danger > _swerveRoom && worth > bestWorth)
+            var worth = Worth(views[target], lowFuel) - (lanesAway * 0.5f);
+            if (passable && worth > bestWorth)
             {
                 (best, bestWorth) = (target, worth);
             }
@@ -128,8 +143,9 @@ public sealed class BotPlayer
         }
     }
 
-    private static float Worth(View view, bool lowFuel) =>
-        MathF.Min(view.Danger, 20f) + (lowFuel && view.Barrel ? 6f : 0f) + (view.Target ? 1f : 0f);
+    // Clear road counts most (up to what the bot can see); a barrel when fuel is low, a target a little.
+    private float Worth(View view, bool lowFuel) =>
+        MathF.Min(view.Danger, _near) + (lowFuel && view.Barrel ? _near * 0.5f : 0f) + (view.Target ? 0.3f : 0f);
 
     private View Look(PlayerModel model, float laneX)
     {

@@ -18,10 +18,13 @@ public sealed record BotSkill(float Level)
     };
 
     /// <summary>Seconds between two looks at the road: nothing new is seen in between.</summary>
-    public float ReactionSeconds => 0.55f - (0.4f * Level);
+    public float ReactionSeconds => 0.5f - (0.35f * Level);
 
-    /// <summary>Seconds of road ahead within which a danger, a barrel or a target is seen (the view limits it).</summary>
-    public float LookSeconds => 0.9f + (0.9f * Level);
+    /// <summary>
+    /// Seconds of road ahead within which a danger, a barrel or a target is taken into account: what the player
+    /// sees and, at the better levels, what it remembers of a segment beyond the top of the view.
+    /// </summary>
+    public float LookSeconds => 1.4f + (1.4f * Level);
 
     /// <summary>The chance to fire at a target standing in the tank's lane at each look.</summary>
     public float Aim => 0.3f + (0.65f * Level);
@@ -30,7 +33,7 @@ public sealed record BotSkill(float Level)
     public int FuelAlert => (int)(20f + (50f * Level));
 
     /// <summary>The chance at each look to overlook a danger in the tank's lane.</summary>
-    public float Slip => (1f - Level) * 0.12f;
+    public float Slip => (1f - Level) * 0.05f;
 
     /// <summary>Reads "poor", "fair", "good" or a figure from 0 to 1; null for anything else.</summary>
     public static BotSkill? Parse(string text)

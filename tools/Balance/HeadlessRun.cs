@@ -26,6 +26,7 @@ public static class HeadlessRun
         GameScenes.Register(host.Engine, PlayerModel.MaxFuel);
         host.Engine.Scenes.LoadNow(mode == GameMode.HardCore ? GameManager.GameHardScene : GameManager.GameNextScene);
 
+        var segments = SegmentNames(host.Engine);
         var bot = new BotPlayer(host.Input, skill, seed, FrameTime);
         var record = new RunRecord();
         var frames = (int)(minutes * 60f / FrameTime);
@@ -64,9 +65,61 @@ public static class HeadlessRun
         };
         var index = Managers.Runtime.CurrentStageIndex;
         record.EndStage = cause.Kind == RunEndKind.WallTooSlow ? index - 1 : index;
+        record.OnWallPassage = GameState.WallMap;
+        record.Segment = SegmentUnderTank(segments);
         record.Score = (int)game.Scores;
         record.Coins = (int)game.Coins;
         record.Seconds = frame * FrameTime;
         return record;
+    }
+
+    // The segments are all named "Map" in the run; their "Description" property tells them apart.
+    private static Dictionary<string, string> SegmentNames(GameEngine engine)
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(engine.Resources.ResolvePath(MapSegmentTemplates.Folder), "*" + MapSegmentTemplates.Extension))
+        {
+            using var map = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            if (map.RootElement.TryGetProperty("properties", out var properties))
+            {
+                foreach (var property in properties.EnumerateArray())
+                {
+                    if (property.GetProperty("name").GetString() == "Description" && property.GetProperty("value").GetString() is { } text)
+                    {
+                        names.TryAdd(text, Path.GetFileNameWithoutExtension(file));
+                    }
+                }
+            }
+        }
+
+        return names;
+    }
+
+    private static string SegmentUnderTank(Dictionary<string, string> names)
+    {
+        var tank = ObjectDepot.GetPlayer();
+        var holder = tank?.Engine.FindObject(MapManager.HolderName);
+        if (tank is null || holder is null)
+        {
+            return "";
+        }
+
+        var y = tank.Node.Position.Y;
+        foreach (var child in holder.Node.Children)
+        {
+            if (child.SceneObject.GetComponent<TiledMap>() is not { } map)
+            {
+                continue;
+            }
+
+            var top = child.Position.Y;
+            var bottom = top - (map.Height * map.TileHeight / 100f * child.LossyScale.Y);
+            if (y <= top && y >= bottom)
+            {
+                return map.Properties.TryGetString("Description", out var text) && names.TryGetValue(text, out var name) ? name : "(unnamed)";
+            }
+        }
+
+        return "";
     }
 }

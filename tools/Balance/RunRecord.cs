@@ -18,6 +18,12 @@ public sealed class RunRecord
     /// <summary>Per stage index, whether its wall was broken through.</summary>
     public List<int> WallsBroken { get; set; } = [];
 
+    /// <summary>Whether the run ended between a stage's limit and its wall's end, when the tank cannot steer.</summary>
+    public bool OnWallPassage { get; set; }
+
+    /// <summary>The map segment under the tank when the run ended; empty when none was.</summary>
+    public string Segment { get; set; } = "";
+
     public int Score { get; set; }
 
     public int Coins { get; set; }
