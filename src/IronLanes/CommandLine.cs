@@ -20,8 +20,9 @@ public sealed class CommandLine
           --quit          quit right after the picture
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
-          --debug         offer the debugging buttons in the runs (test coins, free continue) and show
-                          the last fault of the game's objects at the top of the window
+          --debug         offer the debugging buttons in the runs (test coins, free continue), show
+                          the last fault of the game's objects at the top of the window, and reload an
+                          edited stages document or map while a run goes on
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
           --check-content check the stages documents against the maps and templates, print one line per
                           problem (file, stage, segment) and quit: exit code 0 when the content is clean

@@ -16,10 +16,11 @@ public static class HeadlessRun
 {
     private const float FrameTime = 1f / 60f;
 
-    public static RunRecord Play(GameMode mode, BotSkill skill, int seed, float minutes)
+    /// <param name="contentRoot">the content folder to play; the one beside the program when null</param>
+    public static RunRecord Play(GameMode mode, BotSkill skill, int seed, float minutes, string? contentRoot = null)
     {
         GameStatics.Reset();
-        using var host = new HeadlessHost(seed, FrameTime, EngineOptions.DefaultContentRoot, rethrowFaults: false);
+        using var host = new HeadlessHost(seed, FrameTime, contentRoot ?? EngineOptions.DefaultContentRoot, rethrowFaults: false);
         host.Engine.Settings.SetInt(Consent.KeyAnswered, 1);
         GameState.IsSuccessTutorial = true;
         GameState.CurrentMod = mode;
@@ -65,6 +66,9 @@ public static class HeadlessRun
         };
         var index = Managers.Runtime.CurrentStageIndex;
         record.EndStage = cause.Kind == RunEndKind.WallTooSlow ? index - 1 : index;
+
+        // A tank that failed a wall never drove the stage behind it.
+        record.StagesReached = Math.Min(record.StagesReached, record.EndStage + 1);
         record.OnWallPassage = GameState.WallMap;
         record.Segment = SegmentUnderTank(segments);
         record.Score = (int)game.Scores;
