@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using IronLanes.EndToEnd.Tests.Harness;
 using IronLanes.Game;
+using IronLanes.Testing;
 
 namespace IronLanes.EndToEnd.Tests;
 
@@ -23,26 +24,18 @@ public sealed class ContentCheckCommandTests
     [Fact]
     public void Each_problem_is_a_line_and_the_exit_code_says_the_content_is_damaged()
     {
-        var content = Path.Combine(Path.GetTempPath(), "iron-lanes-check-" + Guid.NewGuid().ToString("N"));
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        using var copy = new ContentCopy(Path.Combine(AppContext.BaseDirectory, "content"));
         try
         {
-            foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-            {
-                var copy = Path.Combine(content, Path.GetRelativePath(shipped, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy);
-            }
-
             // The first stage's speed range closes to one speed, and a map Id is misspelt.
-            var stages = Path.Combine(content, "stages", "company.json");
+            var stages = copy.PathOf("stages/company.json");
             var text = File.ReadAllText(stages);
             text = text.Replace("\"Max\": 4.5", "\"Max\": 3.0", StringComparison.Ordinal).Replace("\"desert_2\"", "\"desert_22\"", StringComparison.Ordinal);
             File.WriteAllText(stages, text);
             GameStatics.Reset();
             var output = new StringWriter();
 
-            var code = ContentCheckCommand.Run(output, content);
+            var code = ContentCheckCommand.Run(output, copy.Root);
 
             Assert.Equal(ExitCodes.ContentDamaged, code);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -53,7 +46,6 @@ public sealed class ContentCheckCommandTests
         finally
         {
             GameStatics.Reset();
-            Directory.Delete(content, recursive: true);
         }
     }
 }

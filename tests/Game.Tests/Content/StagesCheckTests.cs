@@ -10,20 +10,15 @@ namespace IronLanes.Game.Tests.Content;
 /// </summary>
 public sealed class StagesCheckTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "iron-lanes-stagescheck-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy;
 
     public StagesCheckTests()
     {
         GameStatics.Reset();
-        foreach (var file in Directory.GetFiles(Core.RepositoryContent.Root, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_content, Path.GetRelativePath(Core.RepositoryContent.Root, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        _copy = new ContentCopy(Core.RepositoryContent.Root);
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     [Fact]
     public void The_shipped_stages_can_all_be_played_through()
@@ -50,7 +45,7 @@ public sealed class StagesCheckTests : IDisposable
     public void An_unplayable_stage_is_one_line_naming_the_file_the_stage_and_the_segment(string fault, string[] expected)
     {
         Break(fault);
-        using var host = new HeadlessHost(1, contentRoot: _content);
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
 
         var problems = StagesCheck.Run(host.Engine);
 
@@ -65,7 +60,7 @@ public sealed class StagesCheckTests : IDisposable
     public void A_segment_fault_is_named_once_for_every_stage_that_draws_the_segment()
     {
         Break("closed lanes");
-        using var host = new HeadlessHost(1, contentRoot: _content);
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
 
         var problems = StagesCheck.Run(host.Engine).FindAll(p => p.Contains("\"meadow_2\"", StringComparison.Ordinal));
 
@@ -77,12 +72,12 @@ public sealed class StagesCheckTests : IDisposable
     [Fact]
     public void Every_unknown_map_and_unit_of_a_document_is_its_own_fault()
     {
-        var stages = Path.Combine(_content, "stages", "company.json");
+        var stages = _copy.PathOf("stages/company.json");
         var text = File.ReadAllText(stages).Replace("\"meadow_1\"", "\"meadow_9\"", StringComparison.Ordinal)
             .Replace("\"desert_1\"", "\"desert_9\"", StringComparison.Ordinal)
             .Replace("\"Tower\"", "\"Towr\"", StringComparison.Ordinal);
         File.WriteAllText(stages, text);
-        using var host = new HeadlessHost(1, contentRoot: _content);
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
         GameScenes.Register(host.Engine);
 
         var faults = ContentCheck.Run(host.Engine);
@@ -158,7 +153,7 @@ public sealed class StagesCheckTests : IDisposable
 
     private void EditStage(string document, int index, Action<JsonNode> edit)
     {
-        var path = Path.Combine(_content, "stages", document);
+        var path = _copy.PathOf("stages/" + document);
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         edit(root["Stages"]![index]!["Config"]!);
         File.WriteAllText(path, root.ToJsonString());
@@ -166,7 +161,7 @@ public sealed class StagesCheckTests : IDisposable
 
     private void EditMap(string name, Action<JsonNode> edit)
     {
-        var path = Path.Combine(_content, "maps", name + ".tmj");
+        var path = _copy.PathOf("maps/" + name + ".tmj");
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         edit(root);
         File.WriteAllText(path, root.ToJsonString());

@@ -12,20 +12,14 @@ namespace IronLanes.Game.Tests.Core;
 /// </summary>
 public sealed class ContentReloaderTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "iron-lanes-reload-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy;
     private readonly HeadlessHost _host;
 
     public ContentReloaderTests()
     {
         GameStatics.Reset();
-        foreach (var file in Directory.GetFiles(RepositoryContent.Root, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_content, Path.GetRelativePath(RepositoryContent.Root, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        _host = new HeadlessHost(1, contentRoot: _content, rethrowFaults: false);
+        _copy = new ContentCopy(RepositoryContent.Root);
+        _host = new HeadlessHost(1, contentRoot: _copy.Root, rethrowFaults: false);
         GameState.IsSuccessTutorial = true;
         GameState.CurrentMod = GameMode.Company;
         GameScenes.Register(_host.Engine, PlayerModel.MaxFuel, debug: true);
@@ -33,12 +27,12 @@ public sealed class ContentReloaderTests : IDisposable
         _host.Step(10);
     }
 
-    private string Stages => Path.Combine(_content, "stages", "company.json");
+    private string Stages => _copy.PathOf("stages/company.json");
 
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_content, recursive: true);
+        _copy.Dispose();
     }
 
     [Fact]
@@ -88,7 +82,7 @@ public sealed class ContentReloaderTests : IDisposable
     {
         var reloader = _host.Engine.FindObject(RunScene.ManagersName)!.GetComponent<ContentReloader>()!;
         var before = Managers.Resource.GetMapByName("meadow_2");
-        var map = Path.Combine(_content, "maps", "meadow_2.tmj");
+        var map = _copy.PathOf("maps/meadow_2.tmj");
         File.WriteAllText(map, File.ReadAllText(map)[..200]);
 
         reloader.Reload("maps/meadow_2.tmj");
