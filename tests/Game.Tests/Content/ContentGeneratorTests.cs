@@ -356,7 +356,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         {
             var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
             Assert.Equal(0, CountInCell(image, cell, (x, _, a) => a > 0 && x - x0 < Tile - 2));
-            Assert.Equal(0, CountInCell(image, cell, (_, _, a) => a > 130));
+            Assert.Equal(0, CountInCell(image, cell, (_, _, a) => a > 140));
             var rows = 0;
             for (var y = y0; y < y0 + Tile; y++)
             {

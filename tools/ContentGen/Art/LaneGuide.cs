@@ -18,7 +18,7 @@ public static class LaneGuide
     public const int Left = Tile - 2, Right = Tile - 1;
 
     /// <summary>The highest alpha a guide pixel has: a guide tints the ground, it never covers it.</summary>
-    public const int MaxAlpha = 130;
+    public const int MaxAlpha = 140;
 
     public static Canvas Guide(GroundTheme theme, bool worn)
     {
@@ -46,7 +46,7 @@ public static class LaneGuide
 
     private static (Rgba Shade, Rgba Light, int Alpha) Colours(GroundTheme theme) => theme.Biome switch
     {
-        Biome.Meadow => (Palette.Dirt[0], Palette.Grass[4], 120),
+        Biome.Meadow => (Palette.Grass[0], Palette.Grass[4], MaxAlpha),
         Biome.Desert => (Palette.Khaki[0], Palette.Khaki[4], 120),
         Biome.Snow => (Palette.Ice[1], Palette.Snow[4], MaxAlpha),
         _ => (Palette.Snow[3], Palette.Snow[2], 110),
