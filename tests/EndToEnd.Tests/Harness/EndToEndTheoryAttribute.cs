@@ -6,9 +6,6 @@ public sealed class EndToEndTheoryAttribute : TheoryAttribute
 {
     public EndToEndTheoryAttribute()
     {
-        if (!DesktopTools.IsCi && DesktopTools.Missing() is { } missing)
-        {
-            Skip = $"End-to-end test skipped: {missing}";
-        }
+        Skip = DesktopTools.SkipReason;
     }
 }
