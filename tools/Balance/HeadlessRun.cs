@@ -25,9 +25,9 @@ public static class HeadlessRun
         GameState.IsSuccessTutorial = true;
         GameState.CurrentMod = mode;
         GameScenes.Register(host.Engine, PlayerModel.MaxFuel);
+        var segments = SegmentNames(host.Engine);
         host.Engine.Scenes.LoadNow(mode == GameMode.HardCore ? GameManager.GameHardScene : GameManager.GameNextScene);
 
-        var segments = SegmentNames(host.Engine);
         var bot = new BotPlayer(host.Input, skill, seed, FrameTime);
         var record = new RunRecord();
         var frames = (int)(minutes * 60f / FrameTime);
@@ -81,19 +81,15 @@ public static class HeadlessRun
     private static Dictionary<string, string> SegmentNames(GameEngine engine)
     {
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(engine.Resources.ResolvePath(MapSegmentTemplates.Folder), "*" + MapSegmentTemplates.Extension))
+        foreach (var template in MapSegmentTemplates.For(engine))
         {
-            using var map = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
-            if (map.RootElement.TryGetProperty("properties", out var properties))
+            var segment = engine.Instantiate(template, System.Numerics.Vector3.Zero);
+            if (segment.GetComponent<TiledMap>()?.Properties.TryGetString("Description", out var text) == true)
             {
-                foreach (var property in properties.EnumerateArray())
-                {
-                    if (property.GetProperty("name").GetString() == "Description" && property.GetProperty("value").GetString() is { } text)
-                    {
-                        names.TryAdd(text, Path.GetFileNameWithoutExtension(file));
-                    }
-                }
+                names.TryAdd(text, template.Name);
             }
+
+            Component.DestroyImmediate(segment);
         }
 
         return names;

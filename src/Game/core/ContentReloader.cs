@@ -28,7 +28,7 @@ public sealed class ContentReloader : Component
 
     protected override void OnCreated()
     {
-        Watch(MapSegmentTemplates.Folder, "*" + MapSegmentTemplates.Extension);
+        Watch(MapSegmentTemplates.Folder, "*");
         Watch(Path.GetDirectoryName(stages) ?? "", Path.GetFileName(stages));
     }
 
@@ -145,7 +145,17 @@ public sealed class ContentReloader : Component
         }
 
         var watcher = new FileSystemWatcher(directory, filter) { NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size };
-        void Changed(string fullPath) => _changed.Enqueue(folder.Length == 0 ? Path.GetFileName(fullPath) : folder + "/" + Path.GetFileName(fullPath));
+        void Changed(string fullPath)
+        {
+            // Of the maps folder only the maps count: Tiled's backups and the tilesets' pictures do not.
+            if (folder == MapSegmentTemplates.Folder && Array.IndexOf(MapSegmentTemplates.Extensions, Path.GetExtension(fullPath).ToLowerInvariant()) < 0)
+            {
+                return;
+            }
+
+            _changed.Enqueue(folder.Length == 0 ? Path.GetFileName(fullPath) : folder + "/" + Path.GetFileName(fullPath));
+        }
+
         watcher.Changed += (_, e) => Changed(e.FullPath);
         watcher.Created += (_, e) => Changed(e.FullPath);
         watcher.Renamed += (_, e) => Changed(e.FullPath);

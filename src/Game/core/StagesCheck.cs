@@ -34,13 +34,14 @@ public static class StagesCheck
             return problems;
         }
 
+        var classes = MapSegmentTemplates.UnregisteredClasses(engine.Resources, MapSegmentTemplates.Folder);
         var surveys = new Dictionary<string, SegmentSurvey>(StringComparer.Ordinal);
         var mapFaults = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var template in templates)
         {
             var survey = SegmentSurvey.Of(engine, template);
             surveys[template.Name] = survey;
-            mapFaults[template.Name] = MapFaults(engine, survey, units);
+            mapFaults[template.Name] = MapFaults(survey, units, classes);
         }
 
         var used = new HashSet<string>(StringComparer.Ordinal);
@@ -56,7 +57,7 @@ public static class StagesCheck
             {
                 foreach (var fault in faults)
                 {
-                    problems.Add($"{MapFile(name)}: {fault}");
+                    problems.Add($"{MapFile(engine.Resources, name)}: {fault}");
                 }
             }
         }
@@ -99,7 +100,7 @@ public static class StagesCheck
 
                 used.Add(map.Id);
                 segments.Add((survey, map.Chance));
-                var segment = $"{where}, segment \"{map.Id}\" ({MapFile(map.Id)})";
+                var segment = $"{where}, segment \"{map.Id}\" ({MapFile(engine.Resources, map.Id)})";
                 foreach (var fault in mapFaults[map.Id])
                 {
                     problems.Add($"{segment}: {fault}");
@@ -130,7 +131,7 @@ public static class StagesCheck
             else if (index + 1 < document.Stages.Count && !pace.PassesWall)
             {
                 problems.Add(
-                    $"{where}, segment \"wall\" ({MapFile("wall")}): the wall cannot be broken: at the limit {config.PointLimit} the speed has climbed only to "
+                    $"{where}, segment \"wall\" ({MapFile(engine.Resources, "wall")}): the wall cannot be broken: at the limit {config.PointLimit} the speed has climbed only to "
                     + $"{Figure(pace.EndSpeed)}, not above the stage's mean {Figure(pace.WallSpeed)}; raise Speed.Max or Increments.Tick, or the limit");
             }
 
@@ -143,15 +144,16 @@ public static class StagesCheck
     }
 
     /// <summary>What is wrong with a segment whichever stage draws it.</summary>
-    private static List<string> MapFaults(GameEngine engine, SegmentSurvey survey, HashSet<string> units)
+    private static List<string> MapFaults(SegmentSurvey survey, HashSet<string> units, List<TiledClassUse> classes)
     {
+        // A misspelt class leaves its object without a component: a rock where a deadly one was meant.
         var faults = new List<string>();
-        var table = new TiledComponentTable();
-        MapComponents.Register(table);
-        var json = engine.Resources.LoadText(MapSegmentTemplates.Folder + "/" + survey.Name + MapSegmentTemplates.Extension);
-        foreach (var (layer, obj, className) in UnregisteredMapClasses.In(json, table))
+        foreach (var use in classes)
         {
-            faults.Add($"the object \"{obj}\" on the layer \"{layer}\" has the class \"{className}\", which no component of the game stands for");
+            if (Path.GetFileNameWithoutExtension(use.Map) == survey.Name)
+            {
+                faults.Add($"{use.Where} has the class \"{use.ClassName}\", which no component of the game stands for");
+            }
         }
 
         if (survey.FreeLanes.Count == 0)
@@ -182,7 +184,20 @@ public static class StagesCheck
         return faults;
     }
 
-    private static string MapFile(string name) => $"content/{MapSegmentTemplates.Folder}/{name}{MapSegmentTemplates.Extension}";
+    /// <summary>The file of the segment <paramref name="name"/>, as a path from the game's folder ("content/maps/wall.tmj").</summary>
+    private static string MapFile(ContentResources resources, string name)
+    {
+        foreach (var extension in MapSegmentTemplates.Extensions)
+        {
+            var path = MapSegmentTemplates.Folder + "/" + name + extension;
+            if (resources.Exists(path))
+            {
+                return "content/" + path;
+            }
+        }
+
+        return $"content/{MapSegmentTemplates.Folder}/{name}";
+    }
 
     private static string Figure(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }
