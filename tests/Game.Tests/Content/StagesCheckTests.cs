@@ -37,7 +37,7 @@ public sealed class StagesCheckTests : IDisposable
         { "hedgehog row", ["content/stages/company.json, stage at index 1 (Id 2), segment \"desert_4\"", "the layout \"Rocket nests\" closes all four lanes"] },
         { "misspelt class", ["content/stages/company.json, stage at index 2 (Id 3), segment \"snow_2\" (content/maps/snow_2.tmj)", "has the class \"TiledObstacleControler\", which no component"] },
         { "unknown kind", ["content/stages/hardcore.json, stage at index 0 (Id 1), segment \"meadow_3\"", "places the kind \"Panzer\", which is not an enemy"] },
-        { "wall map", ["content/maps/wall.tmj: the object \"TriggerEndWall\"", "\"TriggerEndWal\""] },
+        { "wall map", ["content/maps/wall.tmj: layer 'Wall'", "'TriggerEndWall' has the class \"TriggerEndWal\", which no component"] },
     };
 
     [Theory]
