@@ -26,10 +26,32 @@ public sealed class ContentReloader : Component
     /// <summary>The stages document of this run, as a content path.</summary>
     public string stages = "";
 
+    /// <summary>
+    /// The content folder of the source tree the game was built from, when it runs from a build's copy of it
+    /// (`dotnet run`): the one a developer edits. Null when the game runs from its own content folder.
+    /// </summary>
+    public string? SourceContent { get; private set; }
+
     protected override void OnCreated()
     {
+        SourceContent = FindSourceContent(Engine.Resources.Root);
         Watch(MapSegmentTemplates.Folder, "*");
         Watch(Path.GetDirectoryName(stages) ?? "", Path.GetFileName(stages));
+    }
+
+    /// <summary>The "content" folder beside the solution file above <paramref name="contentRoot"/>, if it is another folder.</summary>
+    public static string? FindSourceContent(string contentRoot)
+    {
+        for (var folder = Directory.GetParent(Path.GetFullPath(contentRoot)); folder is not null; folder = folder.Parent)
+        {
+            var source = Path.Combine(folder.FullName, "content");
+            if (File.Exists(Path.Combine(folder.FullName, "IronLanes.slnx")) && Directory.Exists(source))
+            {
+                return Path.GetFullPath(source) == Path.GetFullPath(contentRoot).TrimEnd(Path.DirectorySeparatorChar) ? null : source;
+            }
+        }
+
+        return null;
     }
 
     protected override void OnFrame()
@@ -69,6 +91,12 @@ public sealed class ContentReloader : Component
     {
         try
         {
+            // An edit of the source tree replaces the build's copy, as the next build would.
+            if (SourceContent is { } source && File.Exists(Path.Combine(source, path)))
+            {
+                File.Copy(Path.Combine(source, path), Engine.Resources.ResolvePath(path), overwrite: true);
+            }
+
             if (path == stages)
             {
                 ReloadStages();
@@ -138,7 +166,7 @@ public sealed class ContentReloader : Component
 
     private void Watch(string folder, string filter)
     {
-        var directory = Engine.Resources.ResolvePath(folder);
+        var directory = SourceContent is { } source ? Path.Combine(source, folder) : Engine.Resources.ResolvePath(folder);
         if (!Directory.Exists(directory))
         {
             return;

@@ -114,6 +114,33 @@ public sealed class ContentReloaderTests : IDisposable
         Assert.Null(rig.Engine.FindObject(RunScene.ManagersName)!.GetComponent<ContentReloader>());
     }
 
+    [Theory]
+    [InlineData("bin/Debug/net10.0/content", true)]
+    [InlineData("content", false)]
+    [InlineData("elsewhere/content", true)]
+    public void A_build_copy_of_the_content_follows_the_source_tree_above_it(string contentRoot, bool followsSource)
+    {
+        var tree = Directory.CreateTempSubdirectory("iron-lanes-tree-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(tree, "IronLanes.slnx"), "<Solution />");
+            Directory.CreateDirectory(Path.Combine(tree, "content"));
+            Directory.CreateDirectory(Path.Combine(tree, contentRoot));
+
+            var source = ContentReloader.FindSourceContent(Path.Combine(tree, contentRoot));
+
+            Assert.Equal(followsSource ? Path.Combine(tree, "content") : null, source);
+        }
+        finally
+        {
+            Directory.Delete(tree, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Content_outside_a_source_tree_is_watched_where_it_is() =>
+        Assert.Null(_host.Engine.FindObject(RunScene.ManagersName)!.GetComponent<ContentReloader>()!.SourceContent);
+
     // The watcher reports from another thread in real time; the frames take the report up.
     private void WaitForLog(string start)
     {
