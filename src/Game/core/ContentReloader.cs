@@ -109,9 +109,10 @@ public sealed class ContentReloader : Component
         catch (Exception e) when (e is StagesDocumentException or TiledMapException or IOException or UnauthorizedAccessException
             or InvalidDataException or ArgumentException or ContentReloadException)
         {
-            var refusal = e as ContentReloadException ?? new ContentReloadException($"{path}: the edit is not taken, the old content stays: {e.Message}", e);
-            Engine.Log.Write(refusal.Message);
-            Engine.Faults.Survive(this, "reload of " + path, refusal);
+            // The banner at the top of the window already names the file, and has room for one line of what is wrong.
+            var shown = e is StagesDocumentException { Field: { } field } stagesFault ? $"{field}: {stagesFault.Reason}" : e.Message;
+            Engine.Log.Write($"{path}: the edit is not taken, the old content stays: {e.Message}");
+            Engine.Faults.Survive(this, "reload of " + path, new ContentReloadException(shown + " (the old content stays)", e));
         }
     }
 
@@ -160,7 +161,7 @@ public sealed class ContentReloader : Component
     {
         if (!templates.Exists(t => t.Name == name))
         {
-            throw new ContentReloadException($"{stages}: the edit is not taken, the old content stays: {fault}");
+            throw new ContentReloadException(fault);
         }
     }
 

@@ -56,8 +56,9 @@ public sealed class ContentReloaderTests : IDisposable
 
         reloader.Reload("stages/company.json");
 
-        var shown = FaultBanner.Text(_host.Engine.Faults.Last!);
-        Assert.Contains("stages/company.json", shown);
+        var shown = FaultBanner.Text(_host.Engine.Faults.Last!).Split('\n');
+        Assert.Contains("stages/company.json", shown[0]);
+        Assert.StartsWith("Stages[1].Config.Speed.Min: the speed must be above 0", shown[1]);
         Assert.Contains(_host.LogLines, l => l.Contains("the edit is not taken, the old content stays", StringComparison.Ordinal) && l.Contains("Speed.Min", StringComparison.Ordinal));
         Managers.Game.AddScores(700f);
         _host.Step();
