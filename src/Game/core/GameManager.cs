@@ -231,7 +231,9 @@ public sealed class GameManager : Component, IGameManager
     public void CompleteCampaign()
     {
         IsCampaignComplete = true;
-        Engine.Log.Write("Campaign complete");
+        var runtime = Managers.Runtime;
+        var stages = runtime == null ? "" : $", stages {runtime.StageNumber}/{runtime.StageCount}";
+        Engine.Log.Write($"Campaign complete: score {(int)_scores}, coins {(int)_coins}{stages}, time {ShowRunFigures.Clock(PlayTime)}");
         StopGame(RunEndCause.CampaignComplete);
     }
 
