@@ -135,6 +135,30 @@ public sealed class EndWindowTests
     public void The_campaign_s_time_is_written_in_minutes_and_seconds_and_hours_past_an_hour(float seconds, string shown) =>
         Assert.Equal(shown, ShowRunFigures.Clock(seconds));
 
+    [Fact]
+    public void The_keys_move_over_the_shown_buttons_from_the_first_and_enter_presses_one()
+    {
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
+        rig.StepUntil(() => rig.Model.CurrentPosition == 2 && !rig.Model.IsMoving, 5f, "the tank in lane 2");
+        rig.Model.FuelValue = 1;
+        rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 4f, "the end window");
+        rig.StepSeconds(UiFocus.OpenGuardSeconds);
+        var focus = rig.Engine.Ui.Focus;
+        Assert.Same(Button(rig, EndWindow.ContinueName).GetComponent<UiButton>(), focus.Focused);
+
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Up);
+        Assert.Same(Button(rig, EndWindow.RestartName).GetComponent<UiButton>(), focus.Focused);
+
+        var run = rig.Engine.Scenes.ActiveScene;
+        rig.Tap(Key.Enter);
+        rig.Step();
+        Assert.NotSame(run, rig.Engine.Scenes.ActiveScene);
+        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+    }
+
     private static SceneObject Button(RunRig rig, string name) => rig.EndWindow.Node.Find("Panel/" + name)!.SceneObject;
 
     private static SceneObject Row(RunRig rig, string name) => rig.EndWindow.Node.Find("Panel/" + name + "Row")?.SceneObject ?? Button(rig, name);
