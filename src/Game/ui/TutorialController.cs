@@ -41,6 +41,7 @@ public sealed class TutorialController : Component
     public int currentIndex;
 
     private InputDevice _textDevice;
+    private int _textBindings;
 
     public static bool UnPauseLeft() => Gate(static step => step.IsAwaitLeft);
 
@@ -135,10 +136,11 @@ public sealed class TutorialController : Component
             : Translator.Trans(message);
     }
 
-    // The player may change devices while a step shows: its texts follow.
+    // The player may change devices (or bindings) while a step shows: its texts follow.
     protected override void OnFrame()
     {
-        if (isActive && Engine.Input.LastDevice != _textDevice && currentIndex >= 0 && currentIndex < tutorialSteps.Count)
+        var input = Engine.Input;
+        if (isActive && (input.LastDevice != _textDevice || input.Bindings.Version != _textBindings) && currentIndex >= 0 && currentIndex < tutorialSteps.Count)
         {
             ShowTexts(tutorialSteps[currentIndex]);
         }
@@ -147,12 +149,13 @@ public sealed class TutorialController : Component
     private void ShowTexts(TutorialStep step)
     {
         _textDevice = Engine.Input.LastDevice;
+        _textBindings = Engine.Input.Bindings.Version;
         if (textDescription is not null)
         {
             textDescription.Text = MessageOf(step, _textDevice, Engine.Input.Bindings);
         }
 
-        if (tapToContinueButton?.GetComponentInChildren<UiText>() is { } caption)
+        if (tapToContinueButton?.GetComponentInChildren<UiText>(includeInactive: true) is { } caption)
         {
             caption.Text = InputNames.ContinueCaption(_textDevice);
         }
