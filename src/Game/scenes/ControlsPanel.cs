@@ -16,7 +16,7 @@ public static class ControlsPanel
     public const string PadHeading = "PAD";
     public const string ShakeCaption = "SCREEN SHAKE";
     public const string FlashesCaption = "FLASHES";
-    public const string ResetCaption = "RESET TO DEFAULTS";
+    public const string ResetCaption = "RESET KEYS";
     public const string HintName = "ControlsHint";
     public const string ShakeName = "ShakeSwitch";
     public const string FlashesName = "FlashesSwitch";

@@ -35,7 +35,7 @@ public sealed class ControlsNotice : Component
 
         var canvas = UiFactory.CreateCanvas(ObjectName, SortingOrder);
         var banner = UiFactory.CreateImage(canvas, BannerName, null, InterfaceParts.Shade);
-        banner.Rect.At(UiAnchor.Top, new Vector2(0f, -130f), new Vector2(520f, 90f));
+        banner.Rect.At(UiAnchor.Top, new Vector2(0f, -110f), new Vector2(520f, 150f));
         var text = UiFactory.CreateText(banner, "Message", "", 18f, TextAlign.MiddleCenter, InterfaceParts.Gold);
         text.MinFontSize = 12f;
         text.Rect.Stretch(10f, 10f, 6f, 6f);
@@ -45,7 +45,7 @@ public sealed class ControlsNotice : Component
 
     /// <summary>The banner's text for a problem with the bindings file.</summary>
     public static string ProblemMessage(string problem) =>
-        ErrorScreen.Wrap(Translator.Trans(BindingsRefused) + " " + problem, 54);
+        ErrorScreen.Wrap(Translator.Trans(BindingsRefused) + " " + problem, 50);
 
     /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/> of real time.</summary>
     public void Show(string message, float seconds)
