@@ -19,6 +19,9 @@ public sealed class ControlsWindow : Window
     public const string Unbound = "-";
     public const string Waiting = "...";
 
+    /// <summary>About as many characters as a cell's line holds at its smallest size.</summary>
+    private const int CellLineLength = 9;
+
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
 
@@ -185,13 +188,13 @@ public sealed class ControlsWindow : Window
                 var label = keyLabels.ElementAtOrDefault((i * InputBindings.KeysPerAction) + slot);
                 if (label is not null)
                 {
-                    label.Text = IsWaiting(actions[i], slot) ? Waiting : Bindings.GetKey(actions[i], slot) is { } key ? InputNames.Of(key) : Unbound;
+                    label.Text = IsWaiting(actions[i], slot) ? Waiting : Bindings.GetKey(actions[i], slot) is { } key ? CellText(InputNames.Of(key)) : Unbound;
                 }
             }
 
             if (buttonLabels.ElementAtOrDefault(i) is { } buttonLabel)
             {
-                buttonLabel.Text = IsWaiting(actions[i], -1) ? Waiting : Bindings.GetButton(actions[i]) is { } button ? InputNames.Of(button) : Unbound;
+                buttonLabel.Text = IsWaiting(actions[i], -1) ? Waiting : Bindings.GetButton(actions[i]) is { } button ? CellText(InputNames.Of(button)) : Unbound;
             }
         }
 
@@ -204,6 +207,13 @@ public sealed class ControlsWindow : Window
         {
             flashesLabel.Text = Translator.Trans(DesktopSettings.Flashes ? OnText : OffText);
         }
+    }
+
+    /// <summary>A name of two words or more ("D-PAD LEFT") takes two lines in its small cell.</summary>
+    public static string CellText(string name)
+    {
+        var space = name.IndexOf(' ', StringComparison.Ordinal);
+        return space > 0 && name.Length > CellLineLength ? name[..space] + "\n" + name[(space + 1)..] : name;
     }
 
     private bool IsWaiting(InputAction action, int slot) => _action == action && _slot == slot;

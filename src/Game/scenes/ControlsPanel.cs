@@ -44,7 +44,7 @@ public static class ControlsPanel
         var controls = window.AddComponent<ControlsWindow>(w => w.myOpacityGroup = group);
 
         Heading(panel, KeysHeading, (Columns[0] + Columns[1]) * 0.5f, 190f);
-        Heading(panel, PadHeading, Columns[2], 90f);
+        Heading(panel, PadHeading, Columns[2], 120f);
         var keyLabels = new List<UiText>();
         var buttonLabels = new List<UiText>();
         var actions = InputBindings.Actions;
@@ -98,9 +98,12 @@ public static class ControlsPanel
         _ => InputNames.FireName,
     };
 
-    private static void Heading(UiImage panel, string key, float x, float width) =>
-        MenuParts.Key(UiFactory.CreateText(panel, key, key, 20f, color: InterfaceParts.Gold))
-            .Rect.At(UiAnchor.TopLeft, new Vector2(x - width * 0.5f, -84f), new Vector2(width, 26f));
+    private static void Heading(UiImage panel, string key, float x, float width)
+    {
+        var heading = MenuParts.Key(UiFactory.CreateText(panel, key, key, 20f, color: InterfaceParts.Gold));
+        heading.MinFontSize = 14f;
+        heading.Rect.At(UiAnchor.TopLeft, new Vector2(x - width * 0.5f, -84f), new Vector2(width, 26f));
+    }
 
     private static void Caption(UiImage panel, string name, string key, float y, float width = CaptionWidth)
     {
