@@ -37,7 +37,7 @@ public static class HeadlessRun
         {
             bot.BeforeFrame();
             host.Step();
-            var stage = Managers.Runtime.CurrentStageIndex;
+            var stage = Managers.Runtime.StageNumber - 1;
             record.StagesReached = Math.Max(record.StagesReached, stage + 1);
 
             // The wall passage ends at its end trigger with the tank through; the wall belongs to the stage before.
@@ -64,7 +64,7 @@ public static class HeadlessRun
             RunEndKind.None => "time up",
             _ => cause.Kind.ToString(),
         };
-        var index = Managers.Runtime.CurrentStageIndex;
+        var index = Managers.Runtime.StageNumber - 1;
         record.EndStage = cause.Kind == RunEndKind.WallTooSlow ? index - 1 : index;
 
         // A tank that failed a wall never drove the stage behind it.
