@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly HashSet<Key> _keysBefore = [];
     private readonly HashSet<PadButton> _padBefore = [];
     private bool _pointerBefore;
+    private bool _focusedBefore = true;
+    private bool _padBeforeConnected;
     private Vector2 _pointerPositionBefore;
     private Touch _touch;
     private bool _hasTouch;
@@ -47,8 +49,21 @@ public sealed class InputState
 
     public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
 
+    /// <summary>The window has the focus and is not minimised.</summary>
+    public bool HasFocus => _now.WindowFocused;
+
+    /// <summary>The window lost the focus (or was minimised) since the last frame.</summary>
+    public bool FocusLost => !_now.WindowFocused && _focusedBefore;
+
+    public bool PadConnected => _now.PadConnected;
+
+    /// <summary>The pad was unplugged since the last frame.</summary>
+    public bool PadDisconnected => !_now.PadConnected && _padBeforeConnected;
+
     internal void Sample()
     {
+        _focusedBefore = _now.WindowFocused;
+        _padBeforeConnected = _now.PadConnected;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_now.KeysDown);
         _padBefore.Clear();

@@ -18,5 +18,11 @@ public sealed class RawInput
 
     public HashSet<Key> KeysDown { get; } = [];
 
+    /// <summary>The game's window has the keyboard focus and is not minimised.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>The pad the game reads is plugged in.</summary>
+    public bool PadConnected { get; set; }
+
     public HashSet<PadButton> PadButtonsDown { get; } = [];
 }

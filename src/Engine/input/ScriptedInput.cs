@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputSource
         state.KeysDown.UnionWith(State.KeysDown);
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(State.PadButtonsDown);
+        state.WindowFocused = State.WindowFocused;
+        state.PadConnected = State.PadConnected;
     }
 
     public void PointerTo(Vector2 position, bool down)

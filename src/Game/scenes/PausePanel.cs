@@ -1,0 +1,89 @@
+using System.Numerics;
+using Fenmarrow.Core.Audio;
+using IronLanes.Engine;
+
+namespace IronLanes.Game;
+
+/// <summary>
+/// The run's pause canvas "UI_Pause", over everything else of the run: a veil and a panel with the title, the battle's
+/// music and sound switches (the volumes the settings window's battle switches set), and the resume, restart, menu
+/// and quit buttons; beside it, the big countdown shown before the run moves again. Both are hidden until the
+/// <see cref="PauseController"/> on the root shows them.
+/// </summary>
+public static class PausePanel
+{
+    public const string Name = "UI_Pause";
+    public const string PanelName = "PausePanel";
+    public const string CountdownName = "Countdown";
+    public const string ResumeName = "PauseResume";
+    public const string RestartName = "PauseRestart";
+    public const string MenuName = "PauseMenu";
+    public const string QuitName = "PauseQuit";
+    public const string MusicName = "PauseMusic";
+    public const string SoundName = "PauseSound";
+    public const int SortingOrder = 20;
+
+    private const float ButtonSpacing = 68f;
+    // Top edges inside the 520 px panel: the switches under the title, the buttons under them.
+    private const float FirstButton = -228f;
+    private const float SwitchRow = -110f;
+
+    public static PauseController Build(GameArt art)
+    {
+        var menuArt = MenuArt.For(art.Engine);
+        var canvas = UiFactory.CreateCanvas(Name, SortingOrder);
+
+        var group = UiFactory.CreateGroup(canvas, PanelName);
+        InterfaceParts.Veil(group, "Veil", art.Pixel, InterfaceParts.Shade);
+        var panel = UiFactory.CreateImage(group, "Panel", art.Panel);
+        panel.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(art.Panel.Rect.Width, art.Panel.Rect.Height));
+        var title = UiFactory.CreateText(panel, "Title", "PAUSE", 46f, color: InterfaceParts.Gold);
+        title.MinFontSize = 30f;
+        title.Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
+        title.SceneObject.AddComponent<TransScript>();
+
+        Switch<MusicStateButton>(panel, MusicName, -70f, menuArt, menuArt.IconMusicOn, menuArt.IconMusicOff);
+        Switch<SoundStateButton>(panel, SoundName, 70f, menuArt, menuArt.IconSoundOn, menuArt.IconSoundOff);
+
+        var countdown = UiFactory.CreateGroup(canvas, CountdownName);
+        var digits = UiFactory.CreateText(countdown, "Digits", "3", 160f, color: InterfaceParts.Gold);
+        digits.Rect.At(UiAnchor.Center, new Vector2(0f, 80f), new Vector2(300f, 200f));
+
+        var controller = canvas.SceneObject.AddComponent<PauseController>(p =>
+        {
+            p.panel = group;
+            p.countdown = countdown;
+            p.countdownText = digits;
+        });
+
+        var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
+        UiButton[] buttons =
+        [
+            InterfaceParts.IconButton(panel, ResumeName, art.ButtonWide, art.IconContinue, "RESUME", controller.Resume),
+            InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", controller.Restart),
+            InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", controller.Menu),
+            InterfaceParts.IconButton(panel, QuitName, art.ButtonWide, menuArt.IconQuit, "QUIT", controller.Quit),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].Rect.At(UiAnchor.Top, new Vector2(0f, FirstButton - i * ButtonSpacing), size);
+        }
+
+        return controller;
+    }
+
+    /// <summary>A slot with a switch of one of the battle's volumes, its icon showing whether it is on.</summary>
+    private static void Switch<T>(UiImage panel, string name, float x, MenuArt menuArt, Sprite on, Sprite off)
+        where T : VolumeToggleButton, new()
+    {
+        var slot = UiFactory.CreateImage(panel, name, menuArt.Slot);
+        slot.Rect.At(UiAnchor.Top, new Vector2(x, SwitchRow), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+        var button = UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName, on);
+        button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f));
+        button.SceneObject.AddComponent<T>(t =>
+        {
+            t.enableSprite = on;
+            t.disableSprite = off;
+        });
+    }
+}
