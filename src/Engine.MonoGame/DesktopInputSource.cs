@@ -37,11 +37,15 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
 
+    /// <summary>Whether the window has the focus and is not minimised; the host keeps it current.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public void Read(RawInput state)
     {
         ReadMouse(state);
         ReadKeyboard(state);
         ReadGamePad(state);
+        state.WindowFocused = WindowFocused;
     }
 
     private void ReadMouse(RawInput state)
@@ -89,6 +93,7 @@ public sealed class DesktopInputSource : IInputSource
     {
         state.PadButtonsDown.Clear();
         var pad = GamePad.GetState(PlayerIndex.One);
+        state.PadConnected = pad.IsConnected;
         if (!pad.IsConnected)
         {
             return;

@@ -18,6 +18,7 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     public const string DamagedSuffix = ".damaged-";
     public const string BackupSuffix = ".bak";
+    public const string ResetSuffix = ".reset-";
 
     /// <summary>Far larger than the game's settings ever grow; a larger file is not read.</summary>
     public const long SizeLimit = 16L << 20;
@@ -228,12 +229,47 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Renames the file to the first free settings.json.damaged-N; an earlier one is never replaced.</summary>
-    private string MoveAside()
+    /// <summary>
+    /// Moves the settings file of <paramref name="dataDirectory"/> and its backup aside (to <c>.reset-N</c>), so that the
+    /// next start begins from the defaults and nothing is lost; says what went where, or why it could not.
+    /// </summary>
+    public static IReadOnlyList<string> Reset(string dataDirectory)
+    {
+        var said = new List<string>();
+        var file = System.IO.Path.Combine(dataDirectory, FileName);
+        foreach (var path in new[] { file, file + BackupSuffix })
+        {
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                said.Add($"Moved the settings {path} aside to {MoveAside(path, ResetSuffix)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                said.Add($"Cannot move the settings {path} aside: {e.Message}");
+            }
+        }
+
+        if (said.Count == 0)
+        {
+            said.Add($"There are no stored settings in {dataDirectory} to reset");
+        }
+
+        return said;
+    }
+
+    private string MoveAside() => MoveAside(Path, DamagedSuffix);
+
+    /// <summary>Renames the file to the first free name with <paramref name="suffix"/> and a number; an earlier one is never replaced.</summary>
+    private static string MoveAside(string path, string suffix)
     {
         for (var n = 1; ; n++)
         {
-            var aside = Path + DamagedSuffix + n;
+            var aside = path + suffix + n;
             if (File.Exists(aside) || Directory.Exists(aside))
             {
                 continue;
@@ -241,13 +277,13 @@ public sealed class SettingsStore
 
             try
             {
-                if (Directory.Exists(Path))
+                if (Directory.Exists(path))
                 {
-                    Directory.Move(Path, aside);
+                    Directory.Move(path, aside);
                 }
                 else
                 {
-                    File.Move(Path, aside, overwrite: false);
+                    File.Move(path, aside, overwrite: false);
                 }
 
                 return aside;
