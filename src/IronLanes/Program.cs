@@ -36,13 +36,7 @@ GameEngine? engine = null;
 try
 {
     // Only the copy that holds the lock may touch the saves.
-    if (command.ResetSettings && instance is not null)
-    {
-        foreach (var moved in SettingsStore.Reset(folders.Data))
-        {
-            Console.Out.WriteLine(moved);
-        }
-    }
+    var reset = command.ResetSettings && instance is not null ? SettingsStore.Reset(folders.Data) : [];
 
     var input = new DesktopInputSource();
     var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
@@ -61,6 +55,12 @@ try
         KeepsProgress = instance is not null,
     };
     engine = new GameEngine(options);
+    foreach (var line in reset)
+    {
+        Console.Out.WriteLine(line);
+        engine.Log.Write(line);
+    }
+
     if (command.Mute)
     {
         engine.Audio.MasterVolume = 0f;

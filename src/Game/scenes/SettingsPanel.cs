@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 /// <summary>
 /// The settings window, so that a player can silence everything from one place: the menu's music and sound
 /// switches (stored when the window closes) and, under them, the battle's music and sound toggles (the run's own
-/// volumes). Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
+/// volumes), and the pixel-exact scaling switch. Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
 /// window keeps what the scene gives it.
 /// </summary>
 public static class SettingsPanel
@@ -17,6 +17,8 @@ public static class SettingsPanel
     public const string MenuSoundName = "SoundSwitch";
     public const string BattleMusicName = "BattleMusic";
     public const string BattleSoundName = "BattleSound";
+    public const string PixelExactName = "PixelExact";
+    public const string PixelExactCaption = "PIXEL-EXACT SCALING";
 
     private const float RowSpacing = 100f;
 
@@ -36,6 +38,8 @@ public static class SettingsPanel
         var battleSound = Toggle<SoundStateButton>(Row(panel, BattleSoundName, MenuTexts.Sound, -420f - RowSpacing, menuArt), menuArt.IconSoundOn, menuArt.IconSoundOff);
         battleMusic.OnClick.AddListener(click.OnClick);
         battleSound.OnClick.AddListener(click.OnClick);
+
+        PixelExact(panel, -660f, menuArt);
 
         var settings = window.AddComponent<SettingsWindow>(w =>
         {
@@ -62,6 +66,24 @@ public static class SettingsPanel
         UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName, menuArt.IconMusicOn)
             .Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f));
         return slot.SceneObject;
+    }
+
+    /// <summary>The pixel-exact scaling row: a caption and a switch whose label reads ON or OFF.</summary>
+    private static void PixelExact(UiImage panel, float y, MenuArt menuArt)
+    {
+        var caption = MenuParts.Key(UiFactory.CreateText(panel, PixelExactName + "Caption", PixelExactCaption, 26f, TextAlign.MiddleLeft, InterfaceParts.Paper));
+        caption.MinFontSize = 14f;
+        caption.Rect.At(UiAnchor.TopLeft, new Vector2(60f, y - 26f), new Vector2(280f, 36f));
+        var slot = UiFactory.CreateImage(panel, PixelExactName, menuArt.Slot);
+        slot.Rect.At(UiAnchor.TopRight, new Vector2(-60f, y), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+        var button = UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName);
+        button.Rect.Stretch(8f, 8f, 8f, 8f);
+        button.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0f);
+        var text = UiFactory.CreateText(button, "Label", PixelExactSwitch.OffText, 24f, color: InterfaceParts.Gold);
+        text.MinFontSize = 14f;
+        text.Rect.Stretch();
+        var label = text.SceneObject.AddComponent<TransScript>();
+        button.SceneObject.AddComponent<PixelExactSwitch>(s => s.label = label);
     }
 
     private static UiButton ButtonOf(SceneObject row) => row.Node.Find(AudioSettingsItem.ButtonName)!.SceneObject.GetComponent<UiButton>()!;
