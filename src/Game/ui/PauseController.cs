@@ -54,13 +54,13 @@ public sealed class PauseController : Component
         switch (_state)
         {
             case PauseState.Running when (toggle || lost) && CanPause():
-                Pause();
+                Pause(input.FocusLost ? "the window lost the focus" : input.PadDisconnected ? "the pad was unplugged" : null);
                 break;
             case PauseState.Paused when toggle:
                 Resume();
                 break;
             case PauseState.CountingDown when toggle || lost:
-                Pause();
+                Pause(null);
                 break;
             case PauseState.CountingDown:
                 CountDown(Time.RealDeltaTime);
@@ -69,7 +69,9 @@ public sealed class PauseController : Component
     }
 
     /// <summary>Holds the run and shows the panel; a run that has ended is not paused.</summary>
-    public void Pause()
+    public void Pause() => Pause(null);
+
+    private void Pause(string? reason)
     {
         if (_state == PauseState.Running)
         {
@@ -80,6 +82,7 @@ public sealed class PauseController : Component
 
             Time.Paused = true;
             HoldLoops();
+            Engine.Log.Write(reason is null ? "Paused" : "Paused: " + reason);
         }
 
         Show(PauseState.Paused);
@@ -115,6 +118,7 @@ public sealed class PauseController : Component
 
         Time.Paused = false;
         Show(PauseState.Running);
+        Engine.Log.Write("Resumed");
         foreach (var loop in _heldLoops)
         {
             if (EngineObject.IsAlive(loop))
