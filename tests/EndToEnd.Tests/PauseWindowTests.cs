@@ -13,7 +13,8 @@ public sealed class PauseWindowTests
 
         game.FocusAway();
         game.WaitForOutput("Paused: the window lost the focus");
-        var paused = game.Screenshot("paused");
+        // The panel's gold title, in the rows it takes in a 540x960 window.
+        var paused = game.WaitForScreenshot("paused", shot => shot.GoldPixels(250, 310) > 100);
         Thread.Sleep(1000);
         Assert.True(game.Screenshot("a-second-later").SameAs(paused), "nothing moves under the pause panel");
 

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using Kesh;
+using Kesh.Core;
+using Kesh.Manager;
 
 namespace IronLanes.Game;
 
 /// <summary>
-/// The run's pause canvas "UI_Pause", over everything else of the run: a veil and a panel with the title, the battle's
-/// music and sound switches (the volumes the settings window's battle switches set), and the resume, restart, menu
-/// and quit buttons; beside it, the big countdown shown before the run moves again. Both are hidden until the
-/// <see cref="PauseController"/> on the root shows them.
+/// The pause canvas "UI_Pause", over everything else of a run or the classic mode: a veil and a panel with the title,
+/// the music and sound switches, and the resume, restart, menu and quit buttons; beside it, the big countdown shown
+/// before the game moves again. Both are hidden until the <see cref="PauseController"/> on the root shows them. In a
+/// run the switches are the battle's (the volumes the settings window's battle switches set); in the classic mode
+/// they are the menu and classic ones, stored when the pause ends.
 /// </summary>
 public static class PausePanel
 {
@@ -28,7 +32,16 @@ public static class PausePanel
     private const float FirstButton = -228f;
     private const float SwitchRow = -110f;
 
-    public static PauseController Build(GameArt art)
+    /// <summary>A run's pause: not once the run has ended; restart and menu bank the run as the end window's do.</summary>
+    public static PauseController BuildForRun(GameArt art) => Build(art, new PauseHooks
+    {
+        CanPause = static () => !GameState.GAME_FINISHED && ObjectDepot.GetEndPopupUI() is not { ActiveInHierarchy: true },
+        Restart = static () => Managers.Game.RestartGame(),
+        Menu = static () => Managers.Game.LoadMenu(),
+    }, battleAudio: true);
+
+    /// <param name="battleAudio">the battle's volume switches; else the menu and classic ones</param>
+    public static PauseController Build(GameArt art, PauseHooks hooks, bool battleAudio)
     {
         var menuArt = MenuArt.For(art.Engine);
         var canvas = UiFactory.CreateCanvas(Name, SortingOrder);
@@ -42,8 +55,22 @@ public static class PausePanel
         title.Rect.At(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(360f, 64f));
         title.SceneObject.AddComponent<TransScript>();
 
-        Switch<MusicStateButton>(panel, MusicName, -70f, menuArt, menuArt.IconMusicOn, menuArt.IconMusicOff);
-        Switch<SoundStateButton>(panel, SoundName, 70f, menuArt, menuArt.IconSoundOn, menuArt.IconSoundOff);
+        if (battleAudio)
+        {
+            SettingsPanel.Toggle<MusicStateButton>(Slot(panel, MusicName, -70f, menuArt), menuArt.IconMusicOn, menuArt.IconMusicOff);
+            SettingsPanel.Toggle<SoundStateButton>(Slot(panel, SoundName, 70f, menuArt), menuArt.IconSoundOn, menuArt.IconSoundOff);
+        }
+        else
+        {
+            var music = SettingsPanel.Switch(Slot(panel, MusicName, -70f, menuArt), AudioSettingsItem.AudioType.Music, menuArt.IconMusicOn, menuArt.IconMusicOff);
+            var sound = SettingsPanel.Switch(Slot(panel, SoundName, 70f, menuArt), AudioSettingsItem.AudioType.Sound, menuArt.IconSoundOn, menuArt.IconSoundOff);
+            hooks.Held += () =>
+            {
+                music.Init();
+                sound.Init();
+            };
+            hooks.Released += StaticData.SaveSettings;
+        }
 
         var countdown = UiFactory.CreateGroup(canvas, CountdownName);
         var digits = UiFactory.CreateText(countdown, "Digits", "3", 160f, color: InterfaceParts.Gold);
@@ -54,6 +81,7 @@ public static class PausePanel
             p.panel = group;
             p.countdown = countdown;
             p.countdownText = digits;
+            p.hooks = hooks;
         });
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
@@ -72,18 +100,14 @@ public static class PausePanel
         return controller;
     }
 
-    /// <summary>A slot with a switch of one of the battle's volumes, its icon showing whether it is on.</summary>
-    private static void Switch<T>(UiImage panel, string name, float x, MenuArt menuArt, Sprite on, Sprite off)
-        where T : VolumeToggleButton, new()
+    /// <summary>A slot under the title with a child "Button" for a switch; the switch sets its icon.</summary>
+    private static SceneObject Slot(UiImage panel, string name, float x, MenuArt menuArt)
     {
         var slot = UiFactory.CreateImage(panel, name, menuArt.Slot);
         slot.Rect.At(UiAnchor.Top, new Vector2(x, SwitchRow), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
-        var button = UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName, on);
-        button.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f));
-        button.SceneObject.AddComponent<T>(t =>
-        {
-            t.enableSprite = on;
-            t.disableSprite = off;
-        });
+        UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName, menuArt.IconMusicOn)
+            .Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f));
+        return slot.SceneObject;
     }
+
 }

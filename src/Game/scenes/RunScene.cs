@@ -104,7 +104,7 @@ public static class RunScene
         RunInterface.Build(art, mode);
         EndWindow.Build(art, mode, debug);
         TutorialOverlay.Build(art, engine.Resources);
-        PausePanel.Build(art);
+        PausePanel.BuildForRun(art);
         SkinTimers.Place(engine);
         engine.CreateObject(MusicName).AddComponent<ChangeMusicTheme>(m => m.newTheme = sounds.Music);
 

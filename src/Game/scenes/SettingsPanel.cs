@@ -77,10 +77,10 @@ public static class SettingsPanel
         var slot = UiFactory.CreateImage(panel, PixelExactName, menuArt.Slot);
         slot.Rect.At(UiAnchor.TopRight, new Vector2(-60f, y), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
         var button = UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName);
-        button.Rect.Stretch(8f, 8f, 8f, 8f);
+        button.Rect.Stretch(4f, 8f, 4f, 8f);
         button.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0f);
         var text = UiFactory.CreateText(button, "Label", PixelExactSwitch.OffText, 24f, color: InterfaceParts.Gold);
-        text.MinFontSize = 14f;
+        text.MinFontSize = 12f;
         text.Rect.Stretch();
         var label = text.SceneObject.AddComponent<TransScript>();
         button.SceneObject.AddComponent<PixelExactSwitch>(s => s.label = label);
@@ -88,7 +88,8 @@ public static class SettingsPanel
 
     private static UiButton ButtonOf(SceneObject row) => row.Node.Find(AudioSettingsItem.ButtonName)!.SceneObject.GetComponent<UiButton>()!;
 
-    private static AudioSettingsItem Switch(SceneObject row, AudioSettingsItem.AudioType type, Sprite on, Sprite off)
+    /// <summary>A switch of the menu and classic music or sound on a row whose child "Button" is the switch.</summary>
+    internal static AudioSettingsItem Switch(SceneObject row, AudioSettingsItem.AudioType type, Sprite on, Sprite off)
     {
         var item = row.AddComponent<AudioSettingsItem>(i =>
         {
@@ -100,7 +101,8 @@ public static class SettingsPanel
         return item;
     }
 
-    private static UiButton Toggle<T>(SceneObject row, Sprite on, Sprite off)
+    /// <summary>A switch of one of the battle's volumes on a row whose child "Button" is the switch.</summary>
+    internal static UiButton Toggle<T>(SceneObject row, Sprite on, Sprite off)
         where T : VolumeToggleButton, new()
     {
         var button = ButtonOf(row);

@@ -1,16 +1,14 @@
 using System.Globalization;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
-using Kesh;
-using Kesh.Core;
-using Kesh.Manager;
 
 /// <summary>
 /// Pauses a run: Escape, P or the pad's Start, the window losing the focus (or being minimised) and the pad being
 /// unplugged hold the engine's clock (<see cref="Clock.Paused"/>) and show the pause panel. The time scale is never
 /// touched, so a freeze the run has set itself (the tutorial's steps, the end window) is still there afterwards.
 /// Resuming counts down <see cref="CountdownSeconds"/> before the run moves again; the countdown is skipped when the
-/// run is frozen anyway. Nothing pauses once the run has ended.
+/// run is frozen anyway. What else a scene holds, when it may pause and where restart and menu lead are its
+/// <see cref="hooks"/>.
 /// </summary>
 public sealed class PauseController : Component
 {
@@ -22,6 +20,8 @@ public sealed class PauseController : Component
     /// <summary>The countdown's group and its label; shown while counting down.</summary>
     public OpacityGroup countdown = null!;
     public UiText countdownText = null!;
+
+    public PauseHooks hooks = new();
 
     private PauseState _state;
     private float _countdownLeft;
@@ -53,7 +53,7 @@ public sealed class PauseController : Component
         var lost = input.FocusLost || input.PadDisconnected;
         switch (_state)
         {
-            case PauseState.Running when (toggle || lost) && CanPause():
+            case PauseState.Running when (toggle || lost) && hooks.CanPause():
                 Pause(input.FocusLost ? "the window lost the focus" : input.PadDisconnected ? "the pad was unplugged" : null);
                 break;
             case PauseState.Paused when toggle:
@@ -75,13 +75,14 @@ public sealed class PauseController : Component
     {
         if (_state == PauseState.Running)
         {
-            if (!CanPause())
+            if (!hooks.CanPause())
             {
                 return;
             }
 
             Time.Paused = true;
             HoldLoops();
+            hooks.Held?.Invoke();
             Engine.Log.Write(reason is null ? "Paused" : "Paused: " + reason);
         }
 
@@ -128,20 +129,21 @@ public sealed class PauseController : Component
         }
 
         _heldLoops.Clear();
+        hooks.Released?.Invoke();
     }
 
-    /// <summary>Leaves the pause for a fresh run of the same mode (the run is banked as the end window's restart banks it).</summary>
+    /// <summary>Leaves the pause for a fresh start of the scene (a run is banked as the end window's restart banks it).</summary>
     public void Restart()
     {
         Release();
-        Managers.Game.RestartGame();
+        hooks.Restart();
     }
 
-    /// <summary>Leaves the pause for the menu (the run is banked as the end window's menu banks it).</summary>
+    /// <summary>Leaves the pause for the menu (a run is banked as the end window's menu banks it).</summary>
     public void Menu()
     {
         Release();
-        Managers.Game.LoadMenu();
+        hooks.Menu();
     }
 
     public void Quit() => Engine.Quit();
@@ -153,12 +155,6 @@ public sealed class PauseController : Component
         {
             Time.Paused = false;
         }
-    }
-
-    private static bool CanPause()
-    {
-        var endWindow = ObjectDepot.GetEndPopupUI();
-        return !GameState.GAME_FINISHED && !(endWindow is not null && endWindow.ActiveInHierarchy);
     }
 
     private void CountDown(float seconds)
