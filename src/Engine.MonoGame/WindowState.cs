@@ -51,7 +51,7 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool FullS
         catch (JsonException e)
         {
             var at = e.LineNumber is { } line ? $" at line {line + 1}, position {e.BytePositionInLine + 1}" : "";
-            problem = $"The window's place in {path} is damaged{at}: {Plain(e.Message)}; the window opens at its first place";
+            problem = $"The window's place in {path} is damaged{at}: {SettingsStore.WithoutLocation(e.Message)}; the window opens at its first place";
             return null;
         }
     }
@@ -101,12 +101,5 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool FullS
             JsonValueKind.False => false,
             _ => throw new JsonException($"\"{name}\" must be true or false, not {value.GetRawText()}"),
         };
-    }
-
-    // The reader's own messages end with its 0-based location, which the line already gives 1-based.
-    private static string Plain(string message)
-    {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).TrimEnd(' ', '.', '|');
     }
 }

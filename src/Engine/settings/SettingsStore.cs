@@ -295,8 +295,8 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The reader's own messages end with its 0-based location, which the log line already gives 1-based.</summary>
-    private static string WithoutLocation(string message)
+    /// <summary>A JSON reader's message without the 0-based location it ends with, for a line that gives the place 1-based.</summary>
+    public static string WithoutLocation(string message)
     {
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return (cut >= 0 ? message[..cut] : message).TrimEnd(' ', '.', '|');
