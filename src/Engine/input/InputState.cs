@@ -4,7 +4,8 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// This frame's input: the left mouse button as the first touch, keys and gamepad buttons, each with
-/// "held", "went down this frame" and "went up this frame".
+/// "held", "went down this frame" and "went up this frame"; the actions they drive through <see cref="Bindings"/>;
+/// and the kind of device used last.
 /// </summary>
 public sealed class InputState
 {
@@ -13,14 +14,29 @@ public sealed class InputState
     private readonly HashSet<PadButton> _padBefore = [];
     private bool _pointerBefore;
     private bool _focusedBefore = true;
-    private bool _padBeforeConnected;
     private Vector2 _pointerPositionBefore;
     private Touch _touch;
     private bool _hasTouch;
+    private bool _padBeforeConnected;
 
     internal InputState(IInputSource source) => Source = source;
 
     public IInputSource Source { get; }
+
+    /// <summary>Which keys and pad buttons drive each action: the one place where devices meet actions.</summary>
+    public InputBindings Bindings { get; internal set; } = new();
+
+    /// <summary>The kind of device that last pressed, moved or clicked; the keyboard until anything is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected => _now.PadConnected;
+
+    /// <summary>True in the frame the gamepad was unplugged.</summary>
+    public bool PadDisconnected => !_now.PadConnected && _padBeforeConnected;
+
+    /// <summary>True in the frame a gamepad was plugged in.</summary>
+    public bool PadJustConnected => _now.PadConnected && !_padBeforeConnected;
 
     /// <summary>0 or 1: the mouse is the only finger.</summary>
     public int TouchCount => _hasTouch ? 1 : 0;
@@ -55,10 +71,11 @@ public sealed class InputState
     /// <summary>The window lost the focus (or was minimised) since the last frame.</summary>
     public bool FocusLost => !_now.WindowFocused && _focusedBefore;
 
-    public bool PadConnected => _now.PadConnected;
+    /// <summary>True while a key or the pad button of <paramref name="action"/> is held.</summary>
+    public bool GetAction(InputAction action) => Bindings.IsHeld(this, action);
 
-    /// <summary>The pad was unplugged since the last frame.</summary>
-    public bool PadDisconnected => !_now.PadConnected && _padBeforeConnected;
+    /// <summary>True in the frame a key or the pad button of <paramref name="action"/> went down.</summary>
+    public bool GetActionDown(InputAction action) => Bindings.WentDown(this, action);
 
     internal void Sample()
     {
@@ -73,6 +90,36 @@ public sealed class InputState
 
         Source.Read(_now);
         UpdateTouch();
+        UpdateLastDevice();
+    }
+
+    private void UpdateLastDevice()
+    {
+        if (AnyNew(_now.KeysDown, _keysBefore))
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (AnyNew(_now.PadButtonsDown, _padBefore))
+        {
+            LastDevice = InputDevice.Pad;
+        }
+        else if (_hasTouch && (_touch.Phase is TouchPhase.Began or TouchPhase.Moved))
+        {
+            LastDevice = InputDevice.Mouse;
+        }
+    }
+
+    private static bool AnyNew<T>(HashSet<T> now, HashSet<T> before)
+    {
+        foreach (var item in now)
+        {
+            if (!before.Contains(item))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateTouch()

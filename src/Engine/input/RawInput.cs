@@ -21,8 +21,8 @@ public sealed class RawInput
     /// <summary>The game's window has the keyboard focus and is not minimised.</summary>
     public bool WindowFocused { get; set; } = true;
 
-    /// <summary>The pad the game reads is plugged in.</summary>
-    public bool PadConnected { get; set; }
-
     public HashSet<PadButton> PadButtonsDown { get; } = [];
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
 }

@@ -17,7 +17,7 @@ public sealed class ScriptedInput : IInputSource
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(State.PadButtonsDown);
         state.WindowFocused = State.WindowFocused;
-        state.PadConnected = State.PadConnected;
+        state.PadConnected = State.PadConnected || State.PadButtonsDown.Count > 0;
     }
 
     public void PointerTo(Vector2 position, bool down)

@@ -16,9 +16,9 @@ namespace IronLanes.Engine;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = DamagedFile.Suffix;
     public const string BackupSuffix = ".bak";
-    public const string ResetSuffix = ".reset-";
+    public const string ResetSuffix = DamagedFile.ResetSuffix;
 
     /// <summary>Far larger than the game's settings ever grow; a larger file is not read.</summary>
     public const long SizeLimit = 16L << 20;
@@ -148,7 +148,7 @@ public sealed class SettingsStore
 
         try
         {
-            problem += $"; moved it to {MoveAside()}";
+            problem += $"; moved it to {DamagedFile.MoveAside(Path)}";
         }
         catch (Exception move) when (move is IOException or UnauthorizedAccessException)
         {
@@ -246,7 +246,7 @@ public sealed class SettingsStore
 
             try
             {
-                said.Add($"Moved the settings {path} aside to {MoveAside(path, ResetSuffix)}");
+                said.Add($"Moved the settings {path} aside to {DamagedFile.MoveAside(path, ResetSuffix)}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -260,39 +260,6 @@ public sealed class SettingsStore
         }
 
         return said;
-    }
-
-    private string MoveAside() => MoveAside(Path, DamagedSuffix);
-
-    /// <summary>Renames the file to the first free name with <paramref name="suffix"/> and a number; an earlier one is never replaced.</summary>
-    private static string MoveAside(string path, string suffix)
-    {
-        for (var n = 1; ; n++)
-        {
-            var aside = path + suffix + n;
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken between the check and the move; try the next number.
-            }
-        }
     }
 
     /// <summary>A JSON reader's message without the 0-based location it ends with, for a line that gives the place 1-based.</summary>

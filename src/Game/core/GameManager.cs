@@ -96,6 +96,12 @@ public sealed class GameManager : Component, IGameManager
     /// </summary>
     public bool IsCampaignComplete { get; private set; }
 
+    /// <summary>
+    /// Why the run ended: the first cause of its latest stop; <see cref="RunEndCause.None"/> while the run goes on
+    /// (also after a continue).
+    /// </summary>
+    public RunEndCause EndCause { get; private set; } = RunEndCause.None;
+
     protected override void OnCreated()
     {
         _scoreText = SceneObject.Find(ScoreObjectName)?.GetComponent<UiText>()
@@ -172,20 +178,30 @@ public sealed class GameManager : Component, IGameManager
 
     public void RegisterWasStoppedGameHandler(WasStoppedGame del) => _wasStoppedGame += del;
 
+    /// <summary>Stops the run without naming a cause; see <see cref="StopGame(RunEndCause)"/>.</summary>
+    public void StopGame() => StopGame(RunEndCause.Stopped);
+
     /// <summary>
     /// Stops the run: the speed drops to 0, the stop handlers run, the engine sound stops, and the end window opens
-    /// 0.8 s of scaled time later. Not guarded: every call repeats all of it.
+    /// 0.8 s of scaled time later. Not guarded: every call repeats all of it, but the cause recorded is the first
+    /// one of this stop (two deadly contacts in one frame: the first tells why).
     /// </summary>
-    public void StopGame()
+    public void StopGame(RunEndCause cause)
     {
         Engine.Log.Write("Stop Game!");
+        if (!GameState.GAME_FINISHED)
+        {
+            EndCause = cause;
+            Engine.Log.Write("Run ended: " + cause);
+        }
+
         GameState.GAME_FINISHED = true;
         StopRoutine(SpeedRoutineName);
         _speed = 0f;
         _wasStoppedGame?.Invoke();
         var audio = AudioController.Instance;
         audio?.StopPlayerTanks();
-        audio?.PlayStopTanksClip();
+        audio?.PlayStopTanksClip(ObjectDepot.GetPlayer()?.Node.Position);
         Invoke(OpenEndGameUIName, OpenEndGameUI, EndWindowDelay);
     }
 
@@ -205,7 +221,7 @@ public sealed class GameManager : Component, IGameManager
     {
         IsCampaignComplete = true;
         Engine.Log.Write("Campaign complete");
-        StopGame();
+        StopGame(RunEndCause.CampaignComplete);
     }
 
     /// <summary>
@@ -221,6 +237,7 @@ public sealed class GameManager : Component, IGameManager
 
         GameState.GAME_FINISHED = false;
         GameState.WallMap = false;
+        EndCause = RunEndCause.None;
         // An end window still due from this stop (a second cause within the delay) must not close the continued run.
         CancelInvoke(OpenEndGameUIName);
         StartSpeedRoutine();

@@ -16,6 +16,6 @@ public sealed class CzechHedgehogController : AbstractController<CzechHedgehogMo
         }
 
         ObjectDepot.GetPlayer<PlayerModel>()?.Kill();
-        Managers.Game.StopGame();
+        Managers.Game.StopGame(RunEndCause.Destroyed(EnemyKind.Hedgehog));
     }
 }

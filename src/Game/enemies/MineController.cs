@@ -22,7 +22,7 @@ public sealed class MineController : AbstractController<MineModel>
 
         // Destroyed only at the end of the frame: a second physics step in this frame must not set it off again.
         _wentOff = true;
-        contact.GetComponent<PlayerModel>()?.ChangeFuelValue(_model.FuelDecrease);
+        contact.GetComponent<PlayerModel>()?.ChangeFuelValue(_model.FuelDecrease, EnemyKind.Mine);
         var game = Managers.Game;
         game.Speed = game.Speed - MineModel.SpeedLoss;
         Camera.Main?.GetComponent<Shake>()?.Run();

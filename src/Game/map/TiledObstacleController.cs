@@ -18,7 +18,7 @@ public sealed class TiledObstacleController : Component
         }
 
         ObjectDepot.GetPlayer<PlayerModel>()?.Kill();
-        Managers.Game.StopGame();
+        Managers.Game.StopGame(RunEndCause.Destroyed(EnemyKind.Obstacle));
         Engine.Log.Write("Buuuuuuhhhhh!");
     }
 }

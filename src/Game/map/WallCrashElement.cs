@@ -30,11 +30,11 @@ public sealed class WallCrashElement : Component
         {
             currentAnimationController?.Play(StateName);
             currentAnimationController?.SetTrigger(WallPiece.CrashTrigger);
-            AudioController.Instance?.PlayWallCrashClip();
+            AudioController.Instance?.PlayWallCrashClip(Node.Position);
             return;
         }
 
         ObjectDepot.GetPlayer<PlayerModel>()?.Kill();
-        Managers.Game.StopGame();
+        Managers.Game.StopGame(RunEndCause.WallTooSlow(GameState.LastSpeed, GameState.LastAverageSpeed));
     }
 }

@@ -149,7 +149,7 @@ public sealed class PlayerController : AbstractController<PlayerModel>
 
         if (!string.Equals(name, EnemyNames.Bullet, StringComparison.Ordinal))
         {
-            Die();
+            Die(name);
             return;
         }
 
@@ -163,15 +163,15 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         var shooterName = shooter!.Name;
         if (shooterName.Contains(RocketManName, StringComparison.Ordinal))
         {
-            SurviveHit(10, 0.2f);
+            SurviveHit(10, 0.2f, EnemyKind.RocketMan);
         }
         else if (shooterName.Contains(TowerName, StringComparison.Ordinal))
         {
-            SurviveHit(20, 0.3f);
+            SurviveHit(20, 0.3f, EnemyKind.Tower);
         }
         else
         {
-            Die();
+            Die(shooterName);
         }
     }
 
@@ -226,19 +226,18 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         }
     }
 
-    private void Die()
+    // Destroyed by what is named: the enemy touched, or the shooter of the bullet.
+    private void Die(string by)
     {
-        Managers.Game.StopGame();
+        Managers.Game.StopGame(RunEndCause.Destroyed(EnemyKinds.Of(by)));
         _model.Kill();
     }
 
-    // The hit's fuel cost bypasses ChangeFuelValue: no clamp, no report, no booster; the next fuel tick
-    // clamps and reports it, and stops the run at 0.
-    private void SurviveHit(int fuelCost, float speedCost)
+    private void SurviveHit(int fuelCost, float speedCost, EnemyKind by)
     {
-        _model.FuelValue -= fuelCost;
+        _model.TakeHit(fuelCost, by);
         Managers.Game.Speed -= speedCost;
-        AudioController.Instance?.PlayClip(_impactEffect);
+        AudioController.Instance?.PlayClip(_impactEffect, Node.Position);
     }
 
     private IEnumerator<Wait> IntroDrive()

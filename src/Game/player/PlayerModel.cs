@@ -67,6 +67,9 @@ public sealed class PlayerModel : AbstractModel
 
     private AudioClip? _shotEffect;
     private bool _isKilled;
+
+    // What took the fuel to empty with one hit, so that the run's end names it; none for the steady burn.
+    private EnemyKind _emptiedBy;
     private int? _currentPosition;
     private Animator? _animation;
     private SpriteRenderer? _render;
@@ -123,7 +126,7 @@ public sealed class PlayerModel : AbstractModel
     /// <summary>Fires one bullet up the screen from the shoot marker.</summary>
     public void Shoot()
     {
-        AudioController.Instance?.PlayClip(_shotEffect);
+        AudioController.Instance?.PlayClip(_shotEffect, Node.Position);
         var template = _bulletTemplate ?? throw new InvalidOperationException($"The tank '{Name}' has no bullet template");
         var muzzle = (_shootMarker ?? SceneObject).Node.Position;
         BulletFiring.Fire(template, SceneObject, muzzle, 0f, _shootsHolder, BulletSpeed);
@@ -134,7 +137,11 @@ public sealed class PlayerModel : AbstractModel
     /// Adds <paramref name="value"/> (negative to burn) to the fuel, clamped to 0..100, and reports it; an empty
     /// tank stops the run. Losses are cut to three quarters with the ReduceFuel booster; nothing changes in a wall passage.
     /// </summary>
-    public void ChangeFuelValue(int value)
+    public void ChangeFuelValue(int value) => ChangeFuelValue(value, EnemyKind.None);
+
+    /// <inheritdoc cref="ChangeFuelValue(int)"/>
+    /// <param name="by">What caused the change (a mine); an empty tank then names it as the run's end.</param>
+    public void ChangeFuelValue(int value, EnemyKind by)
     {
         if (value < 0 && GameState.IsBuyReduceFuel())
         {
@@ -148,9 +155,30 @@ public sealed class PlayerModel : AbstractModel
 
         FuelValue = Math.Clamp(FuelValue + value, 0, MaxFuel);
         Messenger.Broadcast(FuelChangedEvent, FuelValue);
-        if (FuelValue == 0)
+        if (by != EnemyKind.None)
         {
-            Managers.Game.StopGame();
+            _emptiedBy = by;
+        }
+
+        if (FuelValue > 0)
+        {
+            _emptiedBy = EnemyKind.None;
+            return;
+        }
+
+        Managers.Game.StopGame(RunEndCause.FuelOut(_emptiedBy));
+    }
+
+    /// <summary>
+    /// A survived hit's fuel cost: taken off directly, without clamp, report or booster; the next fuel tick clamps
+    /// and reports it, and stops the run at 0, naming <paramref name="by"/> if this hit emptied the tank.
+    /// </summary>
+    public void TakeHit(int fuelCost, EnemyKind by)
+    {
+        FuelValue -= fuelCost;
+        if (FuelValue <= 0)
+        {
+            _emptiedBy = by;
         }
     }
 
@@ -193,9 +221,9 @@ public sealed class PlayerModel : AbstractModel
         _animation?.Play(ExplosionState);
         Camera.Main?.GetComponent<Shake>()?.Run();
         var audio = AudioController.Instance;
-        audio?.PlayExplosionClip();
+        audio?.PlayExplosionClip(Node.Position);
         audio?.StopPlayerTanks();
-        audio?.PlayStopTanksClip();
+        audio?.PlayStopTanksClip(Node.Position);
     }
 
     /// <summary>Brings the tank back after a continue with a full tank; contacts return 2 seconds later.</summary>
@@ -205,6 +233,7 @@ public sealed class PlayerModel : AbstractModel
         _isKilled = false;
         Invoke(ContinueSystemCall, ContinueSystem, ContinueShieldTime);
         FuelValue = MaxFuel;
+        _emptiedBy = EnemyKind.None;
         ContinueMove();
     }
 

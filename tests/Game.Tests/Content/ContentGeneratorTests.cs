@@ -10,6 +10,9 @@ namespace IronLanes.Game.Tests.Content;
 /// </summary>
 public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation generation) : IClassFixture<ContentGeneratorTests.Generation>
 {
+    // The ground sheets' 32 px cells: decoration props from cell 24, deadly obstacles from 32, lane guides from 38.
+    private const int Tile = 32, FirstProp = 24, FirstDeadly = 32, FirstGuide = 38;
+
     private const int LightW = 32, LightH = 44, MediumW = 34, MediumH = 48, LargeW = 38, LargeH = 52;
 
     /// <summary>-3 dBFS as a 16-bit sample.</summary>
@@ -98,7 +101,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         AddMenu(data);
         foreach (var theme in new[] { "meadow", "desert", "snow", "ruins" })
         {
-            data.Add($"art/ground/ground_{theme}.png", 256, 128, false);
+            data.Add($"art/ground/ground_{theme}.png", 256, 160, false);
         }
 
         AddEnemies(data);
@@ -225,7 +228,8 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         { "sounds/air_bomber.wav", 2.5, 3.5, false },
         { "sounds/click.wav", 0.02, 0.2, false },
         { "sounds/coin.wav", 0.2, 1.0, false },
-        { "sounds/music_theme.wav", 30, 34, true },
+        { "sounds/advert_spot.wav", 1.0, 2.0, false },
+        { "sounds/music_theme.wav", 94, 98, true },
         { "sounds/jingle_start.wav", 1.8, 2.2, false },
         { "sounds/menu_theme.wav", 19, 21, true },
         { "sounds/attack_theme-001.wav", 0.8, 1.5, false },
@@ -233,6 +237,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         { "sounds/infantry_shout_1.wav", 0.4, 0.7, false },
         { "sounds/infantry_shout_2.wav", 0.4, 0.7, false },
         { "sounds/bomberman_shout.wav", 0.5, 0.9, false },
+        { "sounds/consent_ambience.wav", 15, 17, true },
     };
 
     [Fact]
@@ -288,12 +293,11 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
     [InlineData("desert")]
     [InlineData("snow")]
     [InlineData("ruins")]
-    public void Ground_tiles_are_opaque_and_the_prop_row_is_see_through_around_each_prop(string theme)
+    public void Ground_tiles_are_opaque_and_props_and_deadly_obstacles_are_see_through_around_them(string theme)
     {
         var image = LoadImage($"art/ground/ground_{theme}.png");
-        const int tile = 32;
 
-        for (var y = 0; y < 3 * tile; y++)
+        for (var y = 0; y < 3 * Tile; y++)
         {
             for (var x = 0; x < image.Width; x++)
             {
@@ -301,20 +305,67 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
             }
         }
 
-        for (var column = 0; column < 8; column++)
+        for (var cell = FirstProp; cell < FirstGuide; cell++)
         {
-            var x0 = column * tile;
-            Assert.Equal(0, Alpha(image, x0, 3 * tile));
-            var drawn = 0;
-            for (var y = 3 * tile; y < 4 * tile; y++)
+            var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+            Assert.Equal(0, Alpha(image, x0, y0));
+            var drawn = CountInCell(image, cell, (_, _, a) => a > 0);
+            Assert.True(drawn > Tile * Tile / 8, $"ground_{theme} cell {cell} is nearly empty ({drawn} pixels)");
+        }
+    }
+
+    /// <summary>
+    /// What sets deadly apart from harmless on the ground sheets: every deadly obstacle carries the hazard yellow,
+    /// and no decoration does, so a player never has to guess which is which.
+    /// </summary>
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ruins")]
+    public void Only_the_deadly_obstacles_wear_the_hazard_yellow(string theme)
+    {
+        var image = LoadImage($"art/ground/ground_{theme}.png");
+        static bool IsHazard(ImageResult image, int x, int y) =>
+            image.Data[(y * image.Width + x) * 4] == 0xe0 && image.Data[(y * image.Width + x) * 4 + 1] == 0xb9
+            && image.Data[(y * image.Width + x) * 4 + 2] == 0x3a && Alpha(image, x, y) == 255;
+
+        for (var cell = 0; cell < FirstDeadly; cell++)
+        {
+            Assert.True(CountInCell(image, cell, (x, y, _) => IsHazard(image, x, y)) == 0, $"ground_{theme} decoration cell {cell} wears the hazard yellow");
+        }
+
+        for (var cell = FirstDeadly; cell < FirstGuide; cell++)
+        {
+            var hazard = CountInCell(image, cell, (x, y, _) => IsHazard(image, x, y));
+            Assert.True(hazard >= 20, $"ground_{theme} deadly cell {cell} has only {hazard} pixels of hazard yellow");
+        }
+    }
+
+    /// <summary>
+    /// The lane guides are a faint two-pixel mark along the right edge of their tile, running most of its height:
+    /// they tint the ground under the track marks and pickups and cover nothing anywhere else.
+    /// </summary>
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ruins")]
+    public void The_lane_guides_are_faint_marks_along_the_right_edge_of_their_tiles(string theme)
+    {
+        var image = LoadImage($"art/ground/ground_{theme}.png");
+        for (var cell = FirstGuide; cell < FirstGuide + 2; cell++)
+        {
+            var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+            Assert.Equal(0, CountInCell(image, cell, (x, _, a) => a > 0 && x - x0 < Tile - 2));
+            Assert.Equal(0, CountInCell(image, cell, (_, _, a) => a > 140));
+            var rows = 0;
+            for (var y = y0; y < y0 + Tile; y++)
             {
-                for (var x = x0; x < x0 + tile; x++)
-                {
-                    drawn += Alpha(image, x, y) > 0 ? 1 : 0;
-                }
+                rows += Alpha(image, x0 + Tile - 2, y) > 0 ? 1 : 0;
             }
 
-            Assert.True(drawn > tile * tile / 8, $"ground_{theme} prop {column} is nearly empty ({drawn} pixels)");
+            Assert.True(rows >= Tile / 2, $"ground_{theme} lane guide {cell} marks only {rows} of its {Tile} rows");
         }
     }
 
@@ -402,6 +453,55 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         {
             Assert.True(Math.Abs((int)first) < 100 && Math.Abs((int)last) < 100, $"{path} starts at {first} and ends at {last}, which clicks");
         }
+    }
+
+    /// <summary>The pixels of a ground sheet's cell (8 to a row) that <paramref name="match"/> takes, given x, y and alpha.</summary>
+    private static int CountInCell(ImageResult image, int cell, Func<int, int, int, bool> match)
+    {
+        var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+        var count = 0;
+        for (var y = y0; y < y0 + Tile; y++)
+        {
+            for (var x = x0; x < x0 + Tile; x++)
+            {
+                count += match(x, y, Alpha(image, x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Every clip the game ships, whether the table above lists it or not: no DC offset (a mean this small is below
+    /// what the 16-bit samples can show), and no peak above -1 dBFS, which leaves the resampler and the mix headroom.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_clip_is_centred_on_zero_and_peaks_at_most_at_minus_1_dbfs()
+    {
+        const double MaxOffset = 1e-4;
+        var minus1Dbfs = (int)(32768 * Math.Pow(10, -1 / 20.0));
+        var clips = Directory.GetFiles(Path.Combine(Committed, "sounds"), "*.wav");
+        Assert.NotEmpty(clips);
+        var faults = new List<string>();
+        foreach (var file in clips)
+        {
+            var clip = WavReader.ReadFile(file);
+            long sum = 0;
+            var peak = 0;
+            foreach (var sample in clip.Samples)
+            {
+                sum += sample;
+                peak = Math.Max(peak, Math.Abs((int)sample));
+            }
+
+            var offset = sum / (double)clip.Samples.Length / 32768;
+            if (Math.Abs(offset) > MaxOffset || peak > minus1Dbfs)
+            {
+                faults.Add($"{Path.GetFileName(file)}: offset {offset:+0.00000;-0.00000}, peak {20 * Math.Log10(peak / 32768.0):0.00} dBFS");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     private static ImageResult LoadImage(string path) =>

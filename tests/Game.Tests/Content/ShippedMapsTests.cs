@@ -209,6 +209,55 @@ public sealed class ShippedMapsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A player must never die to scenery: the picture each deadly obstacle shows (the topmost sprite over its box)
+    /// is a prop of its own, and no map anywhere uses that picture for a harmless cell or object.
+    /// </summary>
+    [Fact]
+    public void No_sprite_is_used_both_by_a_deadly_obstacle_and_by_anything_harmless_in_any_shipped_map()
+    {
+        var deadly = new Dictionary<(Texture, RectInt), string>();
+        var harmless = new Dictionary<(Texture, RectInt), string>();
+        foreach (var (name, template) in _templates)
+        {
+            var segment = ShippedSegment.Instantiate(_host, template);
+            var renderers = new List<SpriteRenderer>();
+            segment.Root.GetComponentsInChildren(renderers, includeInactive: true);
+            var shown = new HashSet<SpriteRenderer>();
+            foreach (var (obstacle, box) in segment.Obstacles)
+            {
+                SpriteRenderer? top = null;
+                foreach (var renderer in renderers)
+                {
+                    var (x, y) = (renderer.Node.Position.X * 100f, -renderer.Node.Position.Y * 100f);
+                    var over = renderer.Sprite is not null && x > box.Left && x < box.Right && y > box.Top && y < box.Bottom;
+                    if (over && (top is null || renderer.SortingOrder > top.SortingOrder))
+                    {
+                        top = renderer;
+                    }
+                }
+
+                Assert.True(top?.Node.Parent?.SceneObject.Name == "Props", $"{name}: '{obstacle}' shows no prop over its box");
+                shown.Add(top!);
+                deadly.TryAdd((top!.Sprite!.Texture, top.Sprite.Rect), $"{name}: '{obstacle}'");
+            }
+
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Sprite is { } sprite && !shown.Contains(renderer))
+                {
+                    harmless.TryAdd((sprite.Texture, sprite.Rect), $"{name}: {renderer.Node.Parent?.SceneObject.Name}/{renderer.SceneObject.Name}");
+                }
+            }
+        }
+
+        Assert.NotEmpty(deadly);
+        foreach (var (sprite, obstacle) in deadly)
+        {
+            Assert.False(harmless.TryGetValue(sprite, out var scenery), $"the picture of {obstacle} is harmless at {scenery}");
+        }
+    }
+
     [Fact]
     public void The_start_segment_has_no_enemies_and_nothing_deadly()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Entities.Helpers;
 using IronLanes.Engine;
 using Kesh;
+using Kesh.Manager;
 
 namespace IronLanes.Game.Tests.Enemies;
 
@@ -156,6 +157,18 @@ public sealed class ObstacleTests
         Assert.Equal(0f, field.Speed);
         Assert.Contains("Stop Game!", field.Field.Host.LogLines);
         Assert.False(hedgehog.IsDestroyed);
+        Assert.Equal(RunEndCause.Destroyed(EnemyKind.Hedgehog), field.Field.Game.EndCause);
+    }
+
+    [Fact]
+    public void A_mine_that_takes_the_last_fuel_is_named_as_the_run_s_end()
+    {
+        using var field = new ObstacleField(gameSpeed: 2f, startFuel: 8);
+        EnemySpawn.Create(KindTemplates.Mine(), ObstacleField.Lanes[1], ObstacleField.TankY + 1.2f);
+
+        field.StepUntil(() => GameState.GAME_FINISHED, 120, "the run's end");
+
+        Assert.Equal(RunEndCause.FuelOut(EnemyKind.Mine), field.Field.Game.EndCause);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using IronLanes.Engine;
 using Kesh;
 using Kesh.Controllers;
+using Kesh.Manager;
 
 namespace IronLanes.Game.Tests.Map;
 
@@ -36,6 +37,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(ends, player.GetComponent<PlayerModel>()!.IsKilled());
         Assert.Equal(ends, GameState.GAME_FINISHED);
         Assert.Equal(ends ? 1 : 0, rig.Host.LogLines.Count(l => l == "Buuuuuuhhhhh!"));
+        Assert.Equal(ends ? RunEndCause.Destroyed(EnemyKind.Obstacle) : RunEndCause.None, rig.Game.EndCause);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using IronLanes.Engine;
 using Kesh;
+using Kesh.Manager;
 
 namespace IronLanes.Game.Tests.Map;
 
@@ -50,6 +51,7 @@ public sealed class WallTests
         Assert.Equal(0f, rig.Game.Speed);
         Assert.True(GameState.WallMap, "the end trigger was never reached");
         Assert.All(Pieces<WallCrashElement>(rig), p => Assert.Equal("Wall", p.currentAnimationController!.CurrentState));
+        Assert.Equal(RunEndCause.WallTooSlow(lastSpeed, StageMean), rig.Game.EndCause);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using IronLanes.Engine;
 using Kesh;
+using Kesh.Manager;
 
 namespace IronLanes.Game.Tests.Player;
 
@@ -10,31 +11,35 @@ public sealed class PlayerContactTests
     private const int Fuel = 100;
 
     [Theory]
-    [InlineData("Tank")]
-    [InlineData("Tower")]
-    [InlineData("BomberMan")]
-    [InlineData("AirBomb")]
-    [InlineData("HeavyTank_2")]
-    public void Touching_an_enemy_body_ends_the_run_and_destroys_the_tank(string name)
+    [InlineData("Tank", EnemyKind.Tank)]
+    [InlineData("Tower", EnemyKind.Tower)]
+    [InlineData("BomberMan", EnemyKind.BomberMan)]
+    [InlineData("AirBomb", EnemyKind.AirBomber)]
+    [InlineData("HeavyTank_2", EnemyKind.Tank)]
+    public void Touching_an_enemy_body_ends_the_run_and_destroys_the_tank(string name, EnemyKind kind)
     {
         using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
         rig.Contact(name);
         rig.Step(2);
 
         AssertDestroyed(rig);
+        Assert.Equal(RunEndCause.Destroyed(kind), rig.Game.EndCause);
     }
 
     [Theory]
-    [InlineData("Tank")]
-    [InlineData("Choper")]
-    [InlineData("LightTank_1")]
-    public void A_tank_or_helicopter_bullet_ends_the_run(string shooter)
+    [InlineData("Tank", EnemyKind.Tank)]
+    [InlineData("Helicopter", EnemyKind.Helicopter)]
+    [InlineData("Infantry", EnemyKind.Soldier)]
+    [InlineData("Choper", EnemyKind.None)]
+    [InlineData("LightTank_1", EnemyKind.Tank)]
+    public void A_tank_soldier_or_helicopter_bullet_ends_the_run_and_names_the_shooter(string shooter, EnemyKind kind)
     {
         using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
         rig.BulletFrom(rig.Engine.CreateObject(shooter));
         rig.Step(2);
 
         AssertDestroyed(rig);
+        Assert.Equal(RunEndCause.Destroyed(kind), rig.Game.EndCause);
     }
 
     [Theory]
@@ -105,6 +110,21 @@ public sealed class PlayerContactTests
         Assert.Equal(0, rig.Model.FuelValue);
         Assert.Equal(0, rig.FuelBar.ValuePercent);
         Assert.True(GameState.GAME_FINISHED);
+        Assert.Equal(RunEndCause.FuelOut(EnemyKind.RocketMan), rig.Game.EndCause);
+    }
+
+    [Fact]
+    public void A_hit_that_emptied_the_tank_is_not_blamed_once_a_barrel_has_refilled_it()
+    {
+        using var rig = new PlayerRig(gameSpeed: Speed, burnPerTick: 0);
+        rig.Model.FuelValue = 5;
+        rig.BulletFrom(rig.Engine.CreateObject("Tower"));
+        rig.Step(2);
+        rig.Model.ChangeFuelValue(30);
+        rig.Model.ChangeFuelValue(-PlayerModel.MaxFuel);
+
+        Assert.True(GameState.GAME_FINISHED);
+        Assert.Equal(RunEndCause.FuelOut(), rig.Game.EndCause);
     }
 
     [Fact]

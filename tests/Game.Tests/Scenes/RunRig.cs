@@ -172,9 +172,10 @@ internal sealed class RunRig : IDisposable
     {
         var root = Path.Combine(Path.GetTempPath(), "iron-lanes-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "stages"));
-        foreach (var folder in new[] { "art", "sounds", "maps" })
+        Directory.CreateSymbolicLink(Path.Combine(root, "sounds"), Path.Combine(RepositoryContent, "sounds"));
+        foreach (var folder in new[] { "art", "maps" })
         {
-            Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(RepositoryContent, folder));
+            FolderCopy.Tree(Path.Combine(RepositoryContent, folder), Path.Combine(root, folder));
         }
 
         File.CreateSymbolicLink(Path.Combine(root, AdsSettings.FileName), Path.Combine(RepositoryContent, AdsSettings.FileName));
