@@ -17,7 +17,9 @@ public sealed class ScriptedInput : IInputSource
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(State.PadButtonsDown);
         state.WindowFocused = State.WindowFocused;
-        state.PadConnected = State.PadConnected || State.PadButtonsDown.Count > 0;
+        // A pad a test presses is plugged in, and stays so until the test unplugs it.
+        State.PadConnected |= State.PadButtonsDown.Count > 0;
+        state.PadConnected = State.PadConnected;
     }
 
     public void PointerTo(Vector2 position, bool down)

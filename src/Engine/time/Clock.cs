@@ -33,6 +33,9 @@ public sealed class Clock
     /// </summary>
     public float RealDeltaTime { get; private set; }
 
+    /// <summary>Real seconds since the engine started, also while <see cref="Paused"/>: for the interface over a paused game.</summary>
+    public float RealTime { get; private set; }
+
     /// <summary>
     /// Holds the game still without touching <see cref="TimeScale"/>: no scaled time, no physics steps, and no real time
     /// either (real-time waits and <see cref="UnscaledTime"/> stand still), so a freeze the game has set itself (time
@@ -70,6 +73,7 @@ public sealed class Clock
         var delta = Math.Clamp(realDelta, 0f, MaxDeltaTime);
         FrameCount++;
         RealDeltaTime = delta;
+        RealTime += delta;
         if (Paused)
         {
             delta = 0f;

@@ -97,6 +97,11 @@ public static class PausePanel
             buttons[i].Rect.At(UiAnchor.Top, new Vector2(0f, FirstButton - i * ButtonSpacing), size);
         }
 
+        // The keyboard and the pad reach the panel's buttons while it shows; Escape, P and Start stay the controller's.
+        var scope = group.SceneObject.AddComponent<FocusScope>();
+        scope.First = buttons[0];
+        scope.IsOpen = () => controller.IsPaused;
+
         return controller;
     }
 

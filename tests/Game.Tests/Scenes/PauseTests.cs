@@ -149,6 +149,18 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_pad_reaches_the_panel_s_buttons_and_its_A_resumes_from_the_focused_one()
+    {
+        using var rig = Running();
+        Press(rig, PadButton.Start);
+        rig.StepSeconds(UiFocus.OpenGuardSeconds);
+        Assert.Same(Button(rig, PausePanel.ResumeName).GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        Press(rig, PadButton.A);
+        Assert.True(Pause(rig).IsHolding);
+        Assert.False(Pause(rig).IsPaused);
+    }
+
+    [Fact]
     public void Quit_on_the_panel_asks_the_host_to_end_the_game()
     {
         using var rig = Running();
@@ -177,15 +189,20 @@ public sealed class PauseTests
                 rig.Step();
                 break;
             case "pad Start":
-                rig.Input.State.PadButtonsDown.Add(PadButton.Start);
-                rig.Step();
-                rig.Input.State.PadButtonsDown.Remove(PadButton.Start);
-                rig.Step();
+                Press(rig, PadButton.Start);
                 break;
             default:
                 rig.Tap(Enum.Parse<Key>(cause));
                 break;
         }
+    }
+
+    private static void Press(RunRig rig, PadButton button)
+    {
+        rig.Input.State.PadButtonsDown.Add(button);
+        rig.Step();
+        rig.Input.State.PadButtonsDown.Remove(button);
+        rig.Step();
     }
 
     private static IEnumerator<Wait> After(float seconds, Action then)
