@@ -51,10 +51,11 @@ public static class WorkshopFiles
     /// <summary>The ground sheet's tileset, and the folder of its pictures: "ground_meadow".</summary>
     public static string SheetName(string theme) => $"ground_{theme}";
 
-    // The shipped segment's tile layers only: the workshop builds ground and props, not objects.
+    // The shipped segment's tile layers only: the workshop builds ground and props, not objects, so nothing there is
+    // deadly and the props on the lanes are drawn as the scenery they are.
     private static string Map(SegmentDesign design)
     {
-        var built = SegmentBuilder.Build(design);
+        var built = SegmentBuilder.Build(design, obstacles: false);
         var map = new MapDocument(built.Width, built.Height);
         map.Properties.AddRange(built.Properties);
         map.AddTileset($"../{TileMappingsFolder}/{SheetName(design.Theme.Name)}.json", GroundTile.Count);

@@ -2,6 +2,7 @@ using IronLanes.ContentGen;
 using IronLanes.Engine;
 using IronLanes.Game;
 using Kesh;
+using Kesh.Manager;
 
 namespace IronLanes.EndToEnd.Tests.Host;
 
@@ -40,6 +41,53 @@ public sealed class TranslatedTextsFitTests
         {
             Assert.Equal(Translator.Trans("RUN OVER"), engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
             Assert.NotEqual("RUN OVER", Translator.Trans("RUN OVER"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void Every_line_on_why_a_run_ended_the_campaign_s_figures_the_new_best_and_the_wall_hint_fit(Languages language)
+    {
+        using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
+        var engine = host.Engine;
+        TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(language);
+        var art = GameArt.For(engine);
+        var window = EndWindow.Build(art, GameMode.Company);
+        RunInterface.Build(art, GameMode.Company);
+        host.Step();
+
+        // Everything that shows only at some ends of a run is shown at once, with what would hide it again held.
+        var node = window.SceneObject.Node;
+        window.SceneObject.GetComponent<EndWindowLayout>()!.Enabled = false;
+        node.Find("Panel/" + EndWindow.BestName + "Row/" + EndWindow.BestName)!.SceneObject.GetComponent<ShowRunBest>()!.Enabled = false;
+        foreach (var shown in new[] { EndWindow.NewBestName, EndWindow.RecapName, EndWindow.StagesName + "Row", EndWindow.TimeName + "Row" })
+        {
+            (node.Find(shown) ?? node.Find("Panel/" + shown))!.SceneObject.SetActive(true);
+        }
+
+        var hint = engine.FindObject(RunInterface.WallHintName)!;
+        hint.GetComponent<WallHint>()!.Enabled = false;
+        hint.Node.Find("Panel")!.SceneObject.SetActive(true);
+        host.Step();
+        using var fit = new TextFit(LanguageCodes.EnglishName(language));
+        var overflows = fit.Overflows(engine);
+        var recap = node.Find(EndWindow.RecapName + "/Text")!.SceneObject.GetComponent<UiText>()!;
+        RunEndCause[] causes =
+        [
+            RunEndCause.FuelOut(), RunEndCause.FuelOut(EnemyKind.Mine), RunEndCause.FuelOut(EnemyKind.Tower),
+            .. Enum.GetValues<EnemyKind>().Select(RunEndCause.Destroyed), RunEndCause.WallTooSlow(12.35f, 12.75f),
+        ];
+        foreach (var cause in causes)
+        {
+            recap.Text = EndRecap.LineFor(cause);
+            Assert.NotEqual("", recap.Text);
+            overflows.AddRange(fit.Overflows(engine));
+        }
+
+        Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows.Distinct()));
+        if (language != Languages.En)
+        {
+            Assert.NotEqual(WallHint.Message, engine.FindObject(RunInterface.WallHintName)!.Node.Find("Panel/Text")!.SceneObject.GetComponent<UiText>()!.Text);
         }
     }
 

@@ -87,12 +87,15 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         data.Add("art/ui/finger.png", 40, 56, true);
         data.Add("art/ui/progress_bar_frame.png", 300, 16, true);
         data.Add("art/ui/progress_bar_fill.png", 294, 10, false);
+        data.Add("art/ui/speed_bar_frame.png", 104, 20, true);
+        data.Add("art/ui/speed_bar_fill.png", 98, 14, false);
+        data.Add("art/ui/speed_mark.png", 9, 28, false);
         foreach (var icon in new[] { "shoot", "left", "right", "restart", "menu", "continue", "video" })
         {
             data.Add($"art/ui/icon_{icon}.png", 48, 48, true);
         }
 
-        foreach (var icon in new[] { "fuel", "coin", "star" })
+        foreach (var icon in new[] { "fuel", "coin", "star", "speed" })
         {
             data.Add($"art/ui/icon_{icon}.png", 24, 24, true);
         }

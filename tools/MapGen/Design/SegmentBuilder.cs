@@ -19,7 +19,11 @@ public static class SegmentBuilder
 
     private const int Tile = MapDocument.TileSize;
 
-    public static MapDocument Build(SegmentDesign design)
+    /// <param name="obstacles">
+    /// false for a map whose objects are never read (the map workshop's): then nothing on it is deadly, so raised
+    /// props on the lanes keep their scenery pictures and no "Obstacles" layer is written
+    /// </param>
+    public static MapDocument Build(SegmentDesign design, bool obstacles = true)
     {
         DesignRules.Check(design);
         var map = new MapDocument(SegmentDesign.Width, design.Height);
@@ -28,11 +32,11 @@ public static class SegmentBuilder
         var rng = new Rng(Seed(design.Name));
         map.Layers.Add(GroundLayer(design, firstGid, rng));
         map.Layers.Add(LanesLayer(design, firstGid, rng));
-        map.Layers.Add(PropsLayer(design, firstGid));
-        var obstacles = ObstaclesLayer(design);
-        if (obstacles.Objects.Count > 0)
+        map.Layers.Add(PropsLayer(design, firstGid, obstacles));
+        var deadly = ObstaclesLayer(design);
+        if (obstacles && deadly.Objects.Count > 0)
         {
-            map.Layers.Add(obstacles);
+            map.Layers.Add(deadly);
         }
 
         if (design.LayoutNames.Count > 0)
@@ -115,7 +119,7 @@ public static class SegmentBuilder
         return layer;
     }
 
-    private static TileLayer PropsLayer(SegmentDesign design, uint firstGid)
+    private static TileLayer PropsLayer(SegmentDesign design, uint firstGid, bool obstacles)
     {
         var layer = new TileLayer("Props", SegmentDesign.Width, design.Height);
         for (var row = 0; row < design.Height; row++)
@@ -126,7 +130,7 @@ public static class SegmentBuilder
                 if (letter != '.')
                 {
                     var prop = Prop.Find(letter) ?? throw design.Error($"unknown prop letter '{letter}' at ({column}, {row})");
-                    var tile = design.ObstacleAt(column, row) is null ? prop.Tile : prop.DeadlyTile!.Value;
+                    var tile = obstacles && design.ObstacleAt(column, row) is not null ? prop.DeadlyTile!.Value : prop.Tile;
                     layer[column, row] = firstGid + (uint)tile;
                 }
             }
