@@ -52,10 +52,6 @@ public sealed class ClassicInterface
         ui.PanelBest = Label(scorePanel, "BestValue", "0", 40f, InterfaceParts.Gold, -224f);
         ui.Add(WideButton(art, scorePanel, ClassicScene.RestartName, art.IconRestart, "RESTART"), UiAnchor.Bottom, new Vector2(0f, 104f), null);
         ui.Add(WideButton(art, scorePanel, ClassicScene.MenuName + "Score", art.IconMenu, "MENU"), UiAnchor.Bottom, new Vector2(0f, 30f), null);
-
-        // While shown, the keys and the pad reach the panels' buttons; Escape stays the pause key's.
-        ui.PausePanel.SceneObject.AddComponent<FocusScope>();
-        ui.ScorePanel.SceneObject.AddComponent<FocusScope>();
         return ui;
     }
 
