@@ -7,7 +7,8 @@ namespace IronLanes.Game;
 /// <summary>
 /// The settings window, so that a player can silence everything from one place: the menu's music and sound
 /// switches (stored when the window closes) and, under them, the battle's music and sound toggles (the run's own
-/// volumes), and the pixel-exact scaling switch. Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
+/// volumes), the pixel-exact scaling switch, and the button that opens the controls window. Each row is a caption
+/// and a switch on a slot. It is built hidden (inactive, transparent): the settings
 /// window keeps what the scene gives it.
 /// </summary>
 public static class SettingsPanel
@@ -19,10 +20,12 @@ public static class SettingsPanel
     public const string BattleSoundName = "BattleSound";
     public const string PixelExactName = "PixelExact";
     public const string PixelExactCaption = "PIXEL-EXACT SCALING";
+    public const string ControlsButtonName = "ControlsButton";
 
     private const float RowSpacing = 100f;
 
-    public static SettingsWindow Build(Canvas canvas, GameArt art, MenuArt menuArt)
+    /// <summary>The settings window, with a button that runs <paramref name="openControls"/> (the controls window).</summary>
+    public static SettingsWindow Build(Canvas canvas, GameArt art, MenuArt menuArt, Action openControls)
     {
         var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.Settings, menuArt.PagePanel, art);
         var group = window.GetComponent<OpacityGroup>()!;
@@ -39,7 +42,7 @@ public static class SettingsPanel
         battleMusic.OnClick.AddListener(click.OnClick);
         battleSound.OnClick.AddListener(click.OnClick);
 
-        PixelExact(panel, -660f, menuArt);
+        PixelExact(panel, -720f, menuArt);
 
         var settings = window.AddComponent<SettingsWindow>(w =>
         {
@@ -48,6 +51,8 @@ public static class SettingsPanel
             w.sound = menuSound;
         });
         MenuParts.Close(panel, settings, menuArt);
+        InterfaceParts.IconButton(panel, ControlsButtonName, art.ButtonWide, menuArt.IconSettings, ControlsPanel.Title, openControls)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 2f * RowSpacing - 16f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
         window.SetActive(false);
         return settings;
     }

@@ -201,6 +201,29 @@ public sealed class ClassicActorsTests
     }
 
     [Fact]
+    public void The_keys_reach_the_pause_and_game_over_panels_buttons()
+    {
+        using var rig = new ClassicRig();
+        rig.Step();
+        rig.Tap(Key.Escape);
+        var pause = rig.Run.FindAnywhere(ClassicScene.PausePanelName)!.GetComponent<OpacityGroup>()!;
+        rig.Run.StepSeconds(UiFocus.OpenGuardSeconds);
+        Assert.Same(rig.Run.FindAnywhere(ClassicScene.ResumeName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        rig.Tap(Key.Enter);
+        rig.Step();
+        Assert.Equal(0f, pause.Alpha);
+
+        rig.Controller.ScorePanelH(true);
+        rig.Step();
+        rig.Run.StepSeconds(UiFocus.OpenGuardSeconds);
+        var first = rig.Controller;
+        Assert.Same(rig.Run.FindAnywhere(ClassicScene.RestartName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        rig.Tap(Key.Enter);
+        Assert.Equal(ClassicScene.Name, rig.Run.SceneName);
+        Assert.NotSame(first, rig.Controller);
+    }
+
+    [Fact]
     public void Pause_holds_the_run_resume_goes_on_restart_reloads_the_scene_and_menu_leaves_it()
     {
         using var rig = new ClassicRig();
