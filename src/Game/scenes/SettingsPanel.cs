@@ -42,7 +42,7 @@ public static class SettingsPanel
         battleMusic.OnClick.AddListener(click.OnClick);
         battleSound.OnClick.AddListener(click.OnClick);
 
-        PixelExact(panel, -720f, menuArt);
+        PixelExact(panel, -420f - 2f * RowSpacing, menuArt);
 
         var settings = window.AddComponent<SettingsWindow>(w =>
         {
@@ -52,7 +52,7 @@ public static class SettingsPanel
         });
         MenuParts.Close(panel, settings, menuArt);
         InterfaceParts.IconButton(panel, ControlsButtonName, art.ButtonWide, menuArt.IconSettings, ControlsPanel.Title, openControls)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 2f * RowSpacing - 16f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 3f * RowSpacing - 4f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
         window.SetActive(false);
         return settings;
     }

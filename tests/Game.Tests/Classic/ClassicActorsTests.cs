@@ -206,9 +206,9 @@ public sealed class ClassicActorsTests
         using var rig = new ClassicRig();
         rig.Step();
         rig.Tap(Key.Escape);
-        var pause = rig.Run.FindAnywhere(ClassicScene.PausePanelName)!.GetComponent<OpacityGroup>()!;
+        var pause = rig.Run.FindAnywhere(PausePanel.PanelName)!.GetComponent<OpacityGroup>()!;
         rig.Run.StepSeconds(UiFocus.OpenGuardSeconds);
-        Assert.Same(rig.Run.FindAnywhere(ClassicScene.ResumeName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        Assert.Same(rig.Run.FindAnywhere(PausePanel.ResumeName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
         rig.Tap(Key.Enter);
         rig.Step();
         Assert.Equal(0f, pause.Alpha);
