@@ -28,40 +28,47 @@ public sealed class EffectTemplates
 
         // Only the drawn bullet hits, not the transparent canvas around it.
         var bulletBox = new Vector2(6f, 12f) / Sprite.DefaultPixelsPerUnit;
+
+        // Both are recycled, and their fills are made once here, so that building one allocates nothing.
+        Action<SpriteRenderer> bulletDrawn = r =>
+        {
+            r.Sprite = bulletSprite;
+            r.SortingOrder = BulletSortingOrder;
+        };
+        Action<BoxCollider2D> bulletShell = c =>
+        {
+            c.Size = bulletBox;
+            c.IsTrigger = true;
+        };
         Bullet = new Template(BulletName, obj =>
         {
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = bulletSprite;
-                r.SortingOrder = BulletSortingOrder;
-            });
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = bulletBox;
-                c.IsTrigger = true;
-            });
+            obj.AddComponent(bulletDrawn);
+            obj.AddComponent(bulletShell);
             obj.AddComponent<PhysicsBody2D>();
-            obj.AddComponent<BulletModel>(m => m.MoveSpeed = BulletMoveSpeed);
+            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = BulletMoveSpeed);
             obj.AddComponent<BulletController>();
-        });
+        }) { Recycles = true };
 
         var frames = art.Explosion;
+        var explode = new AnimationState(ExplodeState, frames, ExplosionFramesPerSecond, loop: false);
+        Action<SpriteRenderer> explosionDrawn = r =>
+        {
+            r.Sprite = frames[0];
+            r.SortingOrder = ExplosionSortingOrder;
+        };
+        Action<Animator> explosionPlays = a =>
+        {
+            a.AddState(explode);
+            a.DefaultState = ExplodeState;
+        };
         Explosion = new Template(ExplosionName, obj =>
         {
             var scale = GameArt.TileScale;
             obj.Node.LocalScale = new Vector3(scale, scale, 1f);
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = frames[0];
-                r.SortingOrder = ExplosionSortingOrder;
-            });
-            obj.AddComponent<Animator>(a =>
-            {
-                a.AddState(new AnimationState(ExplodeState, frames, ExplosionFramesPerSecond, loop: false));
-                a.DefaultState = ExplodeState;
-            });
+            obj.AddComponent(explosionDrawn);
+            obj.AddComponent(explosionPlays);
             obj.AddComponent<ExplosionStatic>();
-        });
+        }) { Recycles = true };
 
         engine.Resources.RegisterTemplate(BulletPath, Bullet);
         engine.Resources.RegisterTemplate(ExplosionPath, Explosion);

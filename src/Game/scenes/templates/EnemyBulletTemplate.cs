@@ -17,20 +17,27 @@ public static class EnemyBulletTemplate
     /// <summary>Drawn just under the shooters, so a shot leaves from beneath the gun's tip.</summary>
     public const int SortingOrder = 6;
 
-    public static Template Create(Sprite sprite, Vector2 shellPixels) => new(Name, obj =>
+    /// <summary>Recycled: a spent bullet is built again for the next shot.</summary>
+    public static Template Create(Sprite sprite, Vector2 shellPixels)
     {
-        obj.AddComponent<SpriteRenderer>(r =>
+        // The fills are made once here, so that building a bullet allocates none.
+        Action<SpriteRenderer> drawn = r =>
         {
             r.Sprite = sprite;
             r.SortingOrder = SortingOrder;
-        });
-        obj.AddComponent<BoxCollider2D>(c =>
+        };
+        Action<BoxCollider2D> shell = c =>
         {
             c.Size = shellPixels / Sprite.DefaultPixelsPerUnit;
             c.IsTrigger = true;
-        });
-        obj.AddComponent<PhysicsBody2D>();
-        obj.AddComponent<BulletModel>(m => m.MoveSpeed = MoveSpeed);
-        obj.AddComponent<BulletController>();
-    });
+        };
+        return new Template(Name, obj =>
+        {
+            obj.AddComponent(drawn);
+            obj.AddComponent(shell);
+            obj.AddComponent<PhysicsBody2D>();
+            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = MoveSpeed);
+            obj.AddComponent<BulletController>();
+        }) { Recycles = true };
+    }
 }

@@ -20,20 +20,25 @@ public static class RocketTemplate
     /// <summary>The drawn rocket, in pixels.</summary>
     private static readonly Vector2 RocketPixels = new(6f, 14f);
 
-    public static Template Create(SoldierAndAircraftArt art) => new(Name, obj =>
+    /// <summary>Recycled like the other bullets.</summary>
+    public static Template Create(SoldierAndAircraftArt art)
     {
-        obj.AddComponent<SpriteRenderer>(r =>
+        Action<SpriteRenderer> drawn = r =>
         {
             r.Sprite = art.Rocket;
             r.SortingOrder = SortingOrder;
-        });
-        obj.AddComponent<BoxCollider2D>(c =>
+        };
+        return new Template(Name, obj =>
         {
-            c.Size = RocketPixels / Sprite.DefaultPixelsPerUnit;
-            c.IsTrigger = true;
-        });
-        obj.AddComponent<PhysicsBody2D>();
-        obj.AddComponent<BulletModel>(m => m.MoveSpeed = MoveSpeed);
-        obj.AddComponent<BulletController>();
-    });
+            obj.AddComponent(drawn);
+            obj.AddComponent<BoxCollider2D>(static c =>
+            {
+                c.Size = RocketPixels / Sprite.DefaultPixelsPerUnit;
+                c.IsTrigger = true;
+            });
+            obj.AddComponent<PhysicsBody2D>();
+            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = MoveSpeed);
+            obj.AddComponent<BulletController>();
+        }) { Recycles = true };
+    }
 }
