@@ -26,6 +26,14 @@ internal sealed class TemplatePool(bool enabled)
     /// <summary>A destroyed instance waits for the end of the next physics step that starts after now.</summary>
     public void Release(SceneObject obj) => _released.Add(obj);
 
+    /// <summary>Drops every spare and every instance still waiting to become one.</summary>
+    public void Clear()
+    {
+        _spares.Clear();
+        _released.Clear();
+        _settling = 0;
+    }
+
     public void PhysicsStepStarting() => _settling = _released.Count;
 
     /// <summary>The instances destroyed before the step began become spares.</summary>
