@@ -27,28 +27,9 @@ public sealed class EffectTemplates
         var bulletSprite = art.PlayerBullet;
 
         // Only the drawn bullet hits, not the transparent canvas around it.
-        var bulletBox = new Vector2(6f, 12f) / Sprite.DefaultPixelsPerUnit;
+        Bullet = BulletTemplate.Create(BulletName, bulletSprite, BulletSortingOrder, new Vector2(6f, 12f) / Sprite.DefaultPixelsPerUnit, BulletMoveSpeed);
 
-        // Both are recycled, and their fills are made once here, so that building one allocates nothing.
-        Action<SpriteRenderer> bulletDrawn = r =>
-        {
-            r.Sprite = bulletSprite;
-            r.SortingOrder = BulletSortingOrder;
-        };
-        Action<BoxCollider2D> bulletShell = c =>
-        {
-            c.Size = bulletBox;
-            c.IsTrigger = true;
-        };
-        Bullet = new Template(BulletName, obj =>
-        {
-            obj.AddComponent(bulletDrawn);
-            obj.AddComponent(bulletShell);
-            obj.AddComponent<PhysicsBody2D>();
-            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = BulletMoveSpeed);
-            obj.AddComponent<BulletController>();
-        }) { Recycles = true };
-
+        // Recycled like the shots, with its fills made once here.
         var frames = art.Explosion;
         var explode = new AnimationState(ExplodeState, frames, ExplosionFramesPerSecond, loop: false);
         Action<SpriteRenderer> explosionDrawn = r =>

@@ -17,27 +17,6 @@ public static class EnemyBulletTemplate
     /// <summary>Drawn just under the shooters, so a shot leaves from beneath the gun's tip.</summary>
     public const int SortingOrder = 6;
 
-    /// <summary>Recycled: a spent bullet is built again for the next shot.</summary>
-    public static Template Create(Sprite sprite, Vector2 shellPixels)
-    {
-        // The fills are made once here, so that building a bullet allocates none.
-        Action<SpriteRenderer> drawn = r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = SortingOrder;
-        };
-        Action<BoxCollider2D> shell = c =>
-        {
-            c.Size = shellPixels / Sprite.DefaultPixelsPerUnit;
-            c.IsTrigger = true;
-        };
-        return new Template(Name, obj =>
-        {
-            obj.AddComponent(drawn);
-            obj.AddComponent(shell);
-            obj.AddComponent<PhysicsBody2D>();
-            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = MoveSpeed);
-            obj.AddComponent<BulletController>();
-        }) { Recycles = true };
-    }
+    public static Template Create(Sprite sprite, Vector2 shellPixels) =>
+        BulletTemplate.Create(Name, sprite, SortingOrder, shellPixels / Sprite.DefaultPixelsPerUnit, MoveSpeed);
 }

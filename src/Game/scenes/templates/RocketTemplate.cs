@@ -20,25 +20,6 @@ public static class RocketTemplate
     /// <summary>The drawn rocket, in pixels.</summary>
     private static readonly Vector2 RocketPixels = new(6f, 14f);
 
-    /// <summary>Recycled like the other bullets.</summary>
-    public static Template Create(SoldierAndAircraftArt art)
-    {
-        Action<SpriteRenderer> drawn = r =>
-        {
-            r.Sprite = art.Rocket;
-            r.SortingOrder = SortingOrder;
-        };
-        return new Template(Name, obj =>
-        {
-            obj.AddComponent(drawn);
-            obj.AddComponent<BoxCollider2D>(static c =>
-            {
-                c.Size = RocketPixels / Sprite.DefaultPixelsPerUnit;
-                c.IsTrigger = true;
-            });
-            obj.AddComponent<PhysicsBody2D>();
-            obj.AddComponent<BulletModel>(static m => m.MoveSpeed = MoveSpeed);
-            obj.AddComponent<BulletController>();
-        }) { Recycles = true };
-    }
+    public static Template Create(SoldierAndAircraftArt art) =>
+        BulletTemplate.Create(Name, art.Rocket, SortingOrder, RocketPixels / Sprite.DefaultPixelsPerUnit, MoveSpeed);
 }
