@@ -11,6 +11,15 @@ public sealed class Screen
 
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// Pixel-exact scaling: the viewport's width is kept a whole multiple of <see cref="PixelGridWidth"/>, so that
+    /// every pixel of the art covers the same whole number of screen pixels (the rest of the window is black bars).
+    /// </summary>
+    public bool PixelExact { get; set; }
+
+    /// <summary>How many art pixels the game's view is wide, for <see cref="PixelExact"/>; 0 for the viewport's default width.</summary>
+    public int PixelGridWidth { get; set; }
+
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 
     /// <summary>Called by a host when its viewport changes size.</summary>

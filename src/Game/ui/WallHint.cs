@@ -45,7 +45,8 @@ public sealed class WallHint : Component
         }
 
         var game = Managers.Game;
-        if (_seen || game == null || GameState.GAME_FINISHED || !(GameState.WallMap || Managers.Runtime.IsWallApproaching(game.Scores)))
+        var runtime = Managers.Runtime;
+        if (_seen || game == null || runtime == null || GameState.GAME_FINISHED || !(GameState.WallMap || runtime.IsWallApproaching(game.Scores)))
         {
             return;
         }

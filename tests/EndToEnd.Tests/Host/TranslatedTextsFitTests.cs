@@ -17,7 +17,7 @@ public sealed class TranslatedTextsFitTests
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
-    public void The_end_window_and_every_tutorial_message_fit_their_boxes(Languages language)
+    public void The_end_window_and_every_tutorial_message_fit_their_boxes_whatever_the_device(Languages language)
     {
         using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
         var engine = host.Engine;
@@ -30,10 +30,17 @@ public sealed class TranslatedTextsFitTests
 
         var controller = tutorial.SceneObject.GetComponent<TutorialController>()!;
         var overflows = fit.Overflows(engine);
-        for (var step = 0; step < controller.tutorialSteps.Count; step++)
+
+        // The messages name the controls of the device used last: each device's words must fit too.
+        foreach (var device in Enum.GetValues<InputDevice>())
         {
-            controller.ShowStep(step);
-            overflows.AddRange(fit.Overflows(engine));
+            Use(host, device);
+            Assert.Equal(device, engine.Input.LastDevice);
+            for (var step = 0; step < controller.tutorialSteps.Count; step++)
+            {
+                controller.ShowStep(step);
+                overflows.AddRange(fit.Overflows(engine));
+            }
         }
 
         Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows.Distinct()));
@@ -139,7 +146,48 @@ public sealed class TranslatedTextsFitTests
         Page(MenuScene.GarageButtonName, DressingRoomPage.Name, Enumerable.Range(0, GameArt.SkinCount).Select(DressingRoomPage.ElementName));
         Page(MenuScene.SettingsButtonName, SettingsPanel.Name, []);
 
+        // The controls window over the settings, with each cell's prompt while it waits for a key or a button.
+        game.Click(game.Find(MenuScene.SettingsButtonName)!);
+        game.Host.StepSeconds(1f);
+        game.Click(game.Find(SettingsPanel.ControlsButtonName)!);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Find(ControlsPanel.Name)!.ActiveInHierarchy, "the controls window did not open");
+        overflows.AddRange(fit.Overflows(game.Engine));
+        foreach (var action in InputBindings.Actions)
+        {
+            foreach (var slot in new[] { 0, 1, -1 })
+            {
+                game.Click(game.Find(ControlsPanel.CellName(action, slot))!);
+                overflows.AddRange(fit.Overflows(game.Engine));
+                game.Tap(Key.P);
+                overflows.AddRange(fit.Overflows(game.Engine));
+                game.Tap(Key.Escape);
+            }
+        }
+
         Assert.Equal(language, Translator.lang);
         Assert.True(overflows.Count == 0, $"{name}:\n" + string.Join("\n", overflows.Distinct()));
+    }
+
+    private static void Use(HeadlessHost host, InputDevice device)
+    {
+        switch (device)
+        {
+            case InputDevice.Pad:
+                host.Input.State.PadButtonsDown.Add(PadButton.X);
+                break;
+            case InputDevice.Mouse:
+                host.Input.PointerTo(new System.Numerics.Vector2(2f, 2f), down: true);
+                break;
+            default:
+                host.Input.Hold(Key.W);
+                break;
+        }
+
+        host.Step();
+        host.Input.State.PadButtonsDown.Clear();
+        host.Input.PointerTo(new System.Numerics.Vector2(2f, 2f), down: false);
+        host.Input.Release(Key.W);
+        host.Step();
     }
 }
