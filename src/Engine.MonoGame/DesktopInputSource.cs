@@ -19,6 +19,7 @@ public sealed class DesktopInputSource : IInputSource
         (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape),
         (Keys.Back, Key.Backspace), (Keys.Tab, Key.Tab), (Keys.F11, Key.F11),
         (Keys.F, Key.F), (Keys.P, Key.P),
+        (Keys.F12, Key.F12),
     ];
 
     private static readonly (Buttons From, PadButton To)[] PadMap =

@@ -23,6 +23,10 @@ public sealed class CommandLine
           --debug         offer the debugging buttons in the runs (test coins, free continue) and show
                           the last fault of the game's objects at the top of the window
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
+          --replay FILE   play back a recorded run (a replay from the state folder's "replays", or a bug
+                          bundle from "bugs") in the window; the player's saves are not touched
+          --headless      with --replay: play it without a window, as fast as it goes, and say whether it
+                          ended as recorded (exit code 0, or 7 when it ended differently)
           --help          show this text
         """;
 
@@ -58,6 +62,12 @@ public sealed class CommandLine
 
     /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
     public string? Language { get; private init; }
+
+    /// <summary>The replay or bug bundle to play back; null to play the game.</summary>
+    public string? ReplayPath { get; private init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool Headless { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -127,9 +137,9 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null, fps = null;
-        string? scene = null, screenshot = null, language = null;
+        string? scene = null, screenshot = null, language = null, replay = null;
         var after = 3f;
-        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false;
+        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false, headless = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -179,6 +189,12 @@ public sealed class CommandLine
                 case "--lang":
                     language = LanguageName(args, ref i);
                     break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -190,6 +206,11 @@ public sealed class CommandLine
         if (screenshot is null && (afterGiven || quit))
         {
             throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
+        }
+
+        if (headless && replay is null)
+        {
+            throw new ValueException("The option '--headless' needs '--replay'");
         }
 
         if (screenshot is not null && !help)
@@ -212,6 +233,8 @@ public sealed class CommandLine
             StartStage = stage,
             Debug = debug,
             Language = language,
+            ReplayPath = replay,
+            Headless = headless,
         };
     }
 

@@ -1,0 +1,123 @@
+using IronLanes.Engine;
+using Kesh;
+
+namespace IronLanes.Game.Tests.Replay;
+
+/// <summary>
+/// A run played the way the desktop plays it, headless: the game's scenes with the recorder and the bug reporter
+/// attached to a private state folder, frames of uneven length (as a window's are), and a fixed script of key
+/// presses. The state folder and the data folder are deleted when disposed.
+/// </summary>
+internal sealed class RecordedRun : IDisposable
+{
+    /// <summary>Uneven frame times, as a busy window's are; one is long enough for two physics steps.</summary>
+    private static readonly float[] FrameTimes = [1f / 60f, 0.0171f, 0.0158f, 0.034f, 0.0166f, 0.0203f];
+
+    // Shots up lane 2 every 40 frames, and a swerve to lane 1 and back.
+    private static readonly (int Frame, Key Key)[] Script =
+    [
+        .. Enumerable.Range(0, 40).Select(i => (150 + 40 * i, Key.Space)),
+        (250, Key.Left), (265, Key.Left),
+    ];
+
+    private int _frame;
+
+    public RecordedRun(int startFuel = 25, bool rethrowFaults = true)
+    {
+        GameStatics.Reset();
+        StateFolder = Path.Combine(Path.GetTempPath(), "iron-lanes-state-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(seed: 12345, contentRoot: Core.RepositoryContent.Root, rethrowFaults: rethrowFaults);
+        GameState.IsSuccessTutorial = true;
+        Engine.Settings.SetInt(Consent.KeyAnswered, 1);
+        var setup = new RunSetup(startFuel);
+        GameScenes.Register(Engine, setup.StartFuel, setup.StartStage, setup.Debug);
+        Recording = RunRecording.Attach(Engine, StateFolder, setup);
+        Reporter = BugReporter.Attach(Engine, StateFolder, Recording);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public string StateFolder { get; }
+
+    public RunRecording Recording { get; }
+
+    public BugReporter Reporter { get; }
+
+    /// <summary>Steps one frame of the script: its uneven time and its key presses (each held for three frames).</summary>
+    public void Step()
+    {
+        Host.FrameTime = FrameTimes[_frame % FrameTimes.Length];
+        foreach (var (frame, key) in Script)
+        {
+            if (_frame == frame)
+            {
+                Host.Input.Hold(key);
+            }
+            else if (_frame == frame + 3)
+            {
+                Host.Input.Release(key);
+            }
+        }
+
+        Host.Step();
+        _frame++;
+    }
+
+    /// <summary>Plays until the run has stopped and its end window is open, then a little longer.</summary>
+    public void PlayToTheEnd(int seconds = 60)
+    {
+        for (var i = 0; i < seconds * 60 && Engine.Time.TimeScale > 0f; i++)
+        {
+            Step();
+        }
+
+        Assert.True(GameState.GAME_FINISHED, "the run did not end");
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Clicks a button of the open end window through the pointer, as the player does, and steps until the scene has changed.</summary>
+    public void ClickEndWindow(string button)
+    {
+        var scene = Engine.Scenes.ActiveScene;
+        var target = Find(Kesh.Core.ObjectDepot.GetEndPopupUI()!, button) ?? throw new InvalidOperationException($"No button {button} in the end window");
+        Host.Input.PointerTo(target.GetComponent<UiRect>()!.ScreenRect.Center, down: true);
+        Step();
+        Host.Input.PointerTo(Host.Input.State.PointerPosition, down: false);
+        for (var i = 0; i < 10 && Engine.Scenes.ActiveScene == scene; i++)
+        {
+            Step();
+        }
+    }
+
+    private static SceneObject? Find(SceneObject parent, string name)
+    {
+        foreach (var child in parent.Node.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+
+            if (Find(child.SceneObject, name) is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(StateFolder))
+        {
+            Directory.Delete(StateFolder, recursive: true);
+        }
+    }
+}
