@@ -28,6 +28,19 @@ public sealed class CommandLineTests
         Assert.False(command.ShowHelp);
     }
 
+    [Fact]
+    public void Replay_takes_a_file_and_headless_only_goes_with_it()
+    {
+        var replay = CommandLine.Parse(["--replay", "run.ilreplay", "--headless"]);
+        Assert.Equal("run.ilreplay", replay.ReplayPath);
+        Assert.True(replay.Headless);
+
+        var alone = CommandLine.Parse(["--headless"]);
+        var errors = new StringWriter();
+        Assert.Equal(2, alone.EarlyExit(new StringWriter(), errors));
+        Assert.Equal("The option '--headless' needs '--replay'" + Environment.NewLine, errors.ToString());
+    }
+
     [Theory]
     [InlineData(new[] { "--fullscreen", "--windowed" }, false)]
     [InlineData(new[] { "--windowed", "--fullscreen" }, true)]
@@ -52,6 +65,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--stage", "0" }, "'--stage' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--fuel", "0" }, "'--fuel' needs a whole number of at least 1, not '0'")]
     [InlineData(new[] { "--fuel", "101" }, "The option '--fuel' needs at most 100, not 101")]
+    [InlineData(new[] { "--replay" }, "'--replay' needs a value")]
     public void A_bad_argument_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
     {
         var command = CommandLine.Parse(args);
