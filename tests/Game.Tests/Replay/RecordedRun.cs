@@ -1,3 +1,4 @@
+using Extensions;
 using IronLanes.Engine;
 using Kesh;
 
@@ -84,7 +85,8 @@ internal sealed class RecordedRun : IDisposable
     public void ClickEndWindow(string button)
     {
         var scene = Engine.Scenes.ActiveScene;
-        var target = Find(Kesh.Core.ObjectDepot.GetEndPopupUI()!, button) ?? throw new InvalidOperationException($"No button {button} in the end window");
+        var target = Kesh.Core.ObjectDepot.GetEndPopupUI()!.Node.FindDeepChild(button)?.SceneObject
+            ?? throw new InvalidOperationException($"No button {button} in the end window");
         Host.Input.PointerTo(target.GetComponent<UiRect>()!.ScreenRect.Center, down: true);
         Step();
         Host.Input.PointerTo(Host.Input.State.PointerPosition, down: false);
@@ -92,24 +94,6 @@ internal sealed class RecordedRun : IDisposable
         {
             Step();
         }
-    }
-
-    private static SceneObject? Find(SceneObject parent, string name)
-    {
-        foreach (var child in parent.Node.Children)
-        {
-            if (child.SceneObject.Name == name)
-            {
-                return child.SceneObject;
-            }
-
-            if (Find(child.SceneObject, name) is { } below)
-            {
-                return below;
-            }
-        }
-
-        return null;
     }
 
     public void Dispose()
