@@ -46,6 +46,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = WindowTitle;
         Window.KeyDown += (_, e) => _input.KeyPressed(e.Key);
+        _input.PadChanged += engine.Log.Write;
 
         // The start scene is built before the first update; it sees the viewport the window will have.
         var size = options.FullScreen ? DisplaySize() : _windowedSize;

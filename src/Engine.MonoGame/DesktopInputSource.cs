@@ -5,22 +5,15 @@ namespace IronLanes.Engine.MonoGame;
 
 /// <summary>
 /// The desktop's devices as the engine reads them: the left mouse button is the touch (its position in viewport
-/// pixels from the bottom-left), the keyboard keys the game knows, and the first gamepad, whose left stick pushed
-/// past half way also counts as its directional pad.
+/// pixels from the bottom-left), the keyboard keys the game knows, and one gamepad (the first plugged in, whenever
+/// that happens), whose left stick pushed past half way also counts as its directional pad.
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
     private const float StickThreshold = 0.5f;
 
-    private static readonly (Keys From, Key To)[] KeyMap =
-    [
-        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
-        (Keys.A, Key.A), (Keys.D, Key.D), (Keys.W, Key.W), (Keys.S, Key.S),
-        (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape),
-        (Keys.Back, Key.Backspace), (Keys.Tab, Key.Tab), (Keys.F11, Key.F11),
-        (Keys.F, Key.F), (Keys.P, Key.P),
-        (Keys.F12, Key.F12),
-    ];
+    // The engine's keys carry the framework's names, Backspace aside.
+    private static readonly (Keys From, Key To)[] KeyMap = BuildKeyMap();
 
     private static readonly (Buttons From, PadButton To)[] PadMap =
     [
@@ -37,6 +30,23 @@ public sealed class DesktopInputSource : IInputSource
 
     /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
+
+    private static (Keys From, Key To)[] BuildKeyMap()
+    {
+        var keys = Enum.GetValues<Key>();
+        var map = new (Keys From, Key To)[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            map[i] = (keys[i] == Key.Backspace ? Keys.Back : Enum.Parse<Keys>(keys[i].ToString()), keys[i]);
+        }
+
+        return map;
+    }
+
+    private int _padIndex = -1;
+
+    /// <summary>Hears when a gamepad is plugged in or out, with its name.</summary>
+    public event Action<string>? PadChanged;
 
     public void Read(RawInput state)
     {
@@ -86,14 +96,26 @@ public sealed class DesktopInputSource : IInputSource
         _pressedSinceRead.Clear();
     }
 
-    private static void ReadGamePad(RawInput state)
+    // Pads may come and go while the game runs: the first one plugged in is read, and when it goes the next one is.
+    private void ReadGamePad(RawInput state)
     {
         state.PadButtonsDown.Clear();
-        var pad = GamePad.GetState(PlayerIndex.One);
-        if (!pad.IsConnected)
+        var index = ConnectedPad();
+        if (index != _padIndex)
+        {
+            PadChanged?.Invoke(index < 0
+                ? "Gamepad disconnected"
+                : "Gamepad connected: " + GamePad.GetCapabilities(index).DisplayName);
+            _padIndex = index;
+        }
+
+        state.PadConnected = index >= 0;
+        if (index < 0)
         {
             return;
         }
+
+        var pad = GamePad.GetState(index);
 
         foreach (var (from, to) in PadMap)
         {
@@ -108,6 +130,24 @@ public sealed class DesktopInputSource : IInputSource
         AddIf(state, stick.X > StickThreshold, PadButton.DPadRight);
         AddIf(state, stick.Y > StickThreshold, PadButton.DPadUp);
         AddIf(state, stick.Y < -StickThreshold, PadButton.DPadDown);
+    }
+
+    private int ConnectedPad()
+    {
+        if (_padIndex >= 0 && GamePad.GetCapabilities(_padIndex).IsConnected)
+        {
+            return _padIndex;
+        }
+
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            if (GamePad.GetCapabilities(i).IsConnected)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static void AddIf(RawInput state, bool condition, PadButton button)

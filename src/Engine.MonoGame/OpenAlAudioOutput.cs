@@ -4,7 +4,7 @@ namespace IronLanes.Engine.MonoGame;
 
 /// <summary>
 /// Plays clips through MonoGame's OpenAL sound: each clip becomes one sound effect (kept on the clip) and each
-/// play one instance of it.
+/// play one instance of it. Clips are mono, so OpenAL can place each voice between the speakers.
 /// </summary>
 public sealed class OpenAlAudioOutput : IAudioOutput
 {
@@ -12,7 +12,7 @@ public sealed class OpenAlAudioOutput : IAudioOutput
 
     public bool IsSilent => false;
 
-    public IAudioVoice? Play(AudioClip clip, float volume, bool loop)
+    public IAudioVoice? Play(AudioClip clip, float volume, float pan, bool loop)
     {
         ReleaseFinished();
         var effect = EffectOf(clip);
@@ -27,6 +27,7 @@ public sealed class OpenAlAudioOutput : IAudioOutput
             instance = effect.CreateInstance();
             instance.IsLooped = loop;
             instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Pan = Math.Clamp(pan, -1f, 1f);
             instance.Play();
         }
         catch (InstancePlayLimitException)

@@ -19,6 +19,14 @@ public sealed class OpenAlVoice : IAudioVoice
         }
     }
 
+    public void SetPan(float pan)
+    {
+        if (!_instance.IsDisposed)
+        {
+            _instance.Pan = Math.Clamp(pan, -1f, 1f);
+        }
+    }
+
     public void Stop()
     {
         if (!_instance.IsDisposed)

@@ -9,9 +9,9 @@ internal sealed class RecordingAudioOutput : IAudioOutput
 
     public bool IsSilent => false;
 
-    public IAudioVoice? Play(AudioClip clip, float volume, bool loop)
+    public IAudioVoice? Play(AudioClip clip, float volume, float pan, bool loop)
     {
-        var voice = new RecordedVoice(clip, volume, loop);
+        var voice = new RecordedVoice(clip, volume, pan, loop);
         Voices.Add(voice);
         return voice;
     }

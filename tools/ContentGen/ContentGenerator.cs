@@ -32,6 +32,7 @@ public static class ContentGenerator
         MusicSounds.Write(output);
         MenuSounds.Write(output);
         VoiceSounds.Write(output);
+        AmbienceSounds.Write(output);
         return output.Written;
     }
 }

@@ -11,6 +11,9 @@ public sealed class AdvertCreative
     /// <summary>Seconds of real time from the first frame to the end of the video.</summary>
     public float Seconds { get; init; } = 5f;
 
+    /// <summary>The spot's own short sound, played once as the video opens; none plays nothing.</summary>
+    public AudioClip? Sound { get; init; }
+
     /// <summary>The close button's face.</summary>
     public required Sprite CloseButton { get; init; }
 

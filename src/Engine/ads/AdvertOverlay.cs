@@ -5,7 +5,8 @@ namespace IronLanes.Engine;
 /// <summary>
 /// A rewarded video on screen: a canvas above everything with a backdrop that takes every click, the spot's frames
 /// in a loop, a countdown and progress bar, and a close button that is there from the start. Closing before the
-/// end reports the video as not finished. Runs on real time.
+/// end reports the video as not finished. Runs on real time. While it is open the game's music and effects are
+/// ducked to silence and only the spot's own sound is heard.
 /// </summary>
 public sealed class AdvertOverlay : Component
 {
@@ -14,6 +15,9 @@ public sealed class AdvertOverlay : Component
     public const string SpotName = "Spot";
     public const string CountdownName = "Countdown";
     public const int SortingOrder = 1000;
+
+    /// <summary>The reason the overlay gives the audio system for silencing the game's music and effects.</summary>
+    public const string DuckReason = "advert";
 
     private const float SpotWidth = 480f;
 
@@ -75,7 +79,20 @@ public sealed class AdvertOverlay : Component
             o._countdown = countdown;
             o._progress = progress;
         });
+        var audio = canvas.SceneObject.Engine.Audio;
+        audio.Duck(DuckReason, AudioGroup.Music, 0f);
+        audio.Duck(DuckReason, AudioGroup.Effects, 0f);
+        if (creative.Sound is { } sound)
+        {
+            canvas.SceneObject.AddComponent<AudioSource>(s => s.Group = AudioGroup.Interface).PlayOneShot(sound);
+        }
+
         close.OnClick.AddListener(overlay.Close);
+
+        // The keys and the pad reach the close button first; back closes the video too.
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        scope.First = close;
+        scope.OnBack.AddListener(overlay.Close);
         spot.OnClick.AddListener(service.OnOverlayClicked);
         overlay.ShowCountdown();
         return overlay;
@@ -83,6 +100,8 @@ public sealed class AdvertOverlay : Component
 
     /// <summary>The close button: the video ends here, finished or not.</summary>
     public void Close() => _service.OnOverlayClosed(Finished);
+
+    protected internal override void OnDestroyed() => Engine.Audio.Release(DuckReason);
 
     protected internal override void OnFrame()
     {

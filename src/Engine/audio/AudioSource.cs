@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     private AudioPlayback? _main;
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _pan;
 
     /// <summary>The main clip; choosing another one stops the main clip that is playing.</summary>
     public AudioClip? Clip
@@ -38,6 +39,32 @@ public sealed class AudioSource : Component
             RefreshVolumes();
         }
     }
+
+    /// <summary>
+    /// Where the source is heard, from the left speaker (-1) to the right one (1); changing it reaches the main clip and
+    /// the one-shots playing now. <see cref="AudioSystem.PanAt"/> turns a world position into a pan.
+    /// </summary>
+    public float Pan
+    {
+        get => _pan;
+        set
+        {
+            _pan = Math.Clamp(value, -1f, 1f);
+            if (!IsPlaying)
+            {
+                return;
+            }
+
+            _main?.Voice?.SetPan(_pan);
+            foreach (var shot in _oneShots)
+            {
+                shot.Voice?.SetPan(_pan);
+            }
+        }
+    }
+
+    /// <summary>The group whose gain this source's sound follows; read when a clip starts and when a gain changes.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
 
     /// <summary>Whether the main clip repeats; read when <see cref="Play"/> starts it.</summary>
     public bool Loop { get; set; }
@@ -141,10 +168,10 @@ public sealed class AudioSource : Component
         }
 
         var audio = Engine.Audio;
-        _main?.Voice?.SetVolume(audio.VoiceVolume(_volume, _main.VolumeScale));
+        _main?.Voice?.SetVolume(audio.VoiceVolume(this, _main.VolumeScale));
         foreach (var shot in _oneShots)
         {
-            shot.Voice?.SetVolume(audio.VoiceVolume(_volume, shot.VolumeScale));
+            shot.Voice?.SetVolume(audio.VoiceVolume(this, shot.VolumeScale));
         }
     }
 

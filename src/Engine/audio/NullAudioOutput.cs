@@ -5,5 +5,5 @@ public sealed class NullAudioOutput : IAudioOutput
 {
     public bool IsSilent => true;
 
-    public IAudioVoice? Play(AudioClip clip, float volume, bool loop) => null;
+    public IAudioVoice? Play(AudioClip clip, float volume, float pan, bool loop) => null;
 }

@@ -36,7 +36,8 @@ public sealed class GameEngine
         Render = new RenderWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this, options.AudioOutput ?? new NullAudioOutput());
-        Input = new InputState(options.InputSource ?? new ScriptedInput());
+        Bindings = new BindingsStore(Path.Combine(options.DataDirectory, BindingsStore.FileName), Log, SaveProblems, options.KeepsProgress);
+        Input = new InputState(options.InputSource ?? new ScriptedInput()) { Bindings = Bindings.Bindings };
         _current = this;
     }
 
@@ -70,6 +71,9 @@ public sealed class GameEngine
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
+
+    /// <summary>The player's key and pad bindings and the file they are kept in.</summary>
+    public BindingsStore Bindings { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop host closes its window at the next frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -7,8 +7,10 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
 {
     public static readonly InputSnapshot Empty = new(Vector2.Zero, false, true, [], []);
 
-    public InputSnapshot(Vector2 pointerPosition, bool pointerDown, bool pointerPresent, IEnumerable<Key> keys, IEnumerable<PadButton> padButtons)
+    public InputSnapshot(
+        Vector2 pointerPosition, bool pointerDown, bool pointerPresent, IEnumerable<Key> keys, IEnumerable<PadButton> padButtons, bool padConnected = false)
     {
+        PadConnected = padConnected;
         PointerPosition = pointerPosition;
         PointerDown = pointerDown;
         PointerPresent = pointerPresent;
@@ -28,11 +30,14 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
     /// <summary>The pad buttons held, in the enumeration's order.</summary>
     public IReadOnlyList<PadButton> PadButtons { get; }
 
+    /// <summary>A gamepad was plugged in.</summary>
+    public bool PadConnected { get; }
+
     /// <summary>Whether <paramref name="state"/> holds what this snapshot holds; checked every frame without allocating.</summary>
     public bool Matches(RawInput state)
     {
         if (state.PointerPosition != PointerPosition || state.PointerDown != PointerDown || state.PointerPresent != PointerPresent
-            || state.KeysDown.Count != Keys.Count || state.PadButtonsDown.Count != PadButtons.Count)
+            || state.PadConnected != PadConnected || state.KeysDown.Count != Keys.Count || state.PadButtonsDown.Count != PadButtons.Count)
         {
             return false;
         }
@@ -57,7 +62,7 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
     }
 
     public static InputSnapshot Of(RawInput state) =>
-        new(state.PointerPosition, state.PointerDown, state.PointerPresent, state.KeysDown, state.PadButtonsDown);
+        new(state.PointerPosition, state.PointerDown, state.PointerPresent, state.KeysDown, state.PadButtonsDown, state.PadConnected);
 
     public void CopyTo(RawInput state)
     {
@@ -68,11 +73,12 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
         state.KeysDown.UnionWith(Keys);
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(PadButtons);
+        state.PadConnected = PadConnected;
     }
 
     public bool Equals(InputSnapshot? other) =>
         other is not null && PointerPosition == other.PointerPosition && PointerDown == other.PointerDown
-        && PointerPresent == other.PointerPresent && Keys.SequenceEqual(other.Keys) && PadButtons.SequenceEqual(other.PadButtons);
+        && PointerPresent == other.PointerPresent && PadConnected == other.PadConnected && Keys.SequenceEqual(other.Keys) && PadButtons.SequenceEqual(other.PadButtons);
 
     public override bool Equals(object? obj) => Equals(obj as InputSnapshot);
 

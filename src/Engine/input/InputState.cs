@@ -4,7 +4,8 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// This frame's input: the left mouse button as the first touch, keys and gamepad buttons, each with
-/// "held", "went down this frame" and "went up this frame".
+/// "held", "went down this frame" and "went up this frame"; the actions they drive through <see cref="Bindings"/>;
+/// and the kind of device used last.
 /// </summary>
 public sealed class InputState
 {
@@ -15,10 +16,26 @@ public sealed class InputState
     private Vector2 _pointerPositionBefore;
     private Touch _touch;
     private bool _hasTouch;
+    private bool _padBeforeConnected;
 
     internal InputState(IInputSource source) => Source = source;
 
     public IInputSource Source { get; }
+
+    /// <summary>Which keys and pad buttons drive each action: the one place where devices meet actions.</summary>
+    public InputBindings Bindings { get; internal set; } = new();
+
+    /// <summary>The kind of device that last pressed, moved or clicked; the keyboard until anything is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected => _now.PadConnected;
+
+    /// <summary>True in the frame the gamepad was unplugged.</summary>
+    public bool PadDisconnected => !_now.PadConnected && _padBeforeConnected;
+
+    /// <summary>True in the frame a gamepad was plugged in.</summary>
+    public bool PadJustConnected => _now.PadConnected && !_padBeforeConnected;
 
     /// <summary>0 or 1: the mouse is the only finger.</summary>
     public int TouchCount => _hasTouch ? 1 : 0;
@@ -47,6 +64,12 @@ public sealed class InputState
 
     public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
 
+    /// <summary>True while a key or the pad button of <paramref name="action"/> is held.</summary>
+    public bool GetAction(InputAction action) => Bindings.IsHeld(this, action);
+
+    /// <summary>True in the frame a key or the pad button of <paramref name="action"/> went down.</summary>
+    public bool GetActionDown(InputAction action) => Bindings.WentDown(this, action);
+
     /// <summary>What the devices reported this frame.</summary>
     public RawInput Raw => _now;
 
@@ -65,6 +88,7 @@ public sealed class InputState
     /// <summary>Reads this frame from <paramref name="source"/> instead of the host's devices (a played-back run).</summary>
     internal void Sample(IInputSource source)
     {
+        _padBeforeConnected = _now.PadConnected;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_now.KeysDown);
         _padBefore.Clear();
@@ -74,6 +98,36 @@ public sealed class InputState
 
         source.Read(_now);
         UpdateTouch();
+        UpdateLastDevice();
+    }
+
+    private void UpdateLastDevice()
+    {
+        if (AnyNew(_now.KeysDown, _keysBefore))
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (AnyNew(_now.PadButtonsDown, _padBefore))
+        {
+            LastDevice = InputDevice.Pad;
+        }
+        else if (_hasTouch && (_touch.Phase is TouchPhase.Began or TouchPhase.Moved))
+        {
+            LastDevice = InputDevice.Mouse;
+        }
+    }
+
+    private static bool AnyNew<T>(HashSet<T> now, HashSet<T> before)
+    {
+        foreach (var item in now)
+        {
+            if (!before.Contains(item))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateTouch()

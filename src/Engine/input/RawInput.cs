@@ -19,4 +19,7 @@ public sealed class RawInput
     public HashSet<Key> KeysDown { get; } = [];
 
     public HashSet<PadButton> PadButtonsDown { get; } = [];
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
 }

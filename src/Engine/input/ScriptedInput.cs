@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
         state.KeysDown.UnionWith(State.KeysDown);
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(State.PadButtonsDown);
+        state.PadConnected = State.PadConnected || State.PadButtonsDown.Count > 0;
     }
 
     public void PointerTo(Vector2 position, bool down)

@@ -146,6 +146,7 @@ public static class ReplayFile
         ["present"] = input.PointerPresent,
         ["keys"] = new JsonArray([.. input.Keys.Select(k => (JsonNode)k.ToString())]),
         ["pad"] = new JsonArray([.. input.PadButtons.Select(b => (JsonNode)b.ToString())]),
+        ["padConnected"] = input.PadConnected,
     };
 
     private static string PackDeltas(IReadOnlyList<float> deltas)
@@ -267,7 +268,8 @@ public static class ReplayFile
             Flag(input, "down", where),
             Flag(input, "present", where),
             Names<Key>(Member<JsonArray>(input, "keys", where), where + ".keys"),
-            Names<PadButton>(Member<JsonArray>(input, "pad", where), where + ".pad"));
+            Names<PadButton>(Member<JsonArray>(input, "pad", where), where + ".pad"),
+            Flag(input, "padConnected", where));
     }
 
     private static List<T> Names<T>(JsonArray array, string where) where T : struct, Enum

@@ -16,7 +16,7 @@ namespace IronLanes.Engine;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = DamagedFile.Suffix;
     public const string BackupSuffix = ".bak";
 
     /// <summary>Far larger than the game's settings ever grow; a larger file is not read.</summary>
@@ -150,7 +150,7 @@ public sealed class SettingsStore
 
         try
         {
-            problem += $"; moved it to {MoveAside()}";
+            problem += $"; moved it to {DamagedFile.MoveAside(Path)}";
         }
         catch (Exception move) when (move is IOException or UnauthorizedAccessException)
         {
@@ -228,37 +228,6 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _problems.Report($"Cannot keep a copy of the settings in {BackupPath}: {e.Message}");
-        }
-    }
-
-    /// <summary>Renames the file to the first free settings.json.damaged-N; an earlier one is never replaced.</summary>
-    private string MoveAside()
-    {
-        for (var n = 1; ; n++)
-        {
-            var aside = Path + DamagedSuffix + n;
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(Path))
-                {
-                    Directory.Move(Path, aside);
-                }
-                else
-                {
-                    File.Move(Path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken between the check and the move; try the next number.
-            }
         }
     }
 

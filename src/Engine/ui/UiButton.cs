@@ -54,6 +54,15 @@ public sealed class UiButton : UiComponent, IPointerDownHandler, IPointerUpHandl
     /// <summary>The first label on the button's object or under it.</summary>
     public UiText? Label => GetComponentInChildren<UiText>();
 
+    /// <summary>Clicks the button as the keyboard or the pad does: <see cref="OnClick"/> runs while it is interactable.</summary>
+    public void Click()
+    {
+        if (_interactable && IsActiveAndEnabled)
+        {
+            OnClick.Invoke();
+        }
+    }
+
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
     {
         _held = _interactable;

@@ -16,7 +16,14 @@ public sealed class UiSystem
     private readonly PointerDispatcher _pointer = new();
     private string? _textLanguage;
 
-    internal UiSystem(GameEngine engine) => _engine = engine;
+    internal UiSystem(GameEngine engine)
+    {
+        _engine = engine;
+        Focus = new UiFocus(engine);
+    }
+
+    /// <summary>The keyboard and pad focus over the buttons of the open <see cref="FocusScope"/> on top.</summary>
+    public UiFocus Focus { get; }
 
     private int _overInterfaceFrame = -1;
     private bool _overInterface;
@@ -71,6 +78,7 @@ public sealed class UiSystem
     {
         Layout(list);
         _drawnSinceDispatch = true;
+        Focus.Draw(list, _engine.Screen.Height);
         FaultBanner.Add(_engine, list);
     }
 
@@ -90,6 +98,12 @@ public sealed class UiSystem
     /// are laid out once this frame, to draw them; without drawing (headless) they are laid out here.
     /// </summary>
     internal void DispatchPointer()
+    {
+        DispatchPointerEvents();
+        Focus.Dispatch(_engine.Input);
+    }
+
+    private void DispatchPointerEvents()
     {
         var input = _engine.Input;
         var drawn = _drawnSinceDispatch;
@@ -135,6 +149,7 @@ public sealed class UiSystem
     private void Layout(DrawList? list)
     {
         _hits.Clear();
+        Focus.BeginLayout();
         SortCanvases();
         for (var i = 0; i < _ordered.Count; i++)
         {
@@ -142,9 +157,11 @@ public sealed class UiSystem
             if (canvas.IsActiveAndEnabled)
             {
                 var viewport = new UiViewport(canvas.ScaleFactor, _engine.Screen.Height);
-                Visit(canvas.SceneObject, canvas.RootPlacement, canvas.SceneObject, viewport, new GroupState(1f, true, true), list);
+                Visit(canvas.SceneObject, canvas.RootPlacement, canvas.SceneObject, viewport, new GroupState(1f, true, true, null), list);
             }
         }
+
+        Focus.EndLayout();
     }
 
     // Stable: canvases of equal sorting order keep the order they were enabled in.
@@ -171,7 +188,16 @@ public sealed class UiSystem
         {
             if (components[i] is OpacityGroup { IsActiveAndEnabled: true } group)
             {
-                groups = new GroupState(groups.Alpha * group.Alpha, groups.Interactable && group.Interactable, groups.BlocksInput && group.BlocksInput);
+                groups = groups with { Alpha = groups.Alpha * group.Alpha, Interactable = groups.Interactable && group.Interactable, BlocksInput = groups.BlocksInput && group.BlocksInput };
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FocusScope { IsActiveAndEnabled: true } scope && groups.Alpha > 0f && scope.Opened)
+            {
+                groups = groups with { Scope = scope };
+                Focus.AddScope(scope);
             }
         }
 
@@ -196,6 +222,10 @@ public sealed class UiSystem
             else if (component is IPointerEventHandler)
             {
                 takesPointer = true;
+                if (component is UiButton button)
+                {
+                    AddFocusable(button, placement, viewport, groups);
+                }
             }
         }
 
@@ -221,5 +251,21 @@ public sealed class UiSystem
         }
     }
 
-    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput);
+    // A button the keys may reach: shown, taking input, inside the viewport (not slid out of view) and in an open scope.
+    private void AddFocusable(UiButton button, in UiPlacement placement, in UiViewport viewport, in GroupState groups)
+    {
+        if (groups.Scope is null || !button.Interactable || !groups.Interactable || !groups.BlocksInput || groups.Alpha <= 0f)
+        {
+            return;
+        }
+
+        var rect = viewport.ToPixels(placement.Rect);
+        var centre = rect.Center;
+        if (centre.X >= 0f && centre.Y >= 0f && centre.X <= _engine.Screen.Width && centre.Y <= _engine.Screen.Height)
+        {
+            Focus.AddButton(button, groups.Scope, rect, viewport.ScaleFactor);
+        }
+    }
+
+    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput, FocusScope? Scope);
 }

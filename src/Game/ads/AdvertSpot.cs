@@ -2,10 +2,11 @@ using IronLanes.Engine;
 
 namespace IronLanes.Game;
 
-/// <summary>The rewarded video's content: the game's own spot (content/art/ads) with its close button.</summary>
+/// <summary>The rewarded video's content: the game's own spot (content/art/ads) with its close button and its jingle.</summary>
 public static class AdvertSpot
 {
     public const int FrameCount = 8;
+    public const string SoundClip = "sounds/advert_spot";
 
     public static AdvertCreative Creative(GameEngine engine, float seconds)
     {
@@ -21,6 +22,7 @@ public static class AdvertSpot
             FramesPerSecond = 10f,
             Seconds = seconds,
             CloseButton = engine.Resources.LoadSprite("art/ads/close"),
+            Sound = engine.Resources.LoadClip(SoundClip),
             Caption = "FOUR LANES. ONE TANK. NO BRAKES.",
             RewardAmount = 1d,
             RewardName = "reward",

@@ -1,11 +1,15 @@
+using System.Numerics;
 using IronLanes.Engine;
+using Kesh.Core;
 
 namespace Fenmarrow.Core.Audio;
 
 /// <summary>
 /// The run's one sound hub, kept across scene loads: the music source, a pool of sources for one-shot
 /// effects, three sources for continuous sounds and the named effect clips. The music and sound volumes
-/// live in the settings store, so they survive restarts of the game.
+/// live in the settings store, so they survive restarts of the game. Effects are placed in stereo where they
+/// happen; the continuous sounds follow what makes them (the engine the player's tank, the aircraft their own
+/// objects), so a sound in lane 0 is heard on the left.
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -25,6 +29,9 @@ public sealed class AudioController : Component
     public AudioClip? bazookaShot;
 
     private static AudioController? _instance;
+
+    private SceneObject? _helicopterAt;
+    private SceneObject? _bomberAt;
 
     /// <summary>The one controller of the running game, or null before the first one is created.</summary>
     public static AudioController? Instance => IsLive(_instance) ? _instance : null;
@@ -64,8 +71,11 @@ public sealed class AudioController : Component
         }
     }
 
-    /// <summary>Plays a clip once on the first pooled source that is silent; with every source busy the clip is dropped.</summary>
-    public void PlayClip(AudioClip? clip)
+    /// <summary>
+    /// Plays a clip once on the first pooled source that is silent, heard from where <paramref name="at"/> lies across
+    /// the view (in the middle without it); with every source busy the clip is dropped.
+    /// </summary>
+    public void PlayClip(AudioClip? clip, Vector3? at = null)
     {
         if (clip is null)
         {
@@ -77,31 +87,43 @@ public sealed class AudioController : Component
             var source = effectsPlayer[i];
             if (!source.IsPlaying)
             {
+                source.Pan = at is { } position ? Engine.Audio.PanAt(position) : 0f;
                 source.PlayOneShot(clip, SoundVolume);
                 return;
             }
         }
     }
 
-    public void PlayDeathClip() => PlayClip(deathEffect);
+    public void PlayDeathClip(Vector3? at = null) => PlayClip(deathEffect, at);
 
-    public void PlayStopTanksClip() => PlayClip(stopTanksEffect);
+    public void PlayStopTanksClip(Vector3? at = null) => PlayClip(stopTanksEffect, at);
 
-    public void PlayExplosionClip() => PlayClip(explosionEffect);
+    public void PlayExplosionClip(Vector3? at = null) => PlayClip(explosionEffect, at);
 
-    public void PlayBazookaShotClip() => PlayClip(bazookaShot);
+    public void PlayBazookaShotClip(Vector3? at = null) => PlayClip(bazookaShot, at);
 
-    public void PlayWallCrashClip() => PlayClip(wallCrashEffect);
+    public void PlayWallCrashClip(Vector3? at = null) => PlayClip(wallCrashEffect, at);
 
-    public void PlayPlayerTanks() => PlayContinuous(playerTanks);
+    /// <summary>Starts the engine's sound; it follows the player's tank from lane to lane.</summary>
+    public void PlayPlayerTanks() => PlayContinuous(playerTanks, ObjectDepot.GetPlayer());
 
     public void StopPlayerTanks() => playerTanks?.Stop();
 
-    public void PlayHelicopterEffect() => PlayContinuous(helicopterSource);
+    /// <summary>Starts the helicopter's sound, heard from <paramref name="from"/> while it flies (in the middle without it).</summary>
+    public void PlayHelicopterEffect(SceneObject? from = null)
+    {
+        _helicopterAt = from;
+        PlayContinuous(helicopterSource, from);
+    }
 
     public void StopHelicopter() => helicopterSource?.Stop();
 
-    public void PlayBomberEffect() => PlayContinuous(airSource);
+    /// <summary>Starts the air bomber's sound, heard from <paramref name="from"/> while it flies (in the middle without it).</summary>
+    public void PlayBomberEffect(SceneObject? from = null)
+    {
+        _bomberAt = from;
+        PlayContinuous(airSource, from);
+    }
 
     public void StopBomber() => airSource?.Stop();
 
@@ -139,12 +161,31 @@ public sealed class AudioController : Component
         SceneObject.KeepAcrossLoads();
     }
 
+    // The continuous sounds move with what makes them, after every object has moved this frame.
+    protected override void OnAfterFrame()
+    {
+        if (playerTanks is { IsPlaying: true })
+        {
+            Place(playerTanks, ObjectDepot.GetPlayer());
+        }
+
+        if (helicopterSource is { IsPlaying: true })
+        {
+            Place(helicopterSource, _helicopterAt);
+        }
+
+        if (airSource is { IsPlaying: true })
+        {
+            Place(airSource, _bomberAt);
+        }
+    }
+
     // A controller of an engine that is no longer the current one (an earlier test's) counts as gone.
     private static bool IsLive(AudioController? controller) =>
         controller is not null && !controller.IsDestroyed
         && GameEngine.HasCurrent && ReferenceEquals(controller.SceneObject.Engine, GameEngine.Current);
 
-    private void PlayContinuous(AudioSource? source)
+    private void PlayContinuous(AudioSource? source, SceneObject? from)
     {
         if (source is null)
         {
@@ -152,6 +193,16 @@ public sealed class AudioController : Component
         }
 
         source.Volume = SoundVolume;
+        source.Pan = 0f;
+        Place(source, from);
         source.Play();
+    }
+
+    private void Place(AudioSource? source, SceneObject? from)
+    {
+        if (source is not null && IsAlive(from) && from.ActiveInHierarchy)
+        {
+            source.Pan = Engine.Audio.PanAt(from.Node.Position);
+        }
     }
 }

@@ -78,6 +78,11 @@ public sealed class MMusic : Component
     {
         musics ??= new Dictionary<string, MMusic>(StringComparer.Ordinal);
         _source = GetComponent<AudioSource>();
+        if (_source is not null)
+        {
+            _source.Group = AudioGroup.Music;
+        }
+
         SetSourceVolume(_volume);
         var name = SceneObject.Name;
         if (musics.TryGetValue(name, out var registered) && IsLiving(registered))

@@ -1,8 +1,9 @@
 using IronLanes.Engine;
 
 /// <summary>
-/// Desktop controls of the classic run: the arrow keys, A/D or the pad's left and right change lanes, Space or the
-/// pad's A fires, Escape, P or the pad's Start pause and resume. They call the same operations as the buttons.
+/// Desktop controls of the classic run, through the player's bindings: the move keys or the pad's left and right
+/// change lanes, the fire key or the pad's A fires; Escape, P or the pad's Start pause and resume. They call the
+/// same operations as the buttons.
 /// </summary>
 public sealed class ClassicInput : Component
 {
@@ -20,16 +21,16 @@ public sealed class ClassicInput : Component
             return;
         }
 
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.GetButtonDown(PadButton.DPadLeft))
+        if (input.GetActionDown(InputAction.MoveLeft))
         {
             Controller.GoLeft();
         }
-        else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetButtonDown(PadButton.DPadRight))
+        else if (input.GetActionDown(InputAction.MoveRight))
         {
             Controller.GoRight();
         }
 
-        if (input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.A))
+        if (input.GetActionDown(InputAction.Fire))
         {
             Hero?.HeroFire();
         }

@@ -201,7 +201,7 @@ public sealed class GameManager : Component, IGameManager
         _wasStoppedGame?.Invoke();
         var audio = AudioController.Instance;
         audio?.StopPlayerTanks();
-        audio?.PlayStopTanksClip();
+        audio?.PlayStopTanksClip(ObjectDepot.GetPlayer()?.Node.Position);
         Invoke(OpenEndGameUIName, OpenEndGameUI, EndWindowDelay);
     }
 

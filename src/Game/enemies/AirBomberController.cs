@@ -83,7 +83,7 @@ public sealed class AirBomberController : Component
         IsMoving = true;
         Required(dunger, nameof(dunger)).SetActive(false);
         _isArrowMoving = false;
-        AudioController.Instance?.PlayBomberEffect();
+        AudioController.Instance?.PlayBomberEffect(SceneObject);
     }
 
     public void StopSoundEvent() => AudioController.Instance?.StopBomber();

@@ -47,7 +47,7 @@ public sealed class BomberManController : AbstractController<BomberManModel>
         if (BulletRules.IsPlayer(obj))
         {
             _model.Kill();
-            AudioController.Instance?.PlayClip(afterKill);
+            AudioController.Instance?.PlayClip(afterKill, Node.Position);
         }
     }
 }

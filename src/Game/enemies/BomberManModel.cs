@@ -25,7 +25,7 @@ public sealed class BomberManModel : AbstractModel
 
     protected override void OnStart() => Invoke(nameof(PlaySoundSpawn), PlaySoundSpawn, ShoutDelay);
 
-    public void PlaySoundSpawn() => AudioController.Instance?.PlayClip(soundSpawn);
+    public void PlaySoundSpawn() => AudioController.Instance?.PlayClip(soundSpawn, Node.Position);
 
     /// <summary>One frame of walking with the battlefield.</summary>
     public void Move() => BattlefieldMotion.MoveWithBattlefield(this, MoveSpeed);
@@ -37,7 +37,7 @@ public sealed class BomberManModel : AbstractModel
         MoveSpeed = 0f;
         EnemyKill.RemoveBoxCollider(this);
         Destroy(GetComponent<SpriteRenderer>());
-        AudioController.Instance?.PlayDeathClip();
+        AudioController.Instance?.PlayDeathClip(Node.Position);
         _animationController?.Play(ExplosionState);
     }
 }

@@ -70,7 +70,7 @@ public sealed class ChoperController : Component
         Node.Position = new Vector3(lanes[lane], Node.Position.Y, 0f);
         countShot = ShotsPerAttack;
         StartVerticalMove(-DiveCells, _beginAttack);
-        AudioController.Instance?.PlayHelicopterEffect();
+        AudioController.Instance?.PlayHelicopterEffect(SceneObject);
     }
 
     /// <summary>One turn of the attack: a shot, then a hop (or the climb after the last shot).</summary>

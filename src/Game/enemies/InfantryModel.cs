@@ -51,7 +51,7 @@ public sealed class InfantryModel : AbstractModel
             return;
         }
 
-        AudioController.Instance?.PlayClip(soundsSpawn[Engine.Random.Range(0, soundsSpawn.Count)]);
+        AudioController.Instance?.PlayClip(soundsSpawn[Engine.Random.Range(0, soundsSpawn.Count)], Node.Position);
     }
 
     /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>

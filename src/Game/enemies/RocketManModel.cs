@@ -48,7 +48,7 @@ public sealed class RocketManModel : AbstractModel
             ?? throw new InvalidOperationException($"The rocket man '{Name}' has no '{EnemyNames.ShootMarker}' child");
         BulletFiring.FireDown(template, SceneObject, marker, _shootsHolder);
         _animationController?.Play(ShootState);
-        AudioController.Instance?.PlayBazookaShotClip();
+        AudioController.Instance?.PlayBazookaShotClip(Node.Position);
     }
 
     /// <summary>One frame of walking with the battlefield; a tutorial placement stays where it is.</summary>

@@ -26,6 +26,6 @@ public static class SoldierActions
         soldier.MoveSpeed = 0f;
         EnemyKill.RemoveBoxCollider(soldier);
         animator?.SetBool(dieParameter, true);
-        AudioController.Instance?.PlayDeathClip();
+        AudioController.Instance?.PlayDeathClip(soldier.Node.Position);
     }
 }

@@ -46,7 +46,7 @@ public sealed class TowerModel : AbstractModel
 
         var template = _bulletTemplate ?? throw new InvalidOperationException($"The tower '{Name}' has no bullet template");
         BulletFiring.FireDown(template, SceneObject, _shootMarker ?? SceneObject, _shootsHolder);
-        AudioController.Instance?.PlayExplosionClip();
+        AudioController.Instance?.PlayExplosionClip(Node.Position);
     }
 
     /// <summary>Takes the tower out of contacts, leaves the explosion at its place and hides it; no score.</summary>

@@ -30,7 +30,7 @@ public sealed class WallCrashElement : Component
         {
             currentAnimationController?.Play(StateName);
             currentAnimationController?.SetTrigger(WallPiece.CrashTrigger);
-            AudioController.Instance?.PlayWallCrashClip();
+            AudioController.Instance?.PlayWallCrashClip(Node.Position);
             return;
         }
 

@@ -237,7 +237,7 @@ public sealed class PlayerController : AbstractController<PlayerModel>
     {
         _model.TakeHit(fuelCost, by);
         Managers.Game.Speed -= speedCost;
-        AudioController.Instance?.PlayClip(_impactEffect);
+        AudioController.Instance?.PlayClip(_impactEffect, Node.Position);
     }
 
     private IEnumerator<Wait> IntroDrive()

@@ -1,8 +1,10 @@
 using IronLanes.Engine;
 
 /// <summary>
-/// Desktop controls of the player's tank: the arrow keys or A/D and the pad's left/right move, Space or the
-/// pad's A button shoots. They go through the same gated operations as touches and the on-screen buttons.
+/// Desktop controls of the player's tank, through the player's bindings (by default the arrow keys or A/D and the
+/// pad's left/right move, Space or the pad's A shoots). Holding fire keeps shooting at the tank's shot rate. They
+/// go through the same gated operations as touches and the on-screen buttons, and let the keys be while a screen
+/// over the run (the end window, a panel) takes them.
 /// </summary>
 /// <remarks>Put it on the tank template, next to <see cref="PlayerController"/>.</remarks>
 public sealed class PlayerKeyboardInput : Component
@@ -13,22 +15,22 @@ public sealed class PlayerKeyboardInput : Component
 
     protected override void OnFrame()
     {
-        if (_controller is null)
+        if (_controller is null || Engine.Ui.Focus.TakesKeys)
         {
             return;
         }
 
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.GetButtonDown(PadButton.DPadLeft))
+        if (input.GetActionDown(InputAction.MoveLeft))
         {
             _controller.MoveLeft();
         }
-        else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetButtonDown(PadButton.DPadRight))
+        else if (input.GetActionDown(InputAction.MoveRight))
         {
             _controller.MoveRight();
         }
 
-        if (input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.A))
+        if (input.GetAction(InputAction.Fire))
         {
             _controller.Shoot();
         }

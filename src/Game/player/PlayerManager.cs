@@ -160,7 +160,7 @@ public sealed class PlayerManager : Component, IGameManager
         controller.ImpactEffect = impactEffect;
         _controller = controller;
 
-        AudioController.Instance?.PlayClip(startEffect);
+        AudioController.Instance?.PlayClip(startEffect, tank.Node.Position);
         Invoke(PlayPlayerTankCall, PlayPlayerTank, EngineSoundDelay);
 
         WireButtons(controller);

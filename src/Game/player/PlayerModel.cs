@@ -126,7 +126,7 @@ public sealed class PlayerModel : AbstractModel
     /// <summary>Fires one bullet up the screen from the shoot marker.</summary>
     public void Shoot()
     {
-        AudioController.Instance?.PlayClip(_shotEffect);
+        AudioController.Instance?.PlayClip(_shotEffect, Node.Position);
         var template = _bulletTemplate ?? throw new InvalidOperationException($"The tank '{Name}' has no bullet template");
         var muzzle = (_shootMarker ?? SceneObject).Node.Position;
         BulletFiring.Fire(template, SceneObject, muzzle, 0f, _shootsHolder, BulletSpeed);
@@ -221,9 +221,9 @@ public sealed class PlayerModel : AbstractModel
         _animation?.Play(ExplosionState);
         Camera.Main?.GetComponent<Shake>()?.Run();
         var audio = AudioController.Instance;
-        audio?.PlayExplosionClip();
+        audio?.PlayExplosionClip(Node.Position);
         audio?.StopPlayerTanks();
-        audio?.PlayStopTanksClip();
+        audio?.PlayStopTanksClip(Node.Position);
     }
 
     /// <summary>Brings the tank back after a continue with a full tank; contacts return 2 seconds later.</summary>

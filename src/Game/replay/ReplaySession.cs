@@ -92,7 +92,7 @@ public sealed class ReplaySession : IDisposable
     }
 
     /// <summary>
-    /// Makes the throwaway data folder with the run's settings and the engine's options for it; the caller adds its
+    /// Makes the throwaway data folder with the run's settings and bindings and the engine's options for it; the caller adds its
     /// host's audio, input and log, makes the engine and calls <see cref="Start"/>.
     /// </summary>
     public static EngineOptions Options(Replay replay, out string dataFolder)
@@ -100,6 +100,7 @@ public sealed class ReplaySession : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), $"iron-lanes-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dataFolder);
         File.WriteAllBytes(Path.Combine(dataFolder, SettingsStore.FileName), RunStart.SettingsFile(replay.Start));
+        File.WriteAllBytes(Path.Combine(dataFolder, BindingsStore.FileName), RunStart.BindingsFile(replay.Start));
         return new EngineOptions
         {
             DataDirectory = dataFolder,

@@ -7,13 +7,14 @@ namespace IronLanes.Game;
 
 /// <summary>
 /// What a run's start depends on besides the engine's clock, seed and input: every stored setting (the mode, the
-/// skin, the tutorial, the volumes, the bindings...), the run options of the command line, the device language,
+/// skin, the tutorial, the volumes...), the key and pad bindings (the recorded input is the devices', before them), the run options of the command line, the device language,
 /// and the state the game keeps in memory between runs (the bought boosters, the game-time clock of the skin timers,
 /// whether the advert services run). Taken when a run scene is built; put back before a recorded run is played.
 /// </summary>
 public static class RunStart
 {
     private const string Settings = "settings";
+    private const string Bindings = "bindings";
     private const string Fuel = "fuel";
     private const string Stage = "stage";
     private const string DebugButtons = "debug";
@@ -27,6 +28,7 @@ public static class RunStart
     public static JsonObject Capture(GameEngine engine, RunSetup setup) => new()
     {
         [Settings] = JsonNode.Parse(engine.Settings.ToJson()),
+        [Bindings] = JsonNode.Parse(BindingsJson.Write(engine.Input.Bindings)),
         [Fuel] = setup.StartFuel,
         [Stage] = setup.StartStage,
         [DebugButtons] = setup.Debug,
@@ -42,6 +44,26 @@ public static class RunStart
     public static byte[] SettingsFile(JsonObject start) =>
         JsonSerializer.SerializeToUtf8Bytes(Member(start, Settings) as JsonObject ?? throw Bad(Settings, "an object"));
 
+    /// <summary>The bindings file the run started with.</summary>
+    public static byte[] BindingsFile(JsonObject start)
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Member(start, Bindings) as JsonObject ?? throw Bad(Bindings, "an object"));
+        try
+        {
+            BindingsJson.Read(bytes, new InputBindings());
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"\"start.{Bindings}\" is not a set of bindings: {e.Message}", e);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"\"start.{Bindings}\" is not a set of bindings: {e.Message}", e);
+        }
+
+        return bytes;
+    }
+
     public static RunSetup Setup(JsonObject start) =>
         new(Whole(start, Fuel, 1, PlayerModel.MaxFuel), Whole(start, Stage, 1, int.MaxValue), Flag(start, DebugButtons));
 
@@ -53,6 +75,7 @@ public static class RunStart
     public static void Check(JsonObject start)
     {
         SettingsFile(start);
+        BindingsFile(start);
         Setup(start);
         DeviceLanguage(start);
         BoughtBoosters(start);

@@ -8,7 +8,8 @@ namespace IronLanes.Game;
 /// stored (<see cref="Consent"/>), the advertising service starts with the answer, and the start-up scene loads. A
 /// link opens the privacy policy (an address from the adverts settings) in the desktop's browser and shows the
 /// address under it, so that a player whose browser does not open can type it in by hand. The scene comes before
-/// the menu, so it prepares the language itself and its texts translate themselves.
+/// the menu, so it prepares the language itself and its texts translate themselves. A quiet bed of wind and far-off
+/// guns plays under it, a music player of its own, so the menu's music switch silences it too.
 /// </summary>
 public static class ConsentScene
 {
@@ -17,6 +18,8 @@ public static class ConsentScene
     public const string NoName = "No";
     public const string PolicyName = "PrivacyPolicy";
     public const string PolicyAddressName = "PrivacyPolicyAddress";
+    public const string AmbienceName = "ConsentAmbience";
+    public const string AmbienceClip = "sounds/consent_ambience";
 
     private const string Question =
         "IRON LANES IS FREE AND SHOWS\nADVERTS. MAY WE USE YOUR DATA\nTO SHOW ADVERTS THAT SUIT YOU?\n\n" +
@@ -28,6 +31,16 @@ public static class ConsentScene
         var settings = AdsSettings.For(engine);
         RunScene.CreateCamera(engine);
         TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(Languages.MULTI);
+        engine.CreateObject(AmbienceName, build: obj =>
+        {
+            obj.AddComponent<AudioSource>(a =>
+            {
+                a.Clip = engine.Resources.LoadClip(AmbienceClip);
+                a.Loop = true;
+                a.PlayOnStart = true;
+            });
+            obj.AddComponent<MMusic>();
+        });
 
         var canvas = UiFactory.CreateCanvas("UI");
         InterfaceParts.Veil(canvas, "Veil", art.Pixel, InterfaceParts.Shade);
@@ -42,8 +55,11 @@ public static class ConsentScene
         question.SceneObject.AddComponent<TransScript>();
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true))
-            .Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
+        var yes = UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true));
+        yes.Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
+
+        // The question must be answered: the keys reach its buttons, and there is no back.
+        canvas.SceneObject.AddComponent<FocusScope>().First = yes;
         UiFactory.CreateButton(panel, NoName, art.ButtonWide, "NO", () => Answer(engine, false))
             .Rect.At(UiAnchor.Bottom, new Vector2(0f, 100f), size);
         var address = UiFactory.CreateText(panel, PolicyAddressName, settings.PrivacyPolicyUrl, 16f, color: InterfaceParts.Paper);

@@ -19,6 +19,8 @@ public static class GameScenes
     /// <param name="debug">whether the runs offer the debugging buttons (test coins, free continue)</param>
     public static void Register(GameEngine engine, int startFuel, int startStage = 1, bool debug = false)
     {
+        engine.Ui.Focus.HighlightColor = InterfaceParts.Gold;
+
         // In the order of Names.
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build(engine));
         engine.Scenes.Register(GameManager.GameNextScene, _ => RunScene.Build(engine, GameMode.Company, startFuel, startStage, debug));

@@ -32,7 +32,6 @@ public static class MenuScene
     public const string QuitName = "Quit";
     public const string LoadingName = "Loading";
     public const string LoadedTextName = "LoadedText";
-    public const string FocusName = "Focus";
     public const string TranslatorName = "Translator";
     public const string MusicName = "MenuMusic";
     public const string SounderName = "Sounder";
@@ -75,13 +74,11 @@ public static class MenuScene
         buttons.Settings.OnClick.AddListener(settings.Show);
 
         var (loading, loadedText, pips) = LoadingDisplay(canvas, art, menuArt);
-        var focus = FocusFrame(canvas, art);
-        canvas.SceneObject.AddComponent<MenuNavigator>(n =>
+        interfase.SceneObject.AddComponent<FocusScope>().First = buttons.Play;
+        foreach (var window in new Window[] { shop, garage, settings })
         {
-            n.menuRoot = interfase.SceneObject;
-            n.windows = [shop, garage, settings];
-            n.focusFrame = focus;
-        });
+            WindowScope(window);
+        }
 
         var clicks = new List<UiButton>();
         canvas.SceneObject.GetComponentsInChildren(clicks, includeInactive: true);
@@ -133,9 +130,9 @@ public static class MenuScene
             });
 
         var wide = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play)
-            .Rect.At(UiAnchor.Center, new Vector2(0f, -90f), wide)
-            .SceneObject.AddComponent<StartGameButton>();
+        var play = InterfaceParts.IconButton(interfase, PlayName, art.ButtonWide, menuArt.IconPlay, MenuTexts.Play);
+        play.Rect.At(UiAnchor.Center, new Vector2(0f, -90f), wide);
+        play.SceneObject.AddComponent<StartGameButton>();
         var classic = InterfaceParts.IconButton(interfase, ClassicName, art.ButtonWide, menuArt.IconClassic, MenuTexts.Classic);
         classic.Rect.At(UiAnchor.Center, new Vector2(0f, -170f), wide);
 
@@ -147,6 +144,7 @@ public static class MenuScene
             RoundButton(interfase, GarageButtonName, art, menuArt.IconGarage, MenuTexts.Skins, 0f),
             RoundButton(interfase, SettingsButtonName, art, menuArt.IconSettings, MenuTexts.Settings, 160f),
             classic,
+            play,
             SidePanel(interfase, menuArt, AdsSettings.For(engine).PrivacyPolicyUrl));
     }
 
@@ -217,30 +215,14 @@ public static class MenuScene
         return (group, counter, pips);
     }
 
-    /// <summary>The keyboard's focus: four gold bars around whatever the navigator places it over.</summary>
-    private static UiRect FocusFrame(Canvas canvas, GameArt art)
+    /// <summary>The keys reach a window's buttons while it is open; back closes it.</summary>
+    public static FocusScope WindowScope(Window window)
     {
-        var frame = UiFactory.CreateRect(canvas, FocusName);
-        const float bar = 4f;
-        (Vector2 Anchor, Vector2 Size)[] sides =
-        [
-            (UiAnchor.Top, new Vector2(0f, bar)), (UiAnchor.Bottom, new Vector2(0f, bar)),
-            (UiAnchor.Left, new Vector2(bar, 0f)), (UiAnchor.Right, new Vector2(bar, 0f)),
-        ];
-        foreach (var (anchor, size) in sides)
-        {
-            var image = UiFactory.CreateImage(frame, "Bar", art.Pixel, InterfaceParts.Gold);
-            var rect = image.Rect;
-            rect.AnchorMin = size.X == 0f ? new Vector2(0f, anchor.Y) : new Vector2(anchor.X, 0f);
-            rect.AnchorMax = size.X == 0f ? new Vector2(1f, anchor.Y) : new Vector2(anchor.X, 1f);
-            rect.Pivot = anchor;
-            rect.SizeDelta = size;
-            rect.AnchoredPosition = Vector2.Zero;
-            image.RaycastTarget = false;
-        }
-
-        return frame;
+        var scope = window.SceneObject.AddComponent<FocusScope>();
+        scope.IsOpen = () => window.Active;
+        scope.OnBack.AddListener(window.Hide);
+        return scope;
     }
 
-    private readonly record struct MenuButtons(UiButton Shop, UiButton Garage, UiButton Settings, UiButton Classic, UiButton Quit);
+    private readonly record struct MenuButtons(UiButton Shop, UiButton Garage, UiButton Settings, UiButton Classic, UiButton Play, UiButton Quit);
 }

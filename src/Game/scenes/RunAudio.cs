@@ -24,6 +24,7 @@ public static class RunAudio
         engine.CreateObject(ObjectName, build: obj =>
         {
             var music = Source(engine, obj, "Music", sounds.Music);
+            music.Group = AudioGroup.Music;
             var pool = new List<AudioSource>(EffectVoices);
             for (var i = 0; i < EffectVoices; i++)
             {

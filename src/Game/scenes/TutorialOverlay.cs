@@ -61,6 +61,9 @@ public static class TutorialOverlay
             t.tapToContinueButton = tap.SceneObject;
         });
         tap.OnClick.AddListener(controller.TapToContinue);
+
+        // While the continue button shows, Enter or pad A presses it.
+        root.AddComponent<FocusScope>();
         root.AddComponent<CheckTutorial>();
         return canvas;
     }

@@ -98,6 +98,22 @@ public sealed class WavRecording
         return end > start ? Math.Sqrt(sum / (end - start)) : 0;
     }
 
+    /// <summary>The root mean square of one channel's samples (0 is the left one) between two times, in seconds.</summary>
+    public double ChannelRms(double from, double to, int channel)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(channel);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(channel, Channels);
+        var (start, end) = Window(from, to);
+        double sum = 0;
+        for (var i = start + channel; i < end; i += Channels)
+        {
+            sum += _samples[i] * (double)_samples[i];
+        }
+
+        var frames = (end - start) / Channels;
+        return frames > 0 ? Math.Sqrt(sum / frames) : 0;
+    }
+
     /// <summary>The largest absolute sample between two times, in seconds.</summary>
     public double Peak(double from, double to)
     {

@@ -31,7 +31,7 @@ public sealed class WavRecordingTests
         for (var i = 0; i < 48000; i++)
         {
             samples[2 * i] = i < 24000 ? 0.25f : 0f;
-            samples[(2 * i) + 1] = i < 24000 ? -0.25f : 0f;
+            samples[(2 * i) + 1] = i < 24000 ? -0.125f : 0f;
         }
 
         var wav = WavRecording.Parse(Wav(format: 0xFFFE, bits: 32, channels: 2, rate: 48000, samples, finished: false));
@@ -39,8 +39,10 @@ public sealed class WavRecordingTests
         Assert.Equal(48000, wav.SampleRate);
         Assert.Equal(2, wav.Channels);
         Assert.Equal(1.0, wav.Duration, 3);
-        Assert.Equal(0.25, wav.Rms(0, 0.5), 4);
+        Assert.Equal(Math.Sqrt((0.25 * 0.25 + 0.125 * 0.125) / 2), wav.Rms(0, 0.5), 4);
+        Assert.Equal([0.25, 0.125], [wav.ChannelRms(0, 0.5, 0), wav.ChannelRms(0, 0.5, 1)]);
         Assert.Equal(0.0, wav.Rms(0.5, 1.0));
+        Assert.Equal(0.0, wav.ChannelRms(0.5, 1.0, 1));
     }
 
     [Fact]

@@ -11,6 +11,10 @@ public sealed class DesktopInputSourceTests
     [InlineData(Keys.Left, Key.Left)]
     [InlineData(Keys.Space, Key.Space)]
     [InlineData(Keys.D, Key.D)]
+    [InlineData(Keys.Back, Key.Backspace)]
+    [InlineData(Keys.Q, Key.Q)]
+    [InlineData(Keys.D7, Key.D7)]
+    [InlineData(Keys.OemComma, Key.OemComma)]
     public void A_tap_between_two_reads_is_down_in_the_next_read_only(Keys tapped, Key expected)
     {
         var source = new DesktopInputSource();
@@ -30,7 +34,7 @@ public sealed class DesktopInputSourceTests
         var source = new DesktopInputSource();
         var state = new RawInput();
 
-        source.KeyPressed(Keys.Q);
+        source.KeyPressed(Keys.F5);
         source.Read(state);
 
         Assert.Empty(state.KeysDown);

@@ -10,9 +10,10 @@ namespace IronLanes.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsRig : IDisposable
 {
-    public AdsRig()
+    /// <param name="audio">where the sound goes; nowhere when not given</param>
+    public AdsRig(IAudioOutput? audio = null)
     {
-        Rig = new RunRig().Load(GameManager.GameNextScene);
+        Rig = new RunRig(audio: audio).Load(GameManager.GameNextScene);
         Rig.Step();
         AdsServices.Create(Rig.Engine);
         Rig.StepUntil(() => Advertising.IsLoaded(AdTypes.RewardedVideo), 5f, "a rewarded video to load");

@@ -26,12 +26,30 @@ public sealed class ConsentStartTests
     }
 
     [Theory]
-    [InlineData(ConsentScene.YesName, 1, true)]
-    [InlineData(ConsentScene.NoName, 0, false)]
-    public void The_answer_is_stored_and_reaches_the_advertising_service(string button, int agreed, bool personalised)
+    [InlineData(ConsentScene.YesName, 1, true, false)]
+    [InlineData(ConsentScene.NoName, 0, false, false)]
+    [InlineData(ConsentScene.YesName, 1, true, true)]
+    [InlineData(ConsentScene.NoName, 0, false, true)]
+    public void The_answer_clicked_or_given_with_the_keys_is_stored_and_reaches_the_advertising_service(string button, int agreed, bool personalised, bool byKeys)
     {
         using var rig = FirstStart();
-        rig.Click(SceneObject.Find(button)!);
+        if (byKeys)
+        {
+            // The focus starts on yes; no is the next button down.
+            rig.StepSeconds(UiFocus.OpenGuardSeconds);
+            if (button == ConsentScene.NoName)
+            {
+                rig.Tap(Key.Down);
+            }
+
+            Assert.Same(SceneObject.Find(button)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+            rig.Tap(Key.Enter);
+        }
+        else
+        {
+            rig.Click(SceneObject.Find(button)!);
+        }
+
         rig.Step();
 
         Assert.Equal(MenuScene.Name, rig.SceneName);

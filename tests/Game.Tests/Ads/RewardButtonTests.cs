@@ -25,8 +25,12 @@ public sealed class RewardButtonTests
         Assert.False(button.isSuccess);
     }
 
-    [Fact]
-    public void A_video_closed_early_grants_nothing_and_the_button_stays()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    [InlineData("pad B")]
+    public void A_video_closed_early_by_its_button_or_the_keys_grants_nothing_and_the_button_stays(string how)
     {
         using var ads = new AdsRig();
         var button = ads.Button(b => b.isContinue = true);
@@ -35,7 +39,23 @@ public sealed class RewardButtonTests
         button.ClickContinue();
         ads.Rig.StepSeconds(1f);
         var overlay = ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!;
-        ads.Rig.Click(overlay.Node.Find(AdvertOverlay.CloseName)!.SceneObject);
+        var close = overlay.Node.Find(AdvertOverlay.CloseName)!.SceneObject;
+        switch (how)
+        {
+            case "click":
+                ads.Rig.Click(close);
+                break;
+            case "pad B":
+                ads.Rig.Input.State.PadButtonsDown.Add(PadButton.B);
+                ads.Rig.Step();
+                ads.Rig.Input.State.PadButtonsDown.Clear();
+                break;
+            default:
+                Assert.Same(close.GetComponent<UiButton>(), ads.Rig.Engine.Ui.Focus.Focused);
+                ads.Rig.Tap(Enum.Parse<Key>(how));
+                break;
+        }
+
         ads.Rig.Step(3);
 
         Assert.False(Advertising.Find()!.IsShowing);

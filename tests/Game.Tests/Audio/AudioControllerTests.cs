@@ -219,6 +219,10 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal(["music_theme", "music_theme"], _rig.Output.PlayedNames());
     }
 
-    private static void Call(AudioController controller, string operation) =>
-        typeof(AudioController).GetMethod(operation)!.Invoke(controller, null);
+    // Optional arguments (where a sound is made) are left out, as a caller without a position would.
+    private static void Call(AudioController controller, string operation)
+    {
+        var method = typeof(AudioController).GetMethod(operation)!;
+        method.Invoke(controller, Array.ConvertAll(method.GetParameters(), _ => Type.Missing));
+    }
 }

@@ -225,7 +225,8 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         { "sounds/air_bomber.wav", 2.5, 3.5, false },
         { "sounds/click.wav", 0.02, 0.2, false },
         { "sounds/coin.wav", 0.2, 1.0, false },
-        { "sounds/music_theme.wav", 30, 34, true },
+        { "sounds/advert_spot.wav", 1.0, 2.0, false },
+        { "sounds/music_theme.wav", 94, 98, true },
         { "sounds/jingle_start.wav", 1.8, 2.2, false },
         { "sounds/menu_theme.wav", 19, 21, true },
         { "sounds/attack_theme-001.wav", 0.8, 1.5, false },
@@ -233,6 +234,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         { "sounds/infantry_shout_1.wav", 0.4, 0.7, false },
         { "sounds/infantry_shout_2.wav", 0.4, 0.7, false },
         { "sounds/bomberman_shout.wav", 0.5, 0.9, false },
+        { "sounds/consent_ambience.wav", 15, 17, true },
     };
 
     [Fact]
@@ -402,6 +404,39 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         {
             Assert.True(Math.Abs((int)first) < 100 && Math.Abs((int)last) < 100, $"{path} starts at {first} and ends at {last}, which clicks");
         }
+    }
+
+    /// <summary>
+    /// Every clip the game ships, whether the table above lists it or not: no DC offset (a mean this small is below
+    /// what the 16-bit samples can show), and no peak above -1 dBFS, which leaves the resampler and the mix headroom.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_clip_is_centred_on_zero_and_peaks_at_most_at_minus_1_dbfs()
+    {
+        const double MaxOffset = 1e-4;
+        var minus1Dbfs = (int)(32768 * Math.Pow(10, -1 / 20.0));
+        var clips = Directory.GetFiles(Path.Combine(Committed, "sounds"), "*.wav");
+        Assert.NotEmpty(clips);
+        var faults = new List<string>();
+        foreach (var file in clips)
+        {
+            var clip = WavReader.ReadFile(file);
+            long sum = 0;
+            var peak = 0;
+            foreach (var sample in clip.Samples)
+            {
+                sum += sample;
+                peak = Math.Max(peak, Math.Abs((int)sample));
+            }
+
+            var offset = sum / (double)clip.Samples.Length / 32768;
+            if (Math.Abs(offset) > MaxOffset || peak > minus1Dbfs)
+            {
+                faults.Add($"{Path.GetFileName(file)}: offset {offset:+0.00000;-0.00000}, peak {20 * Math.Log10(peak / 32768.0):0.00} dBFS");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     private static ImageResult LoadImage(string path) =>

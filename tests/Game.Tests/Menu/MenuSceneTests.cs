@@ -161,29 +161,29 @@ public sealed class MenuSceneTests
     public void The_arrow_keys_move_the_focus_enter_clicks_it_and_escape_closes_the_window_on_top()
     {
         using var menu = new MenuRig();
-        var focus = menu.Find<UiRect>(MenuScene.FocusName);
-        Assert.False(focus.SceneObject.ActiveSelf);
+        var focus = menu.Rig.Engine.Ui.Focus;
+        menu.Rig.StepSeconds(0.4f);
+        Assert.Same(menu.Find<UiButton>(MenuScene.PlayName), focus.Focused);
 
-        menu.Tap(Key.Down);
-        Assert.True(focus.SceneObject.ActiveSelf);
         for (var i = 0; i < 6; i++)
         {
             menu.Tap(Key.Down);
         }
 
         menu.Tap(Key.Left);
-        var shopButton = menu.Find<UiRect>(MenuScene.ShopButtonName).Rect;
-        Assert.True(focus.Rect.Contains(shopButton.Center), $"the focus {focus.Rect} is not on the shop button {shopButton}");
+        Assert.Same(menu.Find<UiButton>(MenuScene.ShopButtonName), focus.Focused);
 
         menu.Tap(Key.Enter);
         menu.Rig.StepSeconds(0.4f);
         var shop = menu.Find<Window>(ShopPage.Name);
         Assert.True(shop.Active);
+        Assert.NotNull(focus.Focused);
+        Assert.True(menu.Find<UiRect>(ShopPage.Name).Rect.Contains(focus.Focused!.Rect.Rect.Center), "the focus did not move into the shop");
 
-        menu.Tap(Key.Right);
-        Assert.True(menu.Find<UiRect>(ShopPage.Name).Rect.Contains(focus.Rect.Center));
         menu.Tap(Key.Escape);
         Assert.False(shop.Active);
+        menu.Rig.StepSeconds(0.4f);
+        Assert.Same(menu.Find<UiButton>(MenuScene.PlayName), focus.Focused);
     }
 
     [Fact]

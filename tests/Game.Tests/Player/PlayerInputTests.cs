@@ -105,17 +105,69 @@ public sealed class PlayerInputTests
     }
 
     [Theory]
-    [InlineData("Left", 1, 0)]
-    [InlineData("A", 1, 0)]
-    [InlineData("Right", 2, 0)]
-    [InlineData("D", 2, 0)]
-    [InlineData("Space", null, 1)]
-    [InlineData("pad DPadLeft", 1, 0)]
-    [InlineData("pad DPadRight", 2, 0)]
-    [InlineData("pad A", null, 1)]
-    public void Keys_and_pad_buttons_move_the_tank_or_shoot_once_while_held(string input, int? lane, int shots)
+    [InlineData("Left", 1)]
+    [InlineData("A", 1)]
+    [InlineData("Right", 2)]
+    [InlineData("D", 2)]
+    [InlineData("pad DPadLeft", 1)]
+    [InlineData("pad DPadRight", 2)]
+    public void A_held_move_key_or_pad_direction_changes_lane_once(string input, int lane)
     {
         using var rig = new PlayerRig();
+        Hold(rig, input);
+        rig.Step();
+        rig.StepSeconds(0.5f);
+        rig.FinishMove();
+
+        Assert.Equal(lane, rig.Model.CurrentPosition);
+        Assert.Equal(0, Bullets(rig));
+    }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    public void Held_fire_keeps_shooting_at_the_shot_rate(string input)
+    {
+        using var rig = new PlayerRig();
+        Hold(rig, input);
+        const float held = 1.2f;
+        rig.Step();
+        rig.StepSeconds(held);
+
+        // One shot at the press, then one each cool-down (a frame late at most): not once, and not every frame.
+        var cooldown = rig.Model.ShootCooldown;
+        var shots = Bullets(rig);
+        Assert.InRange(shots, 1 + (int)(held / (cooldown + 0.05f)), 1 + (int)(held / cooldown));
+        Assert.Null(rig.Model.CurrentPosition);
+    }
+
+    [Fact]
+    public void Rebound_keys_drive_the_tank_and_the_keys_they_replaced_do_not()
+    {
+        using var rig = new PlayerRig();
+        var bindings = rig.Engine.Input.Bindings;
+        bindings.BindKey(InputAction.MoveLeft, 0, Key.J);
+        bindings.BindKey(InputAction.MoveLeft, 1, Key.H);
+        Tap(rig, Key.Left);
+        Tap(rig, Key.A);
+        rig.FinishMove();
+        Assert.Null(rig.Model.CurrentPosition);
+
+        Tap(rig, Key.J);
+        rig.FinishMove();
+        Assert.Equal(1, rig.Model.CurrentPosition);
+    }
+
+    private static void Tap(PlayerRig rig, Key key)
+    {
+        rig.Input.Hold(key);
+        rig.Step();
+        rig.Input.Release(key);
+        rig.Step();
+    }
+
+    private static void Hold(PlayerRig rig, string input)
+    {
         if (input.StartsWith("pad ", StringComparison.Ordinal))
         {
             rig.Input.State.PadButtonsDown.Add(Enum.Parse<PadButton>(input["pad ".Length..]));
@@ -124,14 +176,6 @@ public sealed class PlayerInputTests
         {
             rig.Input.Hold(Enum.Parse<Key>(input));
         }
-
-        // Held past the shot cool-down: a held input acts once.
-        rig.Step();
-        rig.StepSeconds(0.5f);
-        rig.FinishMove();
-
-        Assert.Equal(lane, rig.Model.CurrentPosition);
-        Assert.Equal(shots, Bullets(rig));
     }
 
     [Theory]

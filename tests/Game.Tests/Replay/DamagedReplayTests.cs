@@ -23,6 +23,7 @@ public sealed class DamagedReplayTests : IDisposable
         { "bad deltas", "\"deltas\" is not base64" },
         { "negative delta", "frame 0 has the time" },
         { "no settings", "\"start.settings\"" },
+        { "bad bindings", "\"start.bindings\" is not a set of bindings" },
         { "no run scene", "which is no run" },
         { "empty bundle", "holds no replay" },
         { "broken bundle", "The bug bundle" },
@@ -85,6 +86,9 @@ public sealed class DamagedReplayTests : IDisposable
                 break;
             case "no settings":
                 good["start"]!.AsObject().Remove("settings");
+                break;
+            case "bad bindings":
+                good["start"]!["bindings"]!["keys"] = "Left";
                 break;
             case "no run scene":
                 good["scene"] = "Menu";

@@ -6,19 +6,19 @@ namespace IronLanes.Game.Tests.Replay;
 
 /// <summary>
 /// A run played the way the desktop plays it, headless: the game's scenes with the recorder and the bug reporter
-/// attached to a private state folder, frames of uneven length (as a window's are), and a fixed script of key
-/// presses. The state folder and the data folder are deleted when disposed.
+/// attached to a private state folder, frames of uneven length (as a window's are), a key of the player's own
+/// binding, and a fixed script of key presses. The state folder and the data folder are deleted when disposed.
 /// </summary>
 internal sealed class RecordedRun : IDisposable
 {
     /// <summary>Uneven frame times, as a busy window's are; one is long enough for two physics steps.</summary>
     private static readonly float[] FrameTimes = [1f / 60f, 0.0171f, 0.0158f, 0.034f, 0.0166f, 0.0203f];
 
-    // Shots up lane 2 every 40 frames, and a swerve to lane 1 and back.
+    // Shots up lane 2 every 40 frames, and a swerve to lane 1 with J, which the player has bound to moving left.
     private static readonly (int Frame, Key Key)[] Script =
     [
         .. Enumerable.Range(0, 40).Select(i => (150 + 40 * i, Key.Space)),
-        (250, Key.Left), (265, Key.Left),
+        (250, Key.J), (265, Key.Left),
     ];
 
     private int _frame;
@@ -30,6 +30,7 @@ internal sealed class RecordedRun : IDisposable
         Host = new HeadlessHost(seed: 12345, contentRoot: Core.RepositoryContent.Root, rethrowFaults: rethrowFaults);
         GameState.IsSuccessTutorial = true;
         Engine.Settings.SetInt(Consent.KeyAnswered, 1);
+        Engine.Input.Bindings.BindKey(InputAction.MoveLeft, 0, Key.J);
         var setup = new RunSetup(startFuel);
         GameScenes.Register(Engine, setup.StartFuel, setup.StartStage, setup.Debug);
         Recording = RunRecording.Attach(Engine, StateFolder, setup);

@@ -54,6 +54,30 @@ public sealed class EndWindowTests
         Assert.Equal(Place(rig, 2), Button(rig, EndWindow.MenuName).GetComponent<UiRect>()!.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void The_keys_move_over_the_shown_buttons_from_the_first_and_enter_presses_one()
+    {
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
+        rig.StepUntil(() => rig.Model.CurrentPosition == 2 && !rig.Model.IsMoving, 5f, "the tank in lane 2");
+        rig.Model.FuelValue = 1;
+        rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 4f, "the end window");
+        rig.StepSeconds(UiFocus.OpenGuardSeconds);
+        var focus = rig.Engine.Ui.Focus;
+        Assert.Same(Button(rig, EndWindow.ContinueName).GetComponent<UiButton>(), focus.Focused);
+
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Down);
+        rig.Tap(Key.Up);
+        Assert.Same(Button(rig, EndWindow.RestartName).GetComponent<UiButton>(), focus.Focused);
+
+        var run = rig.Engine.Scenes.ActiveScene;
+        rig.Tap(Key.Enter);
+        rig.Step();
+        Assert.NotSame(run, rig.Engine.Scenes.ActiveScene);
+        Assert.Equal(GameManager.GameNextScene, rig.SceneName);
+    }
+
     private static SceneObject Button(RunRig rig, string name) => rig.EndWindow.Node.Find("Panel/" + name)!.SceneObject;
 
     private static string Text(RunRig rig, string name) => Button(rig, name).GetComponent<UiText>()!.Text;

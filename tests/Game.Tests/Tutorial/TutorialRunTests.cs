@@ -63,8 +63,15 @@ public sealed class TutorialRunTests
 
         WaitFor(rig, tutorial, TutorialSteps.Done);
         Assert.True(soldier == null, $"the shot soldier is still at {soldier?.Node.Position}");
-        rig.Click(rig.FindAnywhere(TutorialOverlay.TapToContinueName)!);
+        // The pad's A presses the continue button (and fires no shot).
+        rig.StepSeconds(UiFocus.OpenGuardSeconds);
+        Assert.Same(rig.FindAnywhere(TutorialOverlay.TapToContinueName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        var bullets = rig.Count("Bullet");
+        rig.Input.State.PadButtonsDown.Add(PadButton.A);
+        rig.Step();
+        rig.Input.State.PadButtonsDown.Clear();
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal(bullets, rig.Count("Bullet"));
         rig.StepUntil(() => !TutorialController.isActive, 4f, "the end zone");
 
         Assert.True(GameState.IsSuccessTutorial);

@@ -2,7 +2,8 @@ namespace IronLanes.ContentGen.Audio;
 
 /// <summary>
 /// A phase-accumulating oscillator whose frequency may change every sample. Square and saw use PolyBLEP
-/// corrections at their jumps, which keeps high notes from turning to hiss at 22 kHz.
+/// corrections at their jumps, which keeps high notes from turning to hiss at 22 kHz. Every waveform swings
+/// evenly about zero: a narrow pulse is shifted by its duty's offset, so a held note adds no DC to the mix.
 /// </summary>
 public sealed class Oscillator(Waveform wave, double duty = 0.5, double phase = 0)
 {
@@ -28,7 +29,7 @@ public sealed class Oscillator(Waveform wave, double duty = 0.5, double phase = 
         var value = p < duty ? 1.0 : -1.0;
         var fall = p - duty;
         fall -= Math.Floor(fall);
-        return value + PolyBlep(p, dt) - PolyBlep(fall, dt);
+        return value - (2 * duty - 1) + PolyBlep(p, dt) - PolyBlep(fall, dt);
     }
 
     /// <summary>The correction that rounds off a unit jump at phase 0, spread over one sample either side.</summary>

@@ -2,14 +2,17 @@ namespace IronLanes.ContentGen.Audio;
 
 /// <summary>
 /// A mono sound being built: samples as doubles at the shared rate, with the mixing and finishing steps every
-/// sound goes through (mix in at an offset, fades, loop folding, peak normalisation).
+/// sound goes through (mix in at an offset, fades, loop folding, DC removal, peak normalisation).
 /// </summary>
 public sealed class Sound
 {
     public const int Rate = 22050;
 
-    /// <summary>Peak level of every finished sound: -3 dBFS.</summary>
+    /// <summary>Peak level of every finished sound: -3 dBFS, under the -1 dBFS that players' speakers and resamplers need.</summary>
     public const double PeakLevel = 0.7079457843841379;
+
+    /// <summary>Below this the DC blocker lets nothing through; the deepest booms sit at 30 Hz and more.</summary>
+    private const double DcCutoffHz = 10;
 
     public Sound(int length)
     {
@@ -125,18 +128,66 @@ public sealed class Sound
         }
     }
 
-    /// <summary>The finishing steps of a one-shot sound: fades at the ends, then normalisation.</summary>
+    /// <summary>
+    /// The finishing steps of a one-shot sound: the DC blocker, fades at the ends, the last of the offset taken out
+    /// under a window that is zero at both ends (so the sound still starts and stops on silence), normalisation.
+    /// </summary>
     public Sound FinishOneShot(double fadeOutSeconds = 0.02)
     {
+        var blocker = new OnePole();
+        Process(s => blocker.HighPass(s, DcCutoffHz));
         FadeEnds(0.002, fadeOutSeconds);
+        RemoveOffsetUnderWindow();
         Normalize();
         return this;
     }
 
-    /// <summary>The finishing step of a loop: normalisation only, since fades would break the seam.</summary>
+    /// <summary>
+    /// The finishing steps of a loop: the DC blocker run as if the loop had always played, the exact mean taken out
+    /// (a constant shift keeps the seam), normalisation. No fades, since they would break the seam.
+    /// </summary>
     public Sound FinishLoop()
     {
+        var blocker = new OnePole();
+        ProcessLooped(s => blocker.HighPass(s, DcCutoffHz));
+        var mean = Mean();
+        Process(s => s - mean);
         Normalize();
         return this;
+    }
+
+    public double Mean()
+    {
+        var sum = 0.0;
+        foreach (var s in Samples)
+        {
+            sum += s;
+        }
+
+        return Length > 0 ? sum / Length : 0;
+    }
+
+    // Takes out the mean as a raised-cosine bump over the whole sound: a slope far below hearing that leaves the
+    // silent ends silent.
+    private void RemoveOffsetUnderWindow()
+    {
+        if (Length < 3)
+        {
+            return;
+        }
+
+        var window = new double[Length];
+        var windowSum = 0.0;
+        for (var i = 0; i < Length; i++)
+        {
+            window[i] = 0.5 - 0.5 * DetMath.Cos(DetMath.TwoPi * i / (Length - 1));
+            windowSum += window[i];
+        }
+
+        var scale = Mean() * Length / windowSum;
+        for (var i = 0; i < Length; i++)
+        {
+            Samples[i] -= scale * window[i];
+        }
     }
 }

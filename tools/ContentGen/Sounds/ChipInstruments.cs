@@ -6,11 +6,11 @@ namespace IronLanes.ContentGen.Sounds;
 /// triangle bass and drums made of noise.</summary>
 public static class ChipInstruments
 {
-    /// <summary>A narrow-pulse lead note with a touch of vibrato once it has sounded for a moment.</summary>
-    public static Sound Lead(int midi, double seconds)
+    /// <summary>A pulse-wave lead note (narrower pulses sound thinner and brighter) with a touch of vibrato once it has sounded for a moment.</summary>
+    public static Sound Lead(int midi, double seconds, double duty = 0.25)
     {
         var hz = DetMath.NoteHz(midi);
-        var osc = new Oscillator(Waveform.Square, 0.25);
+        var osc = new Oscillator(Waveform.Square, duty);
         var soften = new OnePole();
         return Sound.Render(seconds + 0.06, (_, t) =>
         {

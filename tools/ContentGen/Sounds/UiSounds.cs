@@ -2,13 +2,41 @@ using IronLanes.ContentGen.Audio;
 
 namespace IronLanes.ContentGen.Sounds;
 
-/// <summary>Interface feedback: a button click and the coin pickup chime.</summary>
+/// <summary>Interface feedback: a button click, the coin pickup chime and the rewarded video's jingle.</summary>
 public static class UiSounds
 {
     public static void Write(ContentFolder output)
     {
         output.Wav("sounds/click.wav", Click());
         output.Wav("sounds/coin.wav", Coin());
+        output.Wav("sounds/advert_spot.wav", AdvertSpot());
+    }
+
+    /// <summary>
+    /// The advert's jingle, bright and unlike the game's march: a swelling whoosh into a quick rising major arpeggio
+    /// and a held chord with sparkles over it.
+    /// </summary>
+    private static Sound AdvertSpot()
+    {
+        var sound = Sound.OfSeconds(1.4);
+        var noise = new WhiteNoise(60);
+        var band = new StateVariableFilter();
+        var whoosh = Sound.Render(0.35, (_, t) => band.BandPass(noise.Next(), 600 + 9000 * t, 0.8) * Envelope.Rise(t, 0, 0.33) * 0.5);
+        sound.Mix(whoosh);
+        string[] run = ["C5", "E5", "G5", "C6"];
+        for (var i = 0; i < run.Length; i++)
+        {
+            sound.Mix(ChipInstruments.Lead(Score.Midi(run[i]), i == run.Length - 1 ? 0.6 : 0.07), 0.3 + i * 0.08, 0.3);
+        }
+
+        sound.Mix(ChipInstruments.Stab([Score.Midi("C5"), Score.Midi("E5"), Score.Midi("G5")], 0.7), 0.54, 0.12);
+        sound.Mix(ChipInstruments.Bass(Score.Midi("C3"), 0.6), 0.54, 0.4);
+        for (var i = 0; i < 6; i++)
+        {
+            sound.Mix(Chime(DetMath.NoteHz(96 + i % 3 * 4), 0.2, 0.06), 0.62 + i * 0.09, 0.25 - i * 0.03);
+        }
+
+        return sound.FinishOneShot(0.25);
     }
 
     /// <summary>A crisp, very short tick with a little body under it.</summary>

@@ -1,0 +1,55 @@
+using IronLanes.Engine;
+using IronLanes.Game.Tests.Ads;
+using IronLanes.Game.Tests.Scenes;
+
+namespace IronLanes.Game.Tests.Audio;
+
+/// <summary>What the scenes around the runs play: music or ambience on the consent screen and the menu, silence under an advert but for its own jingle.</summary>
+public sealed class SceneMusicTests
+{
+    [Theory]
+    [InlineData(false, "consent_ambience")]
+    [InlineData(true, "menu_theme")]
+    public void The_consent_screen_and_the_menu_each_play_their_own_loop(bool answered, string clip)
+    {
+        var output = new RecordingAudioOutput();
+        using var rig = new RunRig(audio: output);
+        if (!answered)
+        {
+            rig.Engine.Settings.DeleteKey(Consent.KeyAnswered);
+        }
+
+        rig.Load(StartScene.Name);
+        rig.StepSeconds(1f);
+
+        var voice = Assert.Single(output.Voices, v => v.Clip.Name == clip);
+        Assert.True(voice is { Loop: true, Stopped: false, Volume: > 0.1f }, $"{clip} does not play on");
+    }
+
+    [Fact]
+    public void An_advert_silences_the_music_plays_its_jingle_and_gives_the_music_back_when_it_closes()
+    {
+        var output = new RecordingAudioOutput();
+        using var ads = new AdsRig(output);
+        var button = ads.Button(b => b.isContinue = true);
+        ads.LoseRun();
+        var music = output.Voices.Last(v => v.Clip.Name == "music_theme");
+        var volume = music.Volume;
+        Assert.True(volume > 0.1f, "the run's music is not heard before the advert");
+
+        button.ClickContinue();
+        ads.Rig.StepSeconds(AudioSystem.DuckSeconds * 2f);
+
+        Assert.Equal(0f, music.Volume);
+        Assert.False(music.Stopped);
+        var jingle = Assert.Single(output.Voices, v => v.Clip.Name == "advert_spot");
+        Assert.True(jingle.Volume > 0.5f, "the advert's jingle is not heard");
+
+        var overlay = ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!;
+        ads.Rig.Click(overlay.Node.Find(AdvertOverlay.CloseName)!.SceneObject);
+        ads.Rig.StepSeconds(AudioSystem.DuckSeconds * 2f);
+
+        Assert.Equal(volume, music.Volume, 4);
+        Assert.True(jingle.Stopped);
+    }
+}
