@@ -13,6 +13,9 @@ public sealed class BugReporter : Component
     public const string ObjectName = "BugReporter";
     public const int FaultBundles = 3;
 
+    /// <summary>What the player reads, in their language; the path goes in its place.</summary>
+    public const string SavedText = "Bug report saved to {0}";
+
     private RunRecording? _recording;
     private string _stateFolder = "";
     private string? _pendingFault;
@@ -38,7 +41,7 @@ public sealed class BugReporter : Component
         try
         {
             LastBundle = BugBundle.Write(Engine, _stateFolder, replay, reason, Environment.GetEnvironmentVariable);
-            NoticeLine.Show(Engine, $"Bug bundle saved to {LastBundle}");
+            NoticeLine.Show(Engine, $"Bug bundle saved to {LastBundle}", Translator.Trans(SavedText).Replace("{0}", LastBundle, StringComparison.Ordinal));
             return LastBundle;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,11 +19,14 @@ public sealed class NoticeLine : TimedBanner
     private const int SortingOrder = 1001;
 
     /// <summary>Logs <paramref name="message"/> and shows it, building the line the first time.</summary>
-    public static void Show(GameEngine engine, string message)
+    public static void Show(GameEngine engine, string message) => Show(engine, message, message);
+
+    /// <summary>Logs <paramref name="logLine"/> and shows <paramref name="shown"/> (the same news in the player's language).</summary>
+    public static void Show(GameEngine engine, string logLine, string shown)
     {
-        engine.Log.Write(message);
+        engine.Log.Write(logLine);
         var line = engine.FindComponent<NoticeLine>()
             ?? Build<NoticeLine>(ObjectName, SortingOrder, UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(520f, 96f), 16f, InterfaceParts.Paper);
-        line.Display(ErrorScreen.Wrap(message, LineLength), ShowSeconds);
+        line.Display(ErrorScreen.Wrap(shown, LineLength), ShowSeconds);
     }
 }
