@@ -5,13 +5,12 @@ namespace IronLanes.Game.Tests.Replay;
 /// <summary>Plays a replay the way <c>--replay FILE --headless</c> does, in a fresh engine over a throwaway data folder.</summary>
 internal static class Playback
 {
-    public static ReplaySession Play(Engine.Replay replay, List<string>? log = null)
+    public static ReplaySession Play(Engine.Replay replay, string? contentRoot = null)
     {
         var options = ReplaySession.Options(replay, out var dataFolder) with
         {
-            ContentRoot = Core.RepositoryContent.Root,
+            ContentRoot = contentRoot ?? Core.RepositoryContent.Root,
             LogToConsole = false,
-            LogListener = log is null ? null : log.Add,
             RethrowFaults = true,
         };
         var engine = new GameEngine(options);

@@ -21,17 +21,22 @@ internal sealed class RecordedRun : IDisposable
         (250, Key.J), (265, Key.Left),
     ];
 
+    private readonly string? _privateContent;
     private int _frame;
 
-    public RecordedRun(int startFuel = 25, bool rethrowFaults = true)
+    /// <param name="stagesJson">when given, both stages documents hold this text</param>
+    /// <param name="debug">whether the runs offer the debugging buttons (the free continue), as under --debug</param>
+    public RecordedRun(int startFuel = 25, bool rethrowFaults = true, string? stagesJson = null, bool debug = false)
     {
         GameStatics.Reset();
         StateFolder = Path.Combine(Path.GetTempPath(), "iron-lanes-state-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(seed: 12345, contentRoot: Core.RepositoryContent.Root, rethrowFaults: rethrowFaults);
+        _privateContent = stagesJson is null ? null : Scenes.RunRig.PrivateContent(stagesJson);
+        ContentRoot = _privateContent ?? Core.RepositoryContent.Root;
+        Host = new HeadlessHost(seed: 12345, contentRoot: ContentRoot, rethrowFaults: rethrowFaults);
         GameState.IsSuccessTutorial = true;
         Engine.Settings.SetInt(Consent.KeyAnswered, 1);
         Engine.Input.Bindings.BindKey(InputAction.MoveLeft, 0, Key.J);
-        var setup = new RunSetup(startFuel);
+        var setup = new RunSetup(startFuel, Debug: debug);
         GameScenes.Register(Engine, setup.StartFuel, setup.StartStage, setup.Debug);
         Recording = RunRecording.Attach(Engine, StateFolder, setup);
         Reporter = BugReporter.Attach(Engine, StateFolder, Recording);
@@ -42,6 +47,8 @@ internal sealed class RecordedRun : IDisposable
     public GameEngine Engine => Host.Engine;
 
     public string StateFolder { get; }
+
+    public string ContentRoot { get; }
 
     public RunRecording Recording { get; }
 
@@ -67,6 +74,15 @@ internal sealed class RecordedRun : IDisposable
         _frame++;
     }
 
+    /// <summary>Steps this many frames of the script.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
     /// <summary>Plays until the run has stopped and its end window is open, then a little longer.</summary>
     public void PlayToTheEnd(int seconds = 60)
     {
@@ -82,7 +98,7 @@ internal sealed class RecordedRun : IDisposable
         }
     }
 
-    /// <summary>Clicks a button of the open end window through the pointer, as the player does, and steps until the scene has changed.</summary>
+    /// <summary>Clicks a button of the open end window through the pointer, as the player does, and steps until the scene has changed (ten frames at most).</summary>
     public void ClickEndWindow(string button)
     {
         var scene = Engine.Scenes.ActiveScene;
@@ -100,9 +116,12 @@ internal sealed class RecordedRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(StateFolder))
+        foreach (var folder in new[] { StateFolder, _privateContent })
         {
-            Directory.Delete(StateFolder, recursive: true);
+            if (folder is not null && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 }

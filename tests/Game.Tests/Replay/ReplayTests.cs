@@ -7,6 +7,17 @@ namespace IronLanes.Game.Tests.Replay;
 /// <summary>Runs recorded as the game records them, then played back in a fresh engine.</summary>
 public sealed class ReplayTests
 {
+    // A short stage of the start segment with soldiers and tanks, a wall, then a stage that never ends.
+    private const string TwoStages = """
+        {"Stages":[
+          {"Id":1,"Config":{"PointLimit":120,"Speed":{"Min":3,"Max":4},"Increments":{"Tick":0.1,"DFuelPerTick":0}},
+           "Maps":[{"Id":"start","Chance":100}],
+           "Enemies":[{"Timer":[1,2],"Units":[{"Name":"Infantry","Chance":60,"Props":{"ScoreToKill":10}},{"Name":"Tank","Chance":40,"Props":{"ScoreToKill":30}}]}]},
+          {"Id":2,"Config":{"PointLimit":-1,"Speed":{"Min":4,"Max":5},"Increments":{"Tick":0.1,"DFuelPerTick":0}},
+           "Maps":[{"Id":"start","Chance":100}],
+           "Enemies":[{"Timer":[1,2],"Units":[{"Name":"Infantry","Chance":50,"Props":{"ScoreToKill":10}},{"Name":"Tank","Chance":50,"Props":{"ScoreToKill":30}}]}]}]}
+        """;
+
     [Fact]
     public void A_recorded_run_replays_to_the_same_score_coins_and_cause_of_end_and_leaves_the_saves_alone()
     {
@@ -39,6 +50,24 @@ public sealed class ReplayTests
         // The replay banked the run's coins too, into its own throwaway store, never into the player's.
         Assert.Equal(banked, session.Engine.Settings.GetInt(GameState.KeySaveCoins));
         Assert.Equal(saved, File.ReadAllBytes(run.Engine.Settings.Path));
+    }
+
+    [Fact]
+    public void A_long_run_against_soldiers_and_tanks_through_a_wall_and_a_continue_replays_the_same()
+    {
+        using var run = new RecordedRun(startFuel: 100, stagesJson: TwoStages, debug: true);
+        run.Engine.Scenes.LoadNow(Kesh.Manager.Impl.GameManager.GameNextScene);
+        run.PlayToTheEnd();
+        var firstEnd = Managers.Game.Scores;
+        Assert.True(firstEnd > 120, $"the run ended at {firstEnd}, before the wall");
+        run.ClickEndWindow(EndWindow.FreeContinueName);
+        Assert.False(GameState.GAME_FINISHED, "the free continue did not resume the run");
+        run.Step(600);
+        var recorded = run.Recording.Current()!;
+
+        using var session = Playback.Play(recorded, run.ContentRoot);
+        Assert.True(session.Matches, session.Verdict);
+        Assert.True(session.Outcome!.Score > firstEnd, session.Verdict);
     }
 
     [Fact]
