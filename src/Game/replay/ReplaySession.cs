@@ -142,6 +142,12 @@ public sealed class ReplaySession : IDisposable
         session._player.Begin(engine);
         engine.Scenes.LoadNow(replay.Scene);
         session._scene = engine.Scenes.ActiveScene;
+        if (replay.FrameCount == 0)
+        {
+            // A run left in the frame it started in has nothing to play.
+            session.End();
+        }
+
         return session;
     }
 
