@@ -62,8 +62,8 @@ public static class ReplayRun
             engine.Step(HeadlessFrame);
         }
 
+        // The verdict is the log's last line, on standard output.
         engine.Shutdown();
-        Console.WriteLine(session.Verdict);
         return session.Recorded is null || session.Matches ? ExitCodes.Done : ExitCodes.ReplayDiverged;
     }
 
