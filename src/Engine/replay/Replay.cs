@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// One recorded run: the instant it started from (the engine's clock, its random seed, the screen and the input
-/// held), what the game needs to rebuild its start (<see cref="Start"/>, the game's own data), the real time and
+/// One recorded run: the instant it started from (the engine's clock, where the random sequence stood, the screen and
+/// the input held), what the game needs to rebuild its start (<see cref="Start"/>, the game's own data), the real time and
 /// the input of every frame, and how the run ended (<see cref="End"/>). Input and screen sizes are kept only for
 /// the frames where they changed.
 /// </summary>
@@ -18,8 +18,11 @@ public sealed class Replay
     /// <summary>The scene the run plays in.</summary>
     public required string Scene { get; init; }
 
-    /// <summary>The seed of the engine's random source from the run's first draw on.</summary>
+    /// <summary>The seed of the engine's random source.</summary>
     public required int Seed { get; init; }
+
+    /// <summary>How many samples of the seed's sequence had been drawn when the run started.</summary>
+    public required long RandomSamples { get; init; }
 
     public required ClockState Clock { get; init; }
 

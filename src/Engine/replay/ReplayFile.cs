@@ -20,6 +20,9 @@ public static class ReplayFile
     /// <summary>Hours of play fit far below this.</summary>
     public const long SizeLimit = 64L << 20;
 
+    /// <summary>Days of play draw fewer.</summary>
+    public const long MaxRandomSamples = 1L << 36;
+
     private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false };
 
     public static byte[] ToBytes(Replay replay)
@@ -108,6 +111,7 @@ public static class ReplayFile
             ["recorded"] = replay.RecordedAt,
             ["scene"] = replay.Scene,
             ["seed"] = replay.Seed,
+            ["randomSamples"] = replay.RandomSamples,
             ["clock"] = new JsonObject
             {
                 ["time"] = (double)clock.Time,
@@ -183,6 +187,7 @@ public static class ReplayFile
             RecordedAt = root["recorded"] is JsonValue recorded ? recorded.GetValue<string>() : null,
             Scene = Text(root, "scene"),
             Seed = Integer(root, "seed"),
+            RandomSamples = Samples(root),
             Clock = new ClockState(
                 Float(clock, "time"),
                 Float(clock, "unscaledTime"),
@@ -312,6 +317,12 @@ public static class ReplayFile
         parent[name] is JsonValue value && value.TryGetValue<int>(out var number)
             ? number
             : throw new FormatException($"\"{Path(where, name)}\" is missing or not a whole number");
+
+    // Taking them again costs time in proportion: far more than any session draws is refused.
+    private static long Samples(JsonObject root) =>
+        root["randomSamples"] is JsonValue value && value.TryGetValue<long>(out var samples) && samples is >= 0 and <= MaxRandomSamples
+            ? samples
+            : throw new FormatException($"\"randomSamples\" is missing or not a whole number from 0 to {MaxRandomSamples}");
 
     private static float Float(JsonObject parent, string name) => Number(parent[name], "clock." + name);
 

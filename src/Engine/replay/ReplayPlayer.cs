@@ -2,7 +2,7 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// Plays a recorded run back frame for frame. <see cref="Begin"/> puts the engine at the instant the run started
-/// (clock, random seed, screen, held input); set as <see cref="GameEngine.Replay"/>, it then gives every frame the
+/// (clock, place in the random sequence, screen, held input); set as <see cref="GameEngine.Replay"/>, it then gives every frame the
 /// recorded real time, input and screen size instead of the host's, whatever the window's own frames take. Once
 /// the frames are used up the host's devices and screen take over again and <see cref="Finished"/> is raised.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class ReplayPlayer : IInputSource
     public void Begin(GameEngine engine)
     {
         engine.Time.Restore(Replay.Clock);
-        engine.Random = new SeededRandom(Replay.Seed);
+        engine.Random = new SeededRandom(Replay.Seed, Replay.RandomSamples);
         engine.Screen.Force(Replay.ScreenWidth, Replay.ScreenHeight);
         engine.Input.Prime(Replay.StartInput);
         engine.Replay = this;

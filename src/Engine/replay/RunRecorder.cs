@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// Records a run while it is played: made at the instant the run starts (it takes the clock, the screen and the
-/// input held then), it keeps the real time of every later frame and the input and screen size wherever they
+/// Records a run while it is played: made at the instant the run starts (it takes the clock, the place in the
+/// random sequence, the screen and the input held then), it keeps the real time of every later frame and the input and screen size wherever they
 /// change. Set as <see cref="GameEngine.Recorder"/>, the engine hands it each frame once its input is sampled.
 /// </summary>
 public sealed class RunRecorder
@@ -22,11 +22,20 @@ public sealed class RunRecorder
     private int _height;
 
     /// <param name="start">the game's data for rebuilding the run's start</param>
-    public RunRecorder(GameEngine engine, string scene, int seed, JsonObject start, string gameVersion)
+    public RunRecorder(GameEngine engine, string scene, JsonObject start, string gameVersion)
     {
         _engine = engine;
         Scene = scene;
-        Seed = seed;
+
+        // The run goes on with the session's own sequence; a source that cannot say where it stands is replaced by one that can.
+        if (engine.Random is not SeededRandom random)
+        {
+            random = new SeededRandom(engine.Random.Range(int.MinValue, int.MaxValue));
+            engine.Random = random;
+        }
+
+        Seed = random.Seed;
+        RandomSamples = random.Samples;
         Start = start;
         GameVersion = gameVersion;
         RecordedAt = engine.Options.LogClock?.GetLocalNow().ToString(GameLog.StampFormat, System.Globalization.CultureInfo.InvariantCulture);
@@ -39,6 +48,8 @@ public sealed class RunRecorder
     public string Scene { get; }
 
     public int Seed { get; }
+
+    public long RandomSamples { get; }
 
     public JsonObject Start { get; }
 
@@ -74,6 +85,7 @@ public sealed class RunRecorder
         RecordedAt = RecordedAt,
         Scene = Scene,
         Seed = Seed,
+        RandomSamples = RandomSamples,
         Clock = _clock,
         ScreenWidth = _screenWidth,
         ScreenHeight = _screenHeight,

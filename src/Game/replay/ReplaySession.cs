@@ -137,7 +137,7 @@ public sealed class ReplaySession : IDisposable
 
         var session = new ReplaySession(engine, replay, dataFolder);
         RunStart.Apply(engine, replay.Start);
-        engine.Log.Write($"Playing a replay of {replay.Scene}: {replay.FrameCount} frames, {replay.Seconds:0.#} s, seed {replay.Seed}"
+        engine.Log.Write($"Playing a replay of {replay.Scene}: {replay.FrameCount} frames, {replay.Seconds:0.#} s, seed {replay.Seed} after {replay.RandomSamples} draws"
             + (replay.RecordedAt is { } at ? $", recorded {at}" : ""));
         session._player.Begin(engine);
         engine.Scenes.LoadNow(replay.Scene);

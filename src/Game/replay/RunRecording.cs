@@ -5,9 +5,8 @@ using Kesh.Manager.Impl;
 namespace IronLanes.Game;
 
 /// <summary>
-/// Records every run of the two modes: when a run scene is built it reseeds the engine's random source (the seed
-/// drawn from it, so <c>--seed</c> still decides everything), takes the run's start (<see cref="RunStart"/>) and
-/// records each frame; when the scene is left or the game quits, the replay with the run's outcome is kept in the
+/// Records every run of the two modes: when a run scene is built it takes the run's start (<see cref="RunStart"/>)
+/// and records each frame, leaving the game's random sequence as it was (a run plays the same with or without it); when the scene is left or the game quits, the replay with the run's outcome is kept in the
 /// state folder's "replays", the newest <see cref="KeptRuns"/> of them.
 /// </summary>
 public sealed class RunRecording
@@ -54,9 +53,7 @@ public sealed class RunRecording
             return;
         }
 
-        var seed = _engine.Random.Range(int.MinValue, int.MaxValue);
-        _engine.Random = new SeededRandom(seed);
-        _recorder = new RunRecorder(_engine, scene.Name, seed, RunStart.Capture(_engine, _setup), GameVersion);
+        _recorder = new RunRecorder(_engine, scene.Name, RunStart.Capture(_engine, _setup), GameVersion);
         _scene = scene;
         _engine.Recorder = _recorder;
     }

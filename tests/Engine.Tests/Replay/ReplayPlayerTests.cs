@@ -20,11 +20,12 @@ public sealed class ReplayPlayerTests
         recording.Input.Hold(Key.Left);
         Play(recording, 0, 7);
 
-        // The run starts with Left held, the clock part-way into a fixed step and the time scale lowered.
+        // The run starts with Left held, the clock part-way into a fixed step, the time scale lowered and the random
+        // sequence part-way through, after draws of every kind (one over the widest range takes two samples).
         engine.Time.TimeScale = 0.75f;
-        var recorder = new RunRecorder(engine, "Run", seed: 77, new JsonObject { ["mode"] = "test" }, "1.0");
+        _ = engine.Random.Value + engine.Random.Range(2f, 3f) + engine.Random.Range(0, 10) + engine.Random.Range(int.MinValue, int.MaxValue);
+        var recorder = new RunRecorder(engine, "Run", new JsonObject { ["mode"] = "test" }, "1.0");
         engine.Recorder = recorder;
-        engine.Random = new SeededRandom(77);
         var original = Tally.Create(engine);
         Play(recording, 7, 90);
         var bytes = ReplayFile.ToBytes(recorder.ToReplay(new JsonObject { ["ended"] = true }));
@@ -42,6 +43,7 @@ public sealed class ReplayPlayerTests
         Assert.Equal(original.Journal, copy.Journal);
         Assert.Equal(engine.Time.Capture(), playback.Engine.Time.Capture());
         Assert.Equal(1, finished);
+        Assert.Equal((5, 5L), (replay.Seed, replay.RandomSamples));
         Assert.Equal("test", replay.Start["mode"]!.GetValue<string>());
         Assert.True(replay.End!["ended"]!.GetValue<bool>());
 

@@ -22,6 +22,7 @@ public sealed class DamagedReplayTests : IDisposable
         { "frames out of order", "\"input[1].frame\"" },
         { "bad deltas", "\"deltas\" is not base64" },
         { "negative delta", "frame 0 has the time" },
+        { "negative samples", "\"randomSamples\" is missing or not a whole number" },
         { "no settings", "\"start.settings\"" },
         { "bad bindings", "\"start.bindings\" is not a set of bindings" },
         { "no run scene", "which is no run" },
@@ -84,6 +85,9 @@ public sealed class DamagedReplayTests : IDisposable
             case "negative delta":
                 good["deltas"] = Convert.ToBase64String(BitConverter.GetBytes(-1f));
                 break;
+            case "negative samples":
+                good["randomSamples"] = -1;
+                break;
             case "no settings":
                 good["start"]!.AsObject().Remove("settings");
                 break;
@@ -110,6 +114,7 @@ public sealed class DamagedReplayTests : IDisposable
             GameVersion = RunRecording.GameVersion,
             Scene = Kesh.Manager.Impl.GameManager.GameNextScene,
             Seed = 3,
+            RandomSamples = 10,
             Clock = new ClockState(1f, 1f, 0.016f, 0.016f, 0.001f, 0.98f, 60, 1f),
             ScreenWidth = 540,
             ScreenHeight = 960,

@@ -84,6 +84,7 @@ public sealed class ReplayTests
             GameVersion = recorded.GameVersion,
             Scene = recorded.Scene,
             Seed = recorded.Seed,
+            RandomSamples = recorded.RandomSamples,
             Clock = recorded.Clock,
             ScreenWidth = recorded.ScreenWidth,
             ScreenHeight = recorded.ScreenHeight,
