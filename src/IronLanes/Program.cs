@@ -4,6 +4,7 @@ using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 
 var command = CommandLine.Parse(args);
+string? noHome = null;
 if (command.EarlyExit(Console.Out, Console.Error) is { } code)
 {
     return code;
@@ -12,8 +13,12 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
 if (command.StartStage is not null && command.StageError(GameScenes.StageCount(EngineOptions.DefaultContentRoot)) is { } stageError)
 {
     Console.Error.WriteLine(stageError);
-    Console.Error.WriteLine(CommandLine.Usage);
     return ExitCodes.BadOption;
+}
+
+if (command.CheckContent)
+{
+    return ContentCheckCommand.Run(Console.Out);
 }
 
 string? replayProblem = null;
@@ -22,7 +27,10 @@ if (command.ReplayPath is not null && ReplayRun.Run(command, out replayProblem) 
     return replayed;
 }
 
-if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
+var found = command.DataDirectory is { } dataDirectory
+    ? UserFolders.In(dataDirectory)
+    : UserFolders.Find(Environment.GetEnvironmentVariable, out noHome);
+if (found is not { } folders)
 {
     Console.Error.WriteLine(noHome);
     return ExitCodes.NoHome;
@@ -38,6 +46,9 @@ using var instance = InstanceLock.TryAcquire(folders.Data);
 GameEngine? engine = null;
 try
 {
+    // Only the copy that holds the lock may touch the saves.
+    var reset = command.ResetSettings && instance is not null ? SettingsStore.Reset(folders.Data) : [];
+
     var input = new DesktopInputSource();
     var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
     var options = new EngineOptions
@@ -55,7 +66,23 @@ try
         KeepsProgress = instance is not null,
     };
     engine = new GameEngine(options);
-    using var host = new DesktopHost(engine, input, command.HostOptions);
+    foreach (var line in reset)
+    {
+        Console.Out.WriteLine(line);
+        engine.Log.Write(line);
+    }
+
+    if (command.Mute)
+    {
+        engine.Audio.MasterVolume = 0f;
+        engine.Log.Write("Muted for this run (--mute)");
+    }
+
+    var hostOptions = command.HostOptions with
+    {
+        WindowStatePath = instance is null ? null : Path.Combine(folders.Data, WindowState.FileName),
+    };
+    using var host = new DesktopHost(engine, input, hostOptions);
     if (instance is null)
     {
         var running = $"Iron Lanes is already running with the saves in {folders.Data}; close that copy first.";

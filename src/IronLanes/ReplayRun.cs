@@ -82,6 +82,11 @@ public static class ReplayRun
             AudioOutput = DesktopAudio.CreateOutput(Console.Error.WriteLine),
             ShowFaults = command.Debug,
         });
+        if (command.Mute)
+        {
+            engine.Audio.MasterVolume = 0f;
+        }
+
         using var host = new DesktopHost(engine, input, command.HostOptions);
         using var session = ReplaySession.Start(engine, replay, dataFolder);
         if (session is not null)

@@ -148,7 +148,7 @@ public sealed class GameEngine
 
         // 5. After all frame hooks.
         Lifecycle.RunAfterFrame();
-        Audio.Update(Time.UnscaledDeltaTime);
+        Audio.Update(Time.RealDeltaTime);
 
         // 6. Rendering, then end-of-frame routines.
         Renderer?.Render(this);

@@ -11,6 +11,15 @@ public sealed class Screen
 
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// Pixel-exact scaling: the viewport's width is kept a whole multiple of <see cref="PixelGridWidth"/>, so that
+    /// every pixel of the art covers the same whole number of screen pixels (the rest of the window is black bars).
+    /// </summary>
+    public bool PixelExact { get; set; }
+
+    /// <summary>How many art pixels the game's view is wide, for <see cref="PixelExact"/>; 0 for the viewport's default width.</summary>
+    public int PixelGridWidth { get; set; }
+
     /// <summary>The size the host last reported; a played-back run shows the recorded size instead until it ends.</summary>
     public int HostWidth { get; private set; } = DefaultWidth;
 

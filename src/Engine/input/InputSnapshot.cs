@@ -8,9 +8,11 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
     public static readonly InputSnapshot Empty = new(Vector2.Zero, false, true, [], []);
 
     public InputSnapshot(
-        Vector2 pointerPosition, bool pointerDown, bool pointerPresent, IEnumerable<Key> keys, IEnumerable<PadButton> padButtons, bool padConnected = false)
+        Vector2 pointerPosition, bool pointerDown, bool pointerPresent, IEnumerable<Key> keys, IEnumerable<PadButton> padButtons, bool padConnected = false,
+        bool windowFocused = true)
     {
         PadConnected = padConnected;
+        WindowFocused = windowFocused;
         PointerPosition = pointerPosition;
         PointerDown = pointerDown;
         PointerPresent = pointerPresent;
@@ -33,11 +35,14 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
     /// <summary>A gamepad was plugged in.</summary>
     public bool PadConnected { get; }
 
+    /// <summary>The window had the focus and was not minimised.</summary>
+    public bool WindowFocused { get; }
+
     /// <summary>Whether <paramref name="state"/> holds what this snapshot holds; checked every frame without allocating.</summary>
     public bool Matches(RawInput state)
     {
         if (state.PointerPosition != PointerPosition || state.PointerDown != PointerDown || state.PointerPresent != PointerPresent
-            || state.PadConnected != PadConnected || state.KeysDown.Count != Keys.Count || state.PadButtonsDown.Count != PadButtons.Count)
+            || state.PadConnected != PadConnected || state.WindowFocused != WindowFocused || state.KeysDown.Count != Keys.Count || state.PadButtonsDown.Count != PadButtons.Count)
         {
             return false;
         }
@@ -62,7 +67,7 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
     }
 
     public static InputSnapshot Of(RawInput state) =>
-        new(state.PointerPosition, state.PointerDown, state.PointerPresent, state.KeysDown, state.PadButtonsDown, state.PadConnected);
+        new(state.PointerPosition, state.PointerDown, state.PointerPresent, state.KeysDown, state.PadButtonsDown, state.PadConnected, state.WindowFocused);
 
     public void CopyTo(RawInput state)
     {
@@ -74,11 +79,12 @@ public sealed class InputSnapshot : IEquatable<InputSnapshot>
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(PadButtons);
         state.PadConnected = PadConnected;
+        state.WindowFocused = WindowFocused;
     }
 
     public bool Equals(InputSnapshot? other) =>
         other is not null && PointerPosition == other.PointerPosition && PointerDown == other.PointerDown
-        && PointerPresent == other.PointerPresent && PadConnected == other.PadConnected && Keys.SequenceEqual(other.Keys) && PadButtons.SequenceEqual(other.PadButtons);
+        && PointerPresent == other.PointerPresent && PadConnected == other.PadConnected && WindowFocused == other.WindowFocused && Keys.SequenceEqual(other.Keys) && PadButtons.SequenceEqual(other.PadButtons);
 
     public override bool Equals(object? obj) => Equals(obj as InputSnapshot);
 

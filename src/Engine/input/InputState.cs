@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysBefore = [];
     private readonly HashSet<PadButton> _padBefore = [];
     private bool _pointerBefore;
+    private bool _focusedBefore = true;
     private Vector2 _pointerPositionBefore;
     private Touch _touch;
     private bool _hasTouch;
@@ -64,6 +65,12 @@ public sealed class InputState
 
     public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
 
+    /// <summary>The window has the focus and is not minimised.</summary>
+    public bool HasFocus => _now.WindowFocused;
+
+    /// <summary>The window lost the focus (or was minimised) since the last frame.</summary>
+    public bool FocusLost => !_now.WindowFocused && _focusedBefore;
+
     /// <summary>True while a key or the pad button of <paramref name="action"/> is held.</summary>
     public bool GetAction(InputAction action) => Bindings.IsHeld(this, action);
 
@@ -88,6 +95,7 @@ public sealed class InputState
     /// <summary>Reads this frame from <paramref name="source"/> instead of the host's devices (a played-back run).</summary>
     internal void Sample(IInputSource source)
     {
+        _focusedBefore = _now.WindowFocused;
         _padBeforeConnected = _now.PadConnected;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_now.KeysDown);

@@ -151,6 +151,7 @@ public static class ReplayFile
         ["keys"] = new JsonArray([.. input.Keys.Select(k => (JsonNode)k.ToString())]),
         ["pad"] = new JsonArray([.. input.PadButtons.Select(b => (JsonNode)b.ToString())]),
         ["padConnected"] = input.PadConnected,
+        ["focused"] = input.WindowFocused,
     };
 
     private static string PackDeltas(IReadOnlyList<float> deltas)
@@ -274,7 +275,8 @@ public static class ReplayFile
             Flag(input, "present", where),
             Names<Key>(Member<JsonArray>(input, "keys", where), where + ".keys"),
             Names<PadButton>(Member<JsonArray>(input, "pad", where), where + ".pad"),
-            Flag(input, "padConnected", where));
+            Flag(input, "padConnected", where),
+            Flag(input, "focused", where));
     }
 
     private static List<T> Names<T>(JsonArray array, string where) where T : struct, Enum

@@ -82,28 +82,28 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         }
     }
 
-    /// <summary>A lane change to the left, if the tutorial allows it and the run is on and not in a wall passage.</summary>
+    /// <summary>A lane change to the left, if the game is not paused, the tutorial allows it and the run is on and not in a wall passage.</summary>
     public void MoveLeft()
     {
-        if (TutorialController.UnPauseLeft() && CanChangeLane())
+        if (!Time.Paused && TutorialController.UnPauseLeft() && CanChangeLane())
         {
             _model.StartMove(-1);
         }
     }
 
-    /// <summary>A lane change to the right, if the tutorial allows it and the run is on and not in a wall passage.</summary>
+    /// <summary>A lane change to the right, if the game is not paused, the tutorial allows it and the run is on and not in a wall passage.</summary>
     public void MoveRight()
     {
-        if (TutorialController.UnPauseRight() && CanChangeLane())
+        if (!Time.Paused && TutorialController.UnPauseRight() && CanChangeLane())
         {
             _model.StartMove(+1);
         }
     }
 
-    /// <summary>A shot, if the tutorial allows it, the run is on and the cool-down has passed; allowed in a wall passage.</summary>
+    /// <summary>A shot, if the game is not paused, the tutorial allows it, the run is on and the cool-down has passed; allowed in a wall passage.</summary>
     public void Shoot()
     {
-        if (TutorialController.UnPauseShot() && !GameState.GAME_FINISHED && Time.Time > _nextShoot)
+        if (!Time.Paused && TutorialController.UnPauseShot() && !GameState.GAME_FINISHED && Time.Time > _nextShoot)
         {
             _model.Shoot();
             _nextShoot = Time.Time + _model.ShootCooldown;
