@@ -88,6 +88,15 @@ public sealed class GameEngine
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Records every frame of the run being played; null while none is recorded.</summary>
+    public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Gives every frame its recorded time, input and screen size while a recorded run is played back.</summary>
+    public ReplayPlayer? Replay { get; set; }
+
+    /// <summary>Raised when <see cref="Shutdown"/> begins, before any component hears of it.</summary>
+    public event Action? ShuttingDown;
+
     internal Lifecycle Lifecycle { get; }
     internal TemplatePool Pool { get; }
     internal RoutineScheduler Routines { get; }
@@ -98,9 +107,21 @@ public sealed class GameEngine
     {
         _current = this;
 
-        // 1. Input.
-        Time.BeginFrame(realDelta);
-        Input.Sample();
+        // 1. Input: a played-back run's frames take their recorded time and input instead of the host's.
+        var replay = Replay is { IsFinished: false } playing ? playing : null;
+        if (replay is not null)
+        {
+            realDelta = replay.BeginFrame(Screen);
+            Time.BeginFrame(realDelta);
+            Input.Sample(replay);
+        }
+        else
+        {
+            Time.BeginFrame(realDelta);
+            Input.Sample();
+        }
+
+        Recorder?.Record(realDelta, Input.Raw, Screen);
 
         // 2. Fixed steps of scaled time; none while the time scale is 0.
         while (Time.TryTakeFixedStep())
@@ -140,6 +161,7 @@ public sealed class GameEngine
         // 7. Deferred destruction, then a pending scene load.
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
+        replay?.EndFrame(Screen);
     }
 
     /// <summary>
@@ -155,6 +177,7 @@ public sealed class GameEngine
 
         HasShutDown = true;
         _current = this;
+        ShuttingDown?.Invoke();
         Lifecycle.RunQuit(Scenes.ActiveScene);
         Lifecycle.RunQuit(Scenes.KeptScene);
     }

@@ -171,8 +171,8 @@ internal sealed class RunRig : IDisposable
         }
     }
 
-    // The repository's art, sounds and maps, with stages documents of the test's own.
-    private static string PrivateContent(string stagesJson)
+    /// <summary>A content folder of the repository's art, sounds and maps, with stages documents of the test's own; the caller deletes it.</summary>
+    internal static string PrivateContent(string stagesJson)
     {
         var root = Path.Combine(Path.GetTempPath(), "iron-lanes-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "stages"));
