@@ -32,6 +32,10 @@ public sealed class CommandLine
           --version       show the game's version
           --check-content check the stages documents against the maps and templates, print one line per
                           problem (file, stage, segment) and quit: exit code 0 when the content is clean
+          --replay FILE   play back a recorded run (a replay from the state folder's "replays", or a bug
+                          bundle from "bugs") in the window; the player's saves are not touched
+          --headless      with --replay: play it without a window, as fast as it goes, and say whether it
+                          ended as recorded (exit code 0, or 7 when it ended differently)
           --help          show this text
         """;
 
@@ -88,6 +92,12 @@ public sealed class CommandLine
 
     /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
     public string? Language { get; private init; }
+
+    /// <summary>The replay or bug bundle to play back; null to play the game.</summary>
+    public string? ReplayPath { get; private init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool Headless { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -166,10 +176,10 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null, fps = null;
-        string? scene = null, screenshot = null, language = null, dataDirectory = null;
+        string? scene = null, screenshot = null, language = null, dataDirectory = null, replay = null;
         var after = 3f;
         bool? fullScreen = null;
-        bool help = false, quit = false, debug = false, afterGiven = false, version = false, reset = false, mute = false, checkContent = false;
+        bool help = false, quit = false, debug = false, afterGiven = false, version = false, reset = false, mute = false, checkContent = false, headless = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -234,6 +244,12 @@ public sealed class CommandLine
                 case "--check-content":
                     checkContent = true;
                     break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -245,6 +261,11 @@ public sealed class CommandLine
         if (screenshot is null && (afterGiven || quit))
         {
             throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
+        }
+
+        if (headless && replay is null)
+        {
+            throw new ValueException("The option '--headless' needs '--replay'");
         }
 
         if (screenshot is not null && !help)
@@ -277,6 +298,8 @@ public sealed class CommandLine
             DataDirectory = dataDirectory,
             ResetSettings = reset,
             Mute = mute,
+            ReplayPath = replay,
+            Headless = headless,
         };
     }
 
