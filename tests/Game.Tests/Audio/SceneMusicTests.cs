@@ -1,3 +1,4 @@
+using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Ads;
 using IronLanes.Game.Tests.Scenes;
@@ -31,6 +32,7 @@ public sealed class SceneMusicTests
     {
         var output = new RecordingAudioOutput();
         using var ads = new AdsRig(output);
+        AudioController.Instance!.SoundVolume = 0.3f;
         var button = ads.Button(b => b.isContinue = true);
         ads.LoseRun();
         var music = output.Voices.Last(v => v.Clip.Name == "music_theme");
@@ -42,8 +44,9 @@ public sealed class SceneMusicTests
 
         Assert.Equal(0f, music.Volume);
         Assert.False(music.Stopped);
+        // Over a run the jingle follows the run's sound switch.
         var jingle = Assert.Single(output.Voices, v => v.Clip.Name == "advert_spot");
-        Assert.True(jingle.Volume > 0.5f, "the advert's jingle is not heard");
+        Assert.Equal(AudioController.Instance!.SoundVolume, jingle.Volume);
 
         var overlay = ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!;
         ads.Rig.Click(overlay.Node.Find(AdvertOverlay.CloseName)!.SceneObject);
