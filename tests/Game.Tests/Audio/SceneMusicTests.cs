@@ -2,6 +2,7 @@ using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Ads;
 using IronLanes.Game.Tests.Scenes;
+using Kesh.Manager.Impl;
 
 namespace IronLanes.Game.Tests.Audio;
 
@@ -25,6 +26,23 @@ public sealed class SceneMusicTests
 
         var voice = Assert.Single(output.Voices, v => v.Clip.Name == clip);
         Assert.True(voice is { Loop: true, Stopped: false, Volume: > 0.1f }, $"{clip} does not play on");
+    }
+
+    [Fact]
+    public void Back_in_the_menu_after_a_run_only_the_menu_s_music_plays()
+    {
+        var output = new RecordingAudioOutput();
+        using var rig = new RunRig(audio: output).Load(StartScene.Name);
+        rig.StepSeconds(0.5f);
+        rig.Load(GameManager.GameNextScene);
+        rig.StepSeconds(3f);
+        Assert.Contains(output.Voices, v => v is { Loop: true, Stopped: false } && v.Clip.Name == "music_theme");
+
+        rig.Load(MenuScene.Name);
+        rig.StepSeconds(1f);
+
+        var playing = output.Voices.Where(v => v.Loop && !v.Stopped).Select(v => v.Clip.Name);
+        Assert.Equal(["menu_theme"], playing);
     }
 
     [Fact]
