@@ -48,11 +48,15 @@ public sealed class EndWindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(options, "--seed", "1", "--debug");
         game.WaitForWindow();
         MenuScreen.StartRun(game);
-        game.WaitForOutput("Campaign complete", TimeSpan.FromSeconds(30));
+        var figures = game.WaitForOutput("Campaign complete", TimeSpan.FromSeconds(30));
+        Assert.Matches(@"^Campaign complete: score 1\d, coins \d+, stages 1/1, time 0:\d\d$", figures);
 
-        // "CAMPAIGN COMPLETE" spans most of the panel, where "RUN OVER" spans less than half of it.
+        // "CAMPAIGN COMPLETE" spans most of the panel, where "RUN OVER" spans less than half of it; the campaign's
+        // five rows reach down to where a lost run's first button stands, and its first button stands lower.
         var end = game.WaitForScreenshot("campaign-complete", shot => GoldWidth(shot) > 300);
-        output.WriteLine($"the end window: {end}");
+        output.WriteLine($"the end window: {end.Path}");
+        Assert.True(MenuPictures.Count(end, 290, 452, 160, 26, Gold) > 40, "no figure on a fifth row");
+        Assert.True(MenuPictures.Count(end, 106, 450, 28, 28, Gold) > 20, "no star on a fifth row");
 
         // Where the free continue would be, a click does nothing: the run stays over.
         game.Click(FreeContinueX, FreeContinueY);
@@ -61,6 +65,8 @@ public sealed class EndWindowTests(ITestOutputHelper output)
         Assert.Single(game.Output, line => line == "Stop Game!");
         Assert.Equal(0, game.Stop());
     }
+
+    private static bool Gold(int r, int g, int b) => r > 200 && g > 160 && b < 130;
 
     /// <summary>How far the gold of the end window's title reaches across the window.</summary>
     private static int GoldWidth(Screenshot shot)

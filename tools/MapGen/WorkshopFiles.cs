@@ -17,8 +17,8 @@ public static class WorkshopFiles
     public const string MapsFolder = "Maps";
     public const string TileMappingsFolder = "TileMappings";
 
-    /// <summary>The tiles of a sheet's last row are props, drawn above the ground whichever layer holds them.</summary>
-    public const int PropOrder = 1;
+    /// <summary>Props and deadly obstacles are drawn above the lane guides, and those above the ground, whichever layer holds them.</summary>
+    public const int GuideOrder = 1, PropOrder = 2;
 
     /// <summary>The segments installed, one or two per theme.</summary>
     public static readonly string[] Segments = ["meadow_1", "meadow_5", "desert_3", "snow_1", "ruins_2"];
@@ -51,16 +51,20 @@ public static class WorkshopFiles
     /// <summary>The ground sheet's tileset, and the folder of its pictures: "ground_meadow".</summary>
     public static string SheetName(string theme) => $"ground_{theme}";
 
-    // The shipped segment's tile layers only: the workshop builds ground and props, not objects.
+    // The shipped segment's tile layers only: the workshop builds ground and props, not objects, so nothing there is
+    // deadly and the props on the lanes are drawn as the scenery they are.
     private static string Map(SegmentDesign design)
     {
-        var built = SegmentBuilder.Build(design);
+        var built = SegmentBuilder.Build(design, obstacles: false);
         var map = new MapDocument(built.Width, built.Height);
         map.Properties.AddRange(built.Properties);
         map.AddTileset($"../{TileMappingsFolder}/{SheetName(design.Theme.Name)}.json", GroundTile.Count);
         map.Layers.AddRange(built.Layers.OfType<TileLayer>());
         return map.ToJson();
     }
+
+    private static int? Order(int tile) =>
+        tile >= GroundTile.LaneGuide ? GuideOrder : tile >= GroundTile.Bush ? PropOrder : null;
 
     private static string Tileset(string theme, int count)
     {
@@ -74,9 +78,9 @@ public static class WorkshopFiles
                 .Add("image", $"{SheetName(theme)}/{SpriteName(theme, i)}.png")
                 .Add("imageheight", MapDocument.TileSize)
                 .Add("imagewidth", MapDocument.TileSize));
-            if (i >= count - GroundArt.Columns)
+            if (Order(i) is { } order)
             {
-                properties.Add(id, new JsonObject().Add("order", PropOrder.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                properties.Add(id, new JsonObject().Add("order", order.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                 types.Add(id, new JsonObject().Add("order", "string"));
             }
         }

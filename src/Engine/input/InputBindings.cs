@@ -25,6 +25,9 @@ public sealed class InputBindings
     /// <summary>Raised after every change.</summary>
     public event Action? Changed;
 
+    /// <summary>Counts the changes, so that a text built from the bindings knows when to build itself again.</summary>
+    public int Version { get; private set; }
+
     public static IReadOnlyList<InputAction> Actions => AllActions;
 
     /// <summary>The keys an action has out of the box.</summary>
@@ -76,7 +79,7 @@ public sealed class InputBindings
         }
 
         _keys[target] = key;
-        Changed?.Invoke();
+        OnChanged();
         return true;
     }
 
@@ -95,7 +98,7 @@ public sealed class InputBindings
         }
 
         _buttons[(int)action] = button;
-        Changed?.Invoke();
+        OnChanged();
         return true;
     }
 
@@ -109,7 +112,7 @@ public sealed class InputBindings
             _buttons[(int)action] = button;
         }
 
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>Unbinds everything, without telling anyone: the start of a set of bindings read from a file.</summary>
@@ -129,7 +132,7 @@ public sealed class InputBindings
     {
         other._keys.CopyTo(_keys, 0);
         other._buttons.CopyTo(_buttons, 0);
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>True while a key or the button of the action is held.</summary>
@@ -158,6 +161,12 @@ public sealed class InputBindings
         }
 
         return GetButton(action) is { } button && input.GetButtonDown(button);
+    }
+
+    private void OnChanged()
+    {
+        Version++;
+        Changed?.Invoke();
     }
 
     private static int KeyIndex(InputAction action, int slot)

@@ -23,5 +23,13 @@ public sealed class TiledComponentTable
 
     public bool IsRegistered(string className) => _bindings.ContainsKey(className);
 
+    /// <summary>
+    /// The objects of the map at <paramref name="mapPath"/> (a content path) whose class none of this table's
+    /// components stands for; the map is read and checked as <see cref="TiledMapImporter.Import"/> does.
+    /// </summary>
+    /// <exception cref="TiledMapException">the map cannot be imported</exception>
+    public IReadOnlyList<TiledClassUse> UnregisteredClasses(ContentResources resources, string mapPath) =>
+        new TiledMapImporter(resources, this).UnregisteredClasses(mapPath);
+
     internal TiledComponentBinding? Find(string className) => _bindings.GetValueOrDefault(className);
 }

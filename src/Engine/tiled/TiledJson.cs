@@ -122,10 +122,13 @@ internal readonly struct TiledJson
             ? number
             : throw Error($"has '{key}' of {Describe(value)}; it must be a whole number");
 
+    // A hand-edited 1e39 would become infinity in 32 bits and then place objects nowhere.
     private float AsFloat(string key, JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number
-            ? (float)value.GetDouble()
-            : throw Error($"has '{key}' of {Describe(value)}; it must be a number");
+        value.ValueKind != JsonValueKind.Number
+            ? throw Error($"has '{key}' of {Describe(value)}; it must be a number")
+            : (float)value.GetDouble() is var number && float.IsFinite(number)
+                ? number
+                : throw Error($"has '{key}' {value.GetRawText()}, which is not a finite number of the engine's range");
 
     private string AsString(string key, JsonElement value) =>
         value.ValueKind == JsonValueKind.String

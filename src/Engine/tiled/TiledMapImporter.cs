@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// Turns Tiled maps (.tmj, the JSON layout of Tiled 1.2 and later, orthogonal, finite) into map-segment templates
+/// Turns Tiled maps (JSON .tmj or .json and XML .tmx, with JSON or XML tilesets; the layouts of Tiled 1.2 and
+/// later; orthogonal, finite) into map-segment templates
 /// (docs/tiled-maps.md). <see cref="Import"/> reads and checks the map, its tilesets and its images at once, so a
 /// broken map fails there with a <see cref="TiledMapException"/> and instantiating the template cannot fail.
 /// Tilesets, textures and tile sprites are read once and shared by every map this importer reads.
@@ -28,6 +29,20 @@ public sealed class TiledMapImporter
     /// </summary>
     public Template Import(string mapPath)
     {
+        var (template, unregistered) = Read(mapPath);
+        foreach (var use in unregistered)
+        {
+            _options.Warn?.Invoke(use.ToString());
+        }
+
+        return template;
+    }
+
+    /// <summary>Reads the map like <see cref="Import"/> and lists its objects whose class no component is registered for.</summary>
+    public IReadOnlyList<TiledClassUse> UnregisteredClasses(string mapPath) => Read(mapPath).Unregistered;
+
+    private (Template Template, List<TiledClassUse> Unregistered) Read(string mapPath)
+    {
         ArgumentException.ThrowIfNullOrEmpty(mapPath);
         var map = new TiledJson(default, mapPath, "");
         string full;
@@ -45,11 +60,18 @@ public sealed class TiledMapImporter
             throw map.Error($"the file does not exist ({full})");
         }
 
+        if (TiledContentPath.LinkOutside(_resources, full) is { } real)
+        {
+            throw map.Error($"the file is a symbolic link to {real}, outside the content folder; content files must really lie inside it");
+        }
+
         var folder = TiledContentPath.FolderOf(Path.GetRelativePath(_resources.Root, full).Replace('\\', '/'));
         var name = Path.GetFileNameWithoutExtension(mapPath);
         using var document = Parse(full, map);
         var reader = new TiledMapReader(_resources, _components, _options, mapPath, folder, ExternalTileset);
-        return new Template(name, reader.Read(document.RootElement, name).Build);
+        var root = reader.Read(document.RootElement, name);
+        _options.CheckLayers?.Invoke(new TiledLayerOutline(root, mapPath));
+        return (new Template(name, root.Build), reader.Unregistered);
     }
 
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>
@@ -65,13 +87,21 @@ public sealed class TiledMapImporter
         return tileset;
     }
 
-    /// <summary>Parses a JSON file; a syntax error is reported as an error of <paramref name="where"/>, with its line and position from 1.</summary>
+    /// <summary>
+    /// Parses a map or tileset file, JSON or (.tmx, .tsx) XML; a syntax error is reported as an error of
+    /// <paramref name="where"/>, with its line and position from 1.
+    /// </summary>
     private static JsonDocument Parse(string fullPath, TiledJson where)
     {
         try
         {
             var text = RegularFile.ReadAllText(fullPath);
-            var document = JsonDocument.Parse(text);
+            if (IsXml(fullPath))
+            {
+                return TiledXml.ToJson(text, where);
+            }
+
+            var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = TiledXml.JsonDepth });
             if (JsonStrings.FirstUnreadable(text) is var (line, position))
             {
                 document.Dispose();
@@ -84,6 +114,10 @@ public sealed class TiledMapImporter
         {
             throw where.Error($"cannot be read: {e.Message}");
         }
+        catch (JsonException e) when (e.Message.Contains("maximum configured depth", StringComparison.Ordinal))
+        {
+            throw where.Error($"nests arrays and objects more than {TiledXml.JsonDepth} deep at line {e.LineNumber + 1}; maps may nest groups up to {TiledXml.MaxGroupDepth} deep");
+        }
         catch (JsonException e)
         {
             var reason = e.Message;
@@ -91,4 +125,7 @@ public sealed class TiledMapImporter
             throw where.Error($"is not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {(cut > 0 ? reason[..cut] : reason)}");
         }
     }
+
+    private static bool IsXml(string path) =>
+        path.EndsWith(".tmx", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase);
 }

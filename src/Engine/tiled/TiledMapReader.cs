@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -20,6 +21,7 @@ internal sealed class TiledMapReader
     private int _nextSortingOrder;
     private int _tileWidth;
     private int _tileHeight;
+    private (int Width, int Height) _mapSize;
 
     /// <param name="mapPath">The map's path as the caller gave it, for messages.</param>
     /// <param name="folder">The content folder of the map file, which the paths it holds are relative to.</param>
@@ -35,6 +37,9 @@ internal sealed class TiledMapReader
         _folder = folder;
         _nextSortingOrder = options.BaseSortingOrder;
     }
+
+    /// <summary>The objects read so far whose class has no registered component.</summary>
+    public List<TiledClassUse> Unregistered { get; } = [];
 
     public TiledNode Read(JsonElement root, string name)
     {
@@ -58,16 +63,23 @@ internal sealed class TiledMapReader
 
         var width = map.PositiveInt("width");
         var height = map.PositiveInt("height");
+        if ((long)width * height > TiledLayerData.MaxTiles)
+        {
+            throw map.Error($"is {width}x{height} tiles; maps have up to {TiledLayerData.MaxTiles} tiles");
+        }
+
+        _mapSize = (width, height);
         _tileWidth = map.PositiveInt("tilewidth");
         _tileHeight = map.PositiveInt("tileheight");
         ReadTilesets(map);
 
         var node = new TiledNode(name)
         {
+            Layer = TiledLayerKind.Map,
             Map = (width, height, _tileWidth, _tileHeight),
             Properties = TiledPropertyReader.Read(map),
         };
-        ReadLayers(map, node, 1f);
+        ReadLayers(map, node, 1f, 0);
         return node;
     }
 
@@ -91,11 +103,6 @@ internal sealed class TiledMapReader
                 var source = entry.String("source");
                 where = $"tileset '{source}'";
                 var named = entry.At(where);
-                if (source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) || source.EndsWith(".xml", StringComparison.OrdinalIgnoreCase))
-                {
-                    throw named.Error("is an XML tileset; maps reference JSON tilesets (.tsj): export the tileset as JSON and point the map at it");
-                }
-
                 tileset = _externalTileset(TiledContentPath.Resolve(_resources, _folder, source, named, "tileset"), named);
             }
             else
@@ -108,7 +115,7 @@ internal sealed class TiledMapReader
         }
     }
 
-    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity)
+    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity, int depth)
     {
         foreach (var item in owner.Array("layers").EnumerateArray())
         {
@@ -116,14 +123,28 @@ internal sealed class TiledMapReader
             var name = probe.String("name", "");
             var id = probe.Int("id", 0);
             var layer = probe.At(id > 0 ? $"layer '{name}' (id {id})" : $"layer '{name}'");
+            var type = layer.String("type");
             var node = new TiledNode(name)
             {
+                Layer = type switch
+                {
+                    "tilelayer" => TiledLayerKind.Tile,
+                    "objectgroup" => TiledLayerKind.Object,
+                    _ => TiledLayerKind.Group,
+                },
+                Where = layer.Where,
                 Position = Pixels(layer.Float("offsetx", 0f), layer.Float("offsety", 0f)),
                 Active = layer.Bool("visible", true),
                 Properties = TiledPropertyReader.Read(layer),
             };
+            var (parallaxX, parallaxY) = (layer.Float("parallaxx", 1f), layer.Float("parallaxy", 1f));
+            if (parallaxX != 1f || parallaxY != 1f)
+            {
+                // The camera stands still while segments scroll under it, so a layer cannot lag behind its segment.
+                throw layer.Error(string.Create(CultureInfo.InvariantCulture, $"has the parallax factor ({parallaxX}, {parallaxY}); a segment scrolls as one, so its layers cannot have parallax: set the factor to 1 in the layer's properties"));
+            }
+
             var alpha = opacity * layer.Float("opacity", 1f);
-            var type = layer.String("type");
             switch (type)
             {
                 case "tilelayer":
@@ -133,7 +154,12 @@ internal sealed class TiledMapReader
                     ReadObjectLayer(layer, node, alpha);
                     break;
                 case "group":
-                    ReadLayers(layer, node, alpha);
+                    if (depth + 1 > TiledXml.MaxGroupDepth)
+                    {
+                        throw layer.Error(TiledXml.GroupTooDeep);
+                    }
+
+                    ReadLayers(layer, node, alpha, depth + 1);
                     break;
                 case "imagelayer":
                     throw layer.Error("is an image layer, which is not supported; put the picture on a tile layer or a tile object");
@@ -150,6 +176,12 @@ internal sealed class TiledMapReader
         var width = layer.PositiveInt("width");
         var height = layer.PositiveInt("height");
         var ids = TiledLayerData.Read(layer, width, height);
+        if ((width, height) != _mapSize)
+        {
+            // The map's size places and scales the segment, so it must be the size of what is drawn.
+            throw layer.Error($"is {width}x{height} tiles, but the map is {_mapSize.Width}x{_mapSize.Height}; every tile layer has the map's size");
+        }
+
         var sortingOrder = _nextSortingOrder++;
         var color = Color.White.WithAlpha(alpha);
         for (var row = 0; row < height; row++)
@@ -177,6 +209,7 @@ internal sealed class TiledMapReader
                     Angle = flips.Angle,
                     Sprite = new TiledSpriteDraw(tile.Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
                     Properties = tile.Properties.Length > 0 ? tile.Properties : null,
+                    Boxes = CollisionBoxes(tile, new Vector2(tile.Width * 0.5f, tile.Height * 0.5f), flips.FlipX, flips.FlipY),
                 });
             }
         }
@@ -191,11 +224,12 @@ internal sealed class TiledMapReader
             var probe = layer.Child(item, layer.Inner("an object"));
             var name = probe.String("name", "");
             var obj = probe.At($"object {probe.Int("id")} '{name}'");
-            node.Children.Add(ReadObject(obj, name, sortingOrder, color));
+            node.Children.Add(ReadObject(obj, layer.Inner(obj.Where), name, sortingOrder, color));
         }
     }
 
-    private TiledNode ReadObject(TiledJson obj, string name, int sortingOrder, Color color)
+    /// <param name="where">The object with its layer, for the warning about an unregistered class.</param>
+    private TiledNode ReadObject(TiledJson obj, string where, string name, int sortingOrder, Color color)
     {
         if (obj.Has("template"))
         {
@@ -227,6 +261,7 @@ internal sealed class TiledMapReader
             node.Scale = new Vector2(width > 0f ? width / tile.Width : 1f, height > 0f ? height / tile.Height : 1f);
             var pivot = new Vector2(flipX ? 1f : 0f, flipY ? 1f : 0f);
             node.Sprite = new TiledSpriteDraw(tile.SpriteWithPivot(pivot), flipX, flipY, sortingOrder, color);
+            node.Boxes = CollisionBoxes(tile, Vector2.Zero, flipX, flipY);
             properties = Inherit(tile.Properties, properties);
             className = className.Length > 0 ? className : tile.ClassName;
         }
@@ -241,17 +276,47 @@ internal sealed class TiledMapReader
             node.Position = Pixels(x, y) + Vector2.Transform(half, Matrix3x2.CreateRotation(-rotation * (MathF.PI / 180f)));
             if (!obj.Bool("ellipse", false) && width > 0f && height > 0f)
             {
-                node.Trigger = new Vector2(width, height) / PixelsPerUnit;
+                node.Boxes = [new RectF(-width * 0.5f / PixelsPerUnit, -height * 0.5f / PixelsPerUnit, width / PixelsPerUnit, height / PixelsPerUnit)];
             }
         }
 
         node.Properties = properties;
-        if (className.Length > 0 && _components.Find(className) is { } binding)
+        if (className.Length > 0)
         {
-            node.Component = binding.Prepare(className, properties, obj);
+            if (_components.Find(className) is { } binding)
+            {
+                node.Component = binding.Prepare(className, properties, obj);
+            }
+            else
+            {
+                Unregistered.Add(new TiledClassUse(_mapPath, where, className));
+            }
         }
 
         return node;
+    }
+
+    /// <summary>
+    /// The tile's collision rectangles as trigger boxes of an object whose origin lies at <paramref name="origin"/>
+    /// of the picture (pixels from its bottom-left corner); the renderer's mirrors mirror them within the picture,
+    /// and the object's turn and scale turn and scale them with it. Null when the tile has none.
+    /// </summary>
+    private static RectF[]? CollisionBoxes(TiledTile tile, Vector2 origin, bool flipX, bool flipY)
+    {
+        if (tile.Collision.Length == 0)
+        {
+            return null;
+        }
+
+        var boxes = new RectF[tile.Collision.Length];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = tile.Collision[i];
+            var centre = new Vector2(flipX ? tile.Width - box.Center.X : box.Center.X, flipY ? tile.Height - box.Center.Y : box.Center.Y) - origin;
+            boxes[i] = new RectF((centre.X - box.Width * 0.5f) / PixelsPerUnit, (centre.Y - box.Height * 0.5f) / PixelsPerUnit, box.Width / PixelsPerUnit, box.Height / PixelsPerUnit);
+        }
+
+        return boxes;
     }
 
     /// <summary>A tile object has its tile's properties, overridden by its own of the same name.</summary>

@@ -10,6 +10,12 @@ internal sealed class TiledNode(string name)
 {
     public string Name { get; } = name;
 
+    /// <summary>What layer the node is, for the map and its layers; null for cells and objects.</summary>
+    public TiledLayerKind? Layer { get; init; }
+
+    /// <summary>How messages name the node ("layer 'Ground' (id 1)"); empty for the map.</summary>
+    public string Where { get; init; } = "";
+
     /// <summary>Placement relative to the parent node, in world units and counter-clockwise degrees.</summary>
     public Vector2 Position { get; set; }
 
@@ -27,8 +33,8 @@ internal sealed class TiledNode(string name)
 
     public TiledSpriteDraw? Sprite { get; set; }
 
-    /// <summary>The size of a trigger box centred on the object, in world units.</summary>
-    public Vector2? Trigger { get; set; }
+    /// <summary>Trigger boxes of the object (its rectangle, or its tile's collision rectangles), in world units of its own frame.</summary>
+    public RectF[]? Boxes { get; set; }
 
     /// <summary>Adds the component that the object's class stands for, filled from its properties.</summary>
     public Action<SceneObject>? Component { get; set; }
@@ -70,10 +76,11 @@ internal sealed class TiledNode(string name)
             renderer.Color = sprite.Color;
         }
 
-        if (Trigger is { } size)
+        foreach (var box in Boxes ?? [])
         {
             var trigger = obj.AddComponent<BoxCollider2D>();
-            trigger.Size = size;
+            trigger.Size = box.Size;
+            trigger.Offset = box.Center;
             trigger.IsTrigger = true;
         }
 

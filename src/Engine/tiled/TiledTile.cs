@@ -6,7 +6,7 @@ namespace IronLanes.Engine;
 /// One tile of a tileset: its picture (a rectangle of a texture), its custom properties and its class.
 /// Its sprites are made once and shared by every cell and object that shows the tile.
 /// </summary>
-internal sealed class TiledTile(string name, Texture texture, RectInt rect, TiledProperty[] properties, string className)
+internal sealed class TiledTile(string name, Texture texture, RectInt rect, TiledProperty[] properties, string className, RectF[] collision)
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -20,6 +20,9 @@ internal sealed class TiledTile(string name, Texture texture, RectInt rect, Tile
     public TiledProperty[] Properties => properties;
 
     public string ClassName => className;
+
+    /// <summary>The tile's collision rectangles, in pixels of its picture from the top-left corner.</summary>
+    public RectF[] Collision => collision;
 
     /// <summary>The tile's sprite with its pivot at the picture's centre.</summary>
     public Sprite Sprite => SpriteWithPivot(Centre);

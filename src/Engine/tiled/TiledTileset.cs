@@ -70,7 +70,7 @@ internal sealed class TiledTileset
                 var path = TiledContentPath.Resolve(resources, folder, entry.Json.String("image"), entry.Json, "image");
                 var texture = LoadTexture(resources, path, entry.Json);
                 var rect = new RectInt(0, 0, texture.Width, texture.Height);
-                tiles.Add(id, new TiledTile(texture.Name, texture, rect, entry.Properties, entry.ClassName));
+                tiles.Add(id, new TiledTile(texture.Name, texture, rect, entry.Properties, entry.ClassName, ReadCollision(entry.Json, texture.Height)));
             }
         }
 
@@ -113,7 +113,8 @@ internal sealed class TiledTileset
             var rect = new RectInt((int)x, (int)y, tileWidth, tileHeight);
 
             var entry = described.GetValueOrDefault(id);
-            tiles.Add(id, new TiledTile($"{texture.Name}_{id}", texture, rect, entry?.Properties ?? [], entry?.ClassName ?? ""));
+            var collision = entry is null ? [] : ReadCollision(entry.Json, tileHeight);
+            tiles.Add(id, new TiledTile($"{texture.Name}_{id}", texture, rect, entry?.Properties ?? [], entry?.ClassName ?? "", collision));
         }
     }
 
@@ -162,6 +163,46 @@ internal sealed class TiledTileset
         }
 
         return entries;
+    }
+
+    /// <summary>
+    /// The rectangles of a tile's collision shapes (Tiled's tile collision editor), in picture pixels from the
+    /// bottom-left corner with y up. Other shapes and turned rectangles are refused: they would collide unlike
+    /// they look; a rectangle of zero width or height has no area to collide with.
+    /// </summary>
+    private static RectF[] ReadCollision(TiledJson tile, int pictureHeight)
+    {
+        if (!tile.TryObject("objectgroup", tile.Inner("the collision shapes"), out var shapes))
+        {
+            return [];
+        }
+
+        var boxes = new List<RectF>();
+        foreach (var item in shapes.Array("objects").EnumerateArray())
+        {
+            var probe = shapes.Child(item, tile.Inner("a collision shape"));
+            var shape = probe.At(tile.Inner($"collision shape {probe.Int("id", 0)}"));
+            foreach (var kind in new[] { "ellipse", "point", "polygon", "polyline", "text" })
+            {
+                if (shape.Has(kind) && !(shape.Element.GetProperty(kind).ValueKind == JsonValueKind.False))
+                {
+                    throw shape.Error($"is {(kind == "ellipse" ? "an" : "a")} {kind}; only rectangles become colliders, so draw the tile's collision as rectangles");
+                }
+            }
+
+            if (shape.Float("rotation", 0f) != 0f)
+            {
+                throw shape.Error("is a turned rectangle; colliders are upright boxes, so draw the tile's collision with rectangles that are not turned");
+            }
+
+            var (x, y, width, height) = (shape.Float("x"), shape.Float("y"), shape.Float("width", 0f), shape.Float("height", 0f));
+            if (width > 0f && height > 0f)
+            {
+                boxes.Add(new RectF(x, pictureHeight - y - height, width, height));
+            }
+        }
+
+        return [.. boxes];
     }
 
     private static void AddEntry(TiledJson json, Dictionary<int, TileEntry> entries, int id, TileEntry entry)

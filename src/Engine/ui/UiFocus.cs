@@ -40,6 +40,9 @@ public sealed class UiFocus
     /// <summary>The highlight's thickness, in canvas units.</summary>
     public float HighlightWidth { get; set; } = 4f;
 
+    /// <summary>While set, the focus reads no keys: a screen that waits for any key (a rebinding) takes them all.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Moves the focus to <paramref name="button"/> (or clears it with null).</summary>
     public void Focus(UiButton? button) => Focused = button;
 
@@ -87,7 +90,7 @@ public sealed class UiFocus
             }
         }
 
-        if (scope is null)
+        if (scope is null || Suspended)
         {
             return;
         }

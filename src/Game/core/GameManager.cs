@@ -102,6 +102,9 @@ public sealed class GameManager : Component, IGameManager
     /// </summary>
     public RunEndCause EndCause { get; private set; } = RunEndCause.None;
 
+    /// <summary>Seconds of scaled time the run has been driven, stops excluded: the time a finished campaign took.</summary>
+    public float PlayTime { get; private set; }
+
     protected override void OnCreated()
     {
         _scoreText = SceneObject.Find(ScoreObjectName)?.GetComponent<UiText>()
@@ -136,6 +139,14 @@ public sealed class GameManager : Component, IGameManager
         }
 
         StartSpeedRoutine();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!GameState.GAME_FINISHED)
+        {
+            PlayTime += Time.DeltaTime;
+        }
     }
 
     /// <summary>Refreshes the score text and the stage progress.</summary>
@@ -220,7 +231,9 @@ public sealed class GameManager : Component, IGameManager
     public void CompleteCampaign()
     {
         IsCampaignComplete = true;
-        Engine.Log.Write("Campaign complete");
+        var runtime = Managers.Runtime;
+        var stages = runtime == null ? "" : $", stages {runtime.StageNumber}/{runtime.StageCount}";
+        Engine.Log.Write($"Campaign complete: score {(int)_scores}, coins {(int)_coins}{stages}, time {ShowRunFigures.Clock(PlayTime)}");
         StopGame(RunEndCause.CampaignComplete);
     }
 

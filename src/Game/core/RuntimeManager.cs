@@ -28,6 +28,9 @@ public sealed class RuntimeManager : Component, IGameManager
 
     public const int TargetFrameRate = 60;
 
+    /// <summary>The share of a stage's points, counted back from its limit, in which its closing wall approaches.</summary>
+    public const float WallApproachShare = 0.2f;
+
     private const int SkinForStage2 = 3;
     private const int SkinForStage3 = 6;
     private const int SkinForCampaign = 8;
@@ -53,6 +56,33 @@ public sealed class RuntimeManager : Component, IGameManager
     {
         get => _currentStage;
         internal set => _currentStage = value;
+    }
+
+    /// <summary>The current stage's number, counted from 1; 0 before the first stage.</summary>
+    public int StageNumber => _currentStageIndex + 1;
+
+    /// <summary>The number of stages in the document.</summary>
+    public int StageCount => _config.Stages.Count;
+
+    /// <summary>
+    /// Whether the wall that closes the current stage is near: the run's score is within the last fifth of the
+    /// stage's points. Never for a stage without a limit, nor for the last stage, which no wall closes.
+    /// </summary>
+    public bool IsWallApproaching(float score)
+    {
+        if (_currentStage is null || _currentStageIndex + 1 >= _config.Stages.Count)
+        {
+            return false;
+        }
+
+        var limit = _currentStage.Config.PointLimit;
+        if (limit == StagesDocument.NoPointLimit)
+        {
+            return false;
+        }
+
+        var start = _currentStageIndex > 0 ? Math.Max(0, _config.Stages[_currentStageIndex - 1].Config.PointLimit) : 0;
+        return score >= limit - Math.Max(0, limit - start) * WallApproachShare;
     }
 
     public void Startup()

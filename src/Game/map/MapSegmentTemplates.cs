@@ -3,35 +3,84 @@ using IronLanes.Engine;
 namespace Kesh.Manager.Impl;
 
 /// <summary>
-/// The map-segment templates of the run: every Tiled map directly in content/maps, imported once per engine with
-/// the map components registered, named after its file ("maps/wall.tmj" is "wall"), in ordinal order of the names.
+/// The map-segment templates of the run: every Tiled map directly in content/maps, saved as JSON (.tmj or .json) or
+/// XML (.tmx), imported once per engine with the map components registered, named after its file ("maps/wall.tmj"
+/// is "wall"), in ordinal order of the names.
 /// </summary>
 public static class MapSegmentTemplates
 {
     public const string Folder = "maps";
-    public const string Extension = ".tmj";
+
+    /// <summary>The file endings Tiled saves maps with.</summary>
+    public static readonly string[] Extensions = [".tmj", ".json", ".tmx"];
 
     /// <summary>Maps draw under everything else of the battlefield.</summary>
     public const int SortingOrder = -100;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, List<Template>> Cache = [];
 
-    public static List<Template> For(GameEngine engine) => Cache.GetValue(engine, e => Import(e.Resources, Folder));
+    public static List<Template> For(GameEngine engine) => Cache.GetValue(engine, e => Import(e.Resources, Folder, e.Log.Write));
 
-    /// <summary>Imports every map of <paramref name="folder"/> (a content path); a broken map fails here, naming itself.</summary>
-    public static List<Template> Import(ContentResources resources, string folder)
+    /// <summary>
+    /// Imports every map of <paramref name="folder"/> (a content path); a broken map, or one that breaks the layer
+    /// convention of <see cref="SegmentLayers"/>, fails here, naming itself. An object whose class no map component
+    /// stands for is a warning to <paramref name="warn"/>.
+    /// </summary>
+    public static List<Template> Import(ContentResources resources, string folder, Action<string>? warn = null)
     {
-        var table = new TiledComponentTable();
-        MapComponents.Register(table);
-        var importer = new TiledMapImporter(resources, table, new TiledImportOptions { BaseSortingOrder = SortingOrder });
-        var files = Directory.GetFiles(resources.ResolvePath(folder), "*" + Extension);
-        Array.Sort(files, StringComparer.Ordinal);
-        var templates = new List<Template>(files.Length);
-        foreach (var file in files)
+        var options = new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn };
+        var importer = new TiledMapImporter(resources, Components(), options);
+        var named = new Dictionary<string, string>(StringComparer.Ordinal);
+        var templates = new List<Template>();
+        foreach (var file in MapFiles(resources, folder))
         {
-            templates.Add(importer.Import(folder + "/" + Path.GetFileName(file)));
+            // One name, one segment: the same map saved in two formats would leave it to chance which one is drawn.
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (!named.TryAdd(name, file))
+            {
+                throw new TiledMapException($"Tiled map '{file}': the map '{named[name]}' has the same name '{name}'; keep one of the two files");
+            }
+
+            templates.Add(importer.Import(file));
         }
 
         return templates;
+    }
+
+    /// <summary>The objects of every map in <paramref name="folder"/> whose class no map component stands for.</summary>
+    public static List<TiledClassUse> UnregisteredClasses(ContentResources resources, string folder)
+    {
+        var importer = new TiledMapImporter(resources, Components(), new TiledImportOptions { BaseSortingOrder = SortingOrder });
+        var uses = new List<TiledClassUse>();
+        foreach (var file in MapFiles(resources, folder))
+        {
+            uses.AddRange(importer.UnregisteredClasses(file));
+        }
+
+        return uses;
+    }
+
+    /// <summary>The table of the map segments' classes (<see cref="MapComponents"/>).</summary>
+    public static TiledComponentTable Components()
+    {
+        var table = new TiledComponentTable();
+        MapComponents.Register(table);
+        return table;
+    }
+
+    /// <summary>The content paths of the maps directly in <paramref name="folder"/>, in ordinal order.</summary>
+    private static List<string> MapFiles(ContentResources resources, string folder)
+    {
+        var files = new List<string>();
+        foreach (var file in Directory.GetFiles(resources.ResolvePath(folder)))
+        {
+            if (Array.IndexOf(Extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0)
+            {
+                files.Add(folder + "/" + Path.GetFileName(file));
+            }
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using IronLanes.Engine;
+using IronLanes.Game;
 
 /// <summary>
 /// Shakes its object for a while: each frame it drifts towards a random point around where it stood, and when
-/// the time is up it goes back there. Several shakes may run at once, each as its own routine.
+/// the time is up it goes back there. Several shakes may run at once, each as its own routine. With the player's
+/// screen shake switched off the object stays where it stood; the random draws are the same either way, so the
+/// rest of the run does not change with the switch.
 /// </summary>
 public sealed class Shake : Component
 {
@@ -21,9 +24,10 @@ public sealed class Shake : Component
     {
         var origin = Node.LocalPosition;
         var elapsed = 0f;
+        var reach = DesktopSettings.ScreenShake ? amout : 0f;
         while (elapsed < time)
         {
-            var target = origin + InsideUnitSphere() * amout;
+            var target = origin + InsideUnitSphere() * reach;
             var step = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
             Node.Position = Vector3.Lerp(Node.LocalPosition, target, step);
             yield return Wait.NextFrame;

@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 /// model plays "Shoot" when it fires and "Explosion" when it is destroyed; both states hold the tank's pose (the
 /// skin the player manager chose, an enemy's body or the wreck it has just become), and once a state has played,
 /// this component shows the effect: the muzzle flash on the muzzle child, or an explosion left on the battlefield
-/// under "[Holder] Explosion".
+/// under "[Holder] Explosion". The muzzle flash stays hidden while the player has flashes switched off.
 /// </summary>
 /// <remarks>The muzzle child carries its own sprite renderer (hidden between shots) and an animator with the state "Flash".</remarks>
 public sealed class TankEffects : Component
@@ -62,7 +62,7 @@ public sealed class TankEffects : Component
 
     private void OnStateFinished(string state)
     {
-        if (state == ShootState && _flash is not null && _flashAnimator is not null)
+        if (state == ShootState && _flash is not null && _flashAnimator is not null && DesktopSettings.Flashes)
         {
             _flash.Enabled = true;
             _flashAnimator.Play(FlashState);

@@ -71,6 +71,10 @@ public sealed class GameArt
         FuelGlow = Upright(resources.LoadTexture("art/ui/fuel_bar_glow"));
         ProgressFrame = Upright(resources.LoadTexture("art/ui/progress_bar_frame"));
         ProgressFill = Upright(resources.LoadTexture("art/ui/progress_bar_fill"));
+        SpeedFrame = Load("art/ui/speed_bar_frame");
+        SpeedFill = Load("art/ui/speed_bar_fill");
+        SpeedMark = Load("art/ui/speed_mark");
+        IconSpeed = Load("art/ui/icon_speed");
     }
 
     /// <summary>The scale at which a 32 px tile is one cell of the run's view (5.625 units across six cells).</summary>
@@ -114,6 +118,12 @@ public sealed class GameArt
     public Sprite FuelGlow { get; }
     public Sprite ProgressFrame { get; }
     public Sprite ProgressFill { get; }
+
+    /// <summary>The speed gauge lies along the top bar, as drawn; the mark stands for the speed the wall asks for.</summary>
+    public Sprite SpeedFrame { get; }
+    public Sprite SpeedFill { get; }
+    public Sprite SpeedMark { get; }
+    public Sprite IconSpeed { get; }
 
     /// <summary>The art of this engine, loaded at the first call.</summary>
     public static GameArt For(GameEngine engine)

@@ -63,6 +63,7 @@ public static class GameScenes
         var faults = ContentCheck.Run(engine);
         if (faults.Count == 0)
         {
+            ControlsNotice.Ensure(engine);
             engine.Scenes.LoadNow(scene ?? engine.Scenes.NameOf(0));
             return true;
         }

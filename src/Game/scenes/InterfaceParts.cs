@@ -14,6 +14,7 @@ public static class InterfaceParts
 
     public static readonly Color Gold = Color.FromBytes(255, 214, 102);
     public static readonly Color Paper = Color.FromBytes(236, 232, 214);
+    public static readonly Color Ink = Color.FromBytes(30, 26, 20);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>A button of <paramref name="background"/> with its icon, centred, or at its left before a label that translates itself.</summary>

@@ -73,7 +73,11 @@ public static class MenuScene
 
         var shop = ShopPage.Build(canvas, art, menuArt);
         var garage = DressingRoomPage.Build(canvas, art, menuArt);
-        var settings = SettingsPanel.Build(canvas, art, menuArt);
+        ControlsWindow? controls = null;
+        var settings = SettingsPanel.Build(canvas, art, menuArt, () => controls?.Show());
+
+        // Opened from the settings window, it lies over it.
+        controls = ControlsPanel.Build(canvas, art, menuArt);
         buttons.Shop.OnClick.AddListener(shop.Show);
         buttons.Garage.OnClick.AddListener(garage.Show);
         buttons.Settings.OnClick.AddListener(settings.Show);

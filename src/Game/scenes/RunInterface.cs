@@ -10,8 +10,9 @@ namespace IronLanes.Game;
 /// <summary>
 /// The in-run interface "UI": a 540x960 canvas with one opacity group over the score at the top, with the run's
 /// coins at its left and, in HardCore, the game time at its right, the fuel gauge with the tutorial's highlight
-/// on the left margin, the stage progress on the right margin and the buttons "Left", "Shoot" and "Right" along
-/// the bottom (the player manager wires them to the tank).
+/// on the left margin, the stage progress on the right margin, the speed gauge at the right of the top bar, the
+/// first wall's hint under it, and the buttons "Left", "Shoot" and "Right" along the bottom (the player manager
+/// wires them to the tank).
 /// </summary>
 public static class RunInterface
 {
@@ -20,6 +21,9 @@ public static class RunInterface
     public const string CoinsName = "Coins";
     public const string GameTimeName = "GameTime";
     public const string FuelHighlightName = "FuelHighlight";
+    public const string SpeedGaugeName = "SpeedGauge";
+    public const string SpeedMarkName = "SpeedMark";
+    public const string WallHintName = "WallHint";
     public const float ButtonInset = 24f;
 
     /// <summary>The gauges' centres lie in the middle of the margin cells, 45 units from the edges.</summary>
@@ -65,6 +69,9 @@ public static class RunInterface
         Gauge(canvas, "Progress", GameManager.ProgressBarObjectName, UiAnchor.Right, art.ProgressFrame, art.ProgressFill, art.IconStar, inset: 3f)
             .SceneObject.AddComponent<ProgressBar>();
 
+        SpeedGauge(canvas, art);
+        WallHint(canvas, art);
+
         var size = new Vector2(art.ButtonRound.Rect.Width, art.ButtonRound.Rect.Height);
         InterfaceParts.IconButton(canvas, PlayerManager.LeftButtonName, art.ButtonRound, art.IconLeft)
             .Rect.At(UiAnchor.BottomLeft, new Vector2(ButtonInset, ButtonInset), size);
@@ -73,6 +80,45 @@ public static class RunInterface
         InterfaceParts.IconButton(canvas, PlayerManager.RightButtonName, art.ButtonRound, art.IconRight)
             .Rect.At(UiAnchor.BottomRight, new Vector2(-ButtonInset, ButtonInset), size);
         return canvas;
+    }
+
+    /// <summary>
+    /// The speed gauge at the right of the top bar: the dial icon, the frame with its fill, and the wall's mark
+    /// reaching over the frame.
+    /// </summary>
+    private static void SpeedGauge(Canvas canvas, GameArt art)
+    {
+        var frame = UiFactory.CreateImage(canvas, "Speed", art.SpeedFrame);
+        frame.Rect.At(UiAnchor.TopRight, new Vector2(-14f, -26f), new Vector2(art.SpeedFrame.Rect.Width, art.SpeedFrame.Rect.Height), UiAnchor.TopRight);
+        UiFactory.CreateImage(frame, "SpeedIcon", art.IconSpeed)
+            .Rect.At(UiAnchor.Left, new Vector2(-(art.IconSpeed.Rect.Width + 6f), 0f), new Vector2(art.IconSpeed.Rect.Width, art.IconSpeed.Rect.Height), UiAnchor.Left);
+        var well = UiFactory.CreateRect(frame, SpeedGaugeName).Stretch(3f, 3f, 3f, 3f);
+        var fill = UiFactory.CreateImage(well, "Fill", art.SpeedFill);
+        fill.Rect.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var mark = UiFactory.CreateImage(well, SpeedMarkName, art.SpeedMark);
+        mark.Rect.At(UiAnchor.Center, Vector2.Zero, new Vector2(art.SpeedMark.Rect.Width, art.SpeedMark.Rect.Height));
+        well.SceneObject.AddComponent<SpeedGauge>(g =>
+        {
+            g.fill = fill;
+            g.mark = mark.Rect;
+        });
+    }
+
+    /// <summary>The first wall's hint: a shaded strip under the top bar with the text, shown by <see cref="global::WallHint"/>.</summary>
+    private static void WallHint(Canvas canvas, GameArt art)
+    {
+        var holder = UiFactory.CreateRect(canvas, WallHintName);
+        var panel = UiFactory.CreateImage(holder, "Panel", art.Pixel, InterfaceParts.Shade);
+        panel.Rect.At(UiAnchor.Top, new Vector2(0f, -96f), new Vector2(460f, 116f));
+        var text = UiFactory.CreateText(panel, "Text", global::WallHint.Message, 24f, color: InterfaceParts.Paper);
+        text.MinFontSize = 14f;
+        text.Rect.Stretch(34f, 8f, 12f, 8f);
+        text.SceneObject.AddComponent<TransScript>();
+        UiFactory.CreateImage(panel, "Mark", art.SpeedMark)
+            .Rect.At(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(art.SpeedMark.Rect.Width, art.SpeedMark.Rect.Height), UiAnchor.Left);
+        holder.SceneObject.AddComponent<global::WallHint>(h => h.panel = panel.SceneObject);
     }
 
     /// <summary>

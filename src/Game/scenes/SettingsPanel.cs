@@ -7,7 +7,7 @@ namespace IronLanes.Game;
 /// <summary>
 /// The settings window, so that a player can silence everything from one place: the menu's music and sound
 /// switches (stored when the window closes) and, under them, the battle's music and sound toggles (the run's own
-/// volumes). Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
+/// volumes), and the button that opens the controls window. Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
 /// window keeps what the scene gives it.
 /// </summary>
 public static class SettingsPanel
@@ -17,10 +17,12 @@ public static class SettingsPanel
     public const string MenuSoundName = "SoundSwitch";
     public const string BattleMusicName = "BattleMusic";
     public const string BattleSoundName = "BattleSound";
+    public const string ControlsButtonName = "ControlsButton";
 
     private const float RowSpacing = 100f;
 
-    public static SettingsWindow Build(Canvas canvas, GameArt art, MenuArt menuArt)
+    /// <summary>The settings window, with a button that runs <paramref name="openControls"/> (the controls window).</summary>
+    public static SettingsWindow Build(Canvas canvas, GameArt art, MenuArt menuArt, Action openControls)
     {
         var (window, panel) = MenuParts.Window(canvas, Name, MenuTexts.Settings, menuArt.PagePanel, art);
         var group = window.GetComponent<OpacityGroup>()!;
@@ -44,6 +46,8 @@ public static class SettingsPanel
             w.sound = menuSound;
         });
         MenuParts.Close(panel, settings, menuArt);
+        InterfaceParts.IconButton(panel, ControlsButtonName, art.ButtonWide, menuArt.IconSettings, ControlsPanel.Title, openControls)
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 2f * RowSpacing - 16f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
         window.SetActive(false);
         return settings;
     }

@@ -44,7 +44,10 @@ public static class TutorialOverlay
         text.Rect.Stretch(12f, 12f, 12f, 12f);
 
         var buttonSize = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        var tap = InterfaceParts.IconButton(canvas, TapToContinueName, art.ButtonWide, art.IconContinue, "TAP");
+        var tap = InterfaceParts.IconButton(canvas, TapToContinueName, art.ButtonWide, art.IconContinue, InputNames.ClickCaption);
+
+        // "Press Enter" is longer than "click" in most languages.
+        tap.Label!.MinFontSize = 14f;
         tap.Rect.At(UiAnchor.Center, PanelCentre - new Vector2(0f, PanelSize.Y * 0.5f + buttonSize.Y * 0.5f + 16f), buttonSize);
 
         var fingerSprite = resources.LoadSprite(FingerPicture);

@@ -1,4 +1,5 @@
 using IronLanes.Engine;
+using IronLanes.Game;
 using Kesh;
 
 /// <summary>
@@ -8,7 +9,8 @@ using Kesh;
 /// steps and the last one ends the tutorial, storing that it has been completed.
 /// Its static input gates let the player controller know whether a move or a shot may act: every input acts
 /// while no tutorial is live or active; during the tutorial only the inputs the current step waits for act, and
-/// such an input also ends the step's freeze.
+/// such an input also ends the step's freeze. A step's message names the input it waits for as the player gives
+/// it (the bound keys, the pad's button, a drag or a click: whichever device was used last), and changes with it.
 /// </summary>
 public sealed class TutorialController : Component
 {
@@ -37,6 +39,9 @@ public sealed class TutorialController : Component
 
     /// <summary>The index of the step shown last.</summary>
     public int currentIndex;
+
+    private InputDevice _textDevice;
+    private int _textBindings;
 
     public static bool UnPauseLeft() => Gate(static step => step.IsAwaitLeft);
 
@@ -87,12 +92,8 @@ public sealed class TutorialController : Component
         var step = tutorialSteps[index];
         currentIndex = index;
         Engine.Log.Write("Tutorial step " + index);
-        var message = step.StepMessage;
-        panel?.SetActive(!string.IsNullOrEmpty(message));
-        if (textDescription is not null)
-        {
-            textDescription.Text = Translator.Trans(message ?? "");
-        }
+        panel?.SetActive(!string.IsNullOrEmpty(step.StepMessage));
+        ShowTexts(step);
 
         if (finger is not null)
         {
@@ -122,6 +123,41 @@ public sealed class TutorialController : Component
         if (step.IsEndFuelBar && IsAlive(highlight))
         {
             highlight!.EndPingPong();
+        }
+    }
+
+    /// <summary>The message of <paramref name="step"/>, its {0} filled with how to give the input it waits for.</summary>
+    public static string MessageOf(TutorialStep step, InputDevice device, InputBindings bindings)
+    {
+        var message = step.StepMessage ?? "";
+        InputAction? awaited = step.IsAwaitLeft ? InputAction.MoveLeft : step.IsAwaitRight ? InputAction.MoveRight : step.IsAwaitShot ? InputAction.Fire : null;
+        return awaited is { } action && message.Contains("{0}", StringComparison.Ordinal)
+            ? InputNames.Format(message, InputNames.Phrase(action, device, bindings))
+            : Translator.Trans(message);
+    }
+
+    // The player may change devices (or bindings) while a step shows: its texts follow.
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (isActive && (input.LastDevice != _textDevice || input.Bindings.Version != _textBindings) && currentIndex >= 0 && currentIndex < tutorialSteps.Count)
+        {
+            ShowTexts(tutorialSteps[currentIndex]);
+        }
+    }
+
+    private void ShowTexts(TutorialStep step)
+    {
+        _textDevice = Engine.Input.LastDevice;
+        _textBindings = Engine.Input.Bindings.Version;
+        if (textDescription is not null)
+        {
+            textDescription.Text = MessageOf(step, _textDevice, Engine.Input.Bindings);
+        }
+
+        if (tapToContinueButton?.GetComponentInChildren<UiText>(includeInactive: true) is { } caption)
+        {
+            caption.Text = InputNames.ContinueCaption(_textDevice);
         }
     }
 

@@ -9,6 +9,11 @@ public static class TutorialSteps
 {
     public const int MoveLeft = 0, MoveRight = 1, Shoot = 2, Fuel = 3, Obstacle = 4, Done = 5;
 
+    // {0} is how to give the awaited input with the device in use ("Press LEFT or A", "Drag left", "Click").
+    public const string WelcomeMessage = "Welcome to training, commander!\n{0}\nto change to the left lane.";
+    public const string BackMessage = "Well driven.\n{0} to get back.";
+    public const string FireMessage = "An enemy soldier ahead!\n{0} to fire.";
+
     /// <summary>How far above a button the finger's swing starts.</summary>
     private const float Lift = 70f;
 
@@ -20,9 +25,9 @@ public static class TutorialSteps
     /// <param name="right">the centre of the right button</param>
     public static List<TutorialStep> FirstRun(Vector2 left, Vector2 shoot, Vector2 right) =>
     [
-        Pointing("Welcome to training, commander!\nSwipe left or press LEFT\nto change to the left lane.", left, awaitLeft: true),
-        Pointing("Well driven. Now swipe right\nor press RIGHT to get back.", right, awaitRight: true),
-        Pointing("An enemy soldier ahead!\nTap SHOOT or press SPACE to fire.", shoot, awaitShot: true, fromTheLeft: true),
+        Pointing(WelcomeMessage, left, awaitLeft: true),
+        Pointing(BackMessage, right, awaitRight: true),
+        Pointing(FireMessage, shoot, awaitShot: true, fromTheLeft: true),
         new()
         {
             stepMessage = "Fuel is running low: watch the gauge!\nDrive over the red barrel to refuel.\nMove right onto its lane.",

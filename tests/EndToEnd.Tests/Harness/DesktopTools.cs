@@ -6,6 +6,9 @@ public static class DesktopTools
     /// <summary>True under CI, where missing tools fail the end-to-end tests instead of skipping them.</summary>
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Why the end-to-end tests are skipped here: what is missing, outside CI; null when they run.</summary>
+    public static string? SkipReason => !IsCi && Missing() is { } missing ? $"End-to-end test skipped: {missing}" : null;
+
     /// <summary>What is missing for the end-to-end tests, or null when everything is there.</summary>
     public static string? Missing()
     {

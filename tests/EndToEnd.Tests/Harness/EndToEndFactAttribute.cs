@@ -9,9 +9,6 @@ public sealed class EndToEndFactAttribute : FactAttribute
 {
     public EndToEndFactAttribute()
     {
-        if (!DesktopTools.IsCi && DesktopTools.Missing() is { } missing)
-        {
-            Skip = $"End-to-end test skipped: {missing}";
-        }
+        Skip = DesktopTools.SkipReason;
     }
 }

@@ -3,11 +3,14 @@ namespace IronLanes.EndToEnd.Tests.Harness;
 /// <summary>
 /// A copy of the game's build with a stages document of a test's own: the assemblies are copied (the host finds
 /// the content beside the real file of the assembly it runs, so a link would lead back to the real build), the
-/// native libraries and every other content file are linked.
+/// native libraries and every other content file are linked, except the maps and the art their tilesets name, which
+/// are copied: the Tiled importer refuses content that a symbolic link leads out of the content folder.
 /// </summary>
 internal static class GameBuild
 {
     public const string CompanyStagesPath = "stages/company.json";
+
+    private static readonly string[] CopiedFolders = ["maps", "art"];
 
     /// <summary>Builds the copy under <paramref name="folder"/> and returns the path of its game assembly.</summary>
     public static string WithCompanyStages(string folder, string companyStages)
@@ -51,9 +54,17 @@ internal static class GameBuild
             {
                 LinkContent(entry, Path.Combine(target, name), path);
             }
+            else if (Directory.Exists(entry) && IsCopied(path))
+            {
+                LinkContent(entry, Path.Combine(target, name), path);
+            }
             else if (Directory.Exists(entry))
             {
                 Directory.CreateSymbolicLink(Path.Combine(target, name), entry);
+            }
+            else if (IsCopied(path))
+            {
+                File.Copy(entry, Path.Combine(target, name));
             }
             else
             {
@@ -61,4 +72,7 @@ internal static class GameBuild
             }
         }
     }
+
+    private static bool IsCopied(string path) =>
+        CopiedFolders.Any(folder => path == folder || path.StartsWith(folder + "/", StringComparison.Ordinal));
 }

@@ -2,6 +2,7 @@ using IronLanes.ContentGen;
 using IronLanes.Engine;
 using IronLanes.Game;
 using Kesh;
+using Kesh.Manager;
 
 namespace IronLanes.EndToEnd.Tests.Host;
 
@@ -16,7 +17,7 @@ public sealed class TranslatedTextsFitTests
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
-    public void The_end_window_and_every_tutorial_message_fit_their_boxes(Languages language)
+    public void The_end_window_and_every_tutorial_message_fit_their_boxes_whatever_the_device(Languages language)
     {
         using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
         var engine = host.Engine;
@@ -29,10 +30,17 @@ public sealed class TranslatedTextsFitTests
 
         var controller = tutorial.SceneObject.GetComponent<TutorialController>()!;
         var overflows = fit.Overflows(engine);
-        for (var step = 0; step < controller.tutorialSteps.Count; step++)
+
+        // The messages name the controls of the device used last: each device's words must fit too.
+        foreach (var device in Enum.GetValues<InputDevice>())
         {
-            controller.ShowStep(step);
-            overflows.AddRange(fit.Overflows(engine));
+            Use(host, device);
+            Assert.Equal(device, engine.Input.LastDevice);
+            for (var step = 0; step < controller.tutorialSteps.Count; step++)
+            {
+                controller.ShowStep(step);
+                overflows.AddRange(fit.Overflows(engine));
+            }
         }
 
         Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows.Distinct()));
@@ -40,6 +48,53 @@ public sealed class TranslatedTextsFitTests
         {
             Assert.Equal(Translator.Trans("RUN OVER"), engine.FindObject("Title")!.GetComponent<UiText>()!.Text);
             Assert.NotEqual("RUN OVER", Translator.Trans("RUN OVER"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void Every_line_on_why_a_run_ended_the_campaign_s_figures_the_new_best_and_the_wall_hint_fit(Languages language)
+    {
+        using var host = new HeadlessHost(contentRoot: RepositoryPaths.ContentFolder(AppContext.BaseDirectory));
+        var engine = host.Engine;
+        TranslationFiles.AddTo(engine.CreateObject("Translator")).Init(language);
+        var art = GameArt.For(engine);
+        var window = EndWindow.Build(art, GameMode.Company);
+        RunInterface.Build(art, GameMode.Company);
+        host.Step();
+
+        // Everything that shows only at some ends of a run is shown at once, with what would hide it again held.
+        var node = window.SceneObject.Node;
+        window.SceneObject.GetComponent<EndWindowLayout>()!.Enabled = false;
+        node.Find("Panel/" + EndWindow.BestName + "Row/" + EndWindow.BestName)!.SceneObject.GetComponent<ShowRunBest>()!.Enabled = false;
+        foreach (var shown in new[] { EndWindow.NewBestName, EndWindow.RecapName, EndWindow.StagesName + "Row", EndWindow.TimeName + "Row" })
+        {
+            (node.Find(shown) ?? node.Find("Panel/" + shown))!.SceneObject.SetActive(true);
+        }
+
+        var hint = engine.FindObject(RunInterface.WallHintName)!;
+        hint.GetComponent<WallHint>()!.Enabled = false;
+        hint.Node.Find("Panel")!.SceneObject.SetActive(true);
+        host.Step();
+        using var fit = new TextFit(LanguageCodes.EnglishName(language));
+        var overflows = fit.Overflows(engine);
+        var recap = node.Find(EndWindow.RecapName + "/Text")!.SceneObject.GetComponent<UiText>()!;
+        RunEndCause[] causes =
+        [
+            RunEndCause.FuelOut(), RunEndCause.FuelOut(EnemyKind.Mine), RunEndCause.FuelOut(EnemyKind.Tower),
+            .. Enum.GetValues<EnemyKind>().Select(RunEndCause.Destroyed), RunEndCause.WallTooSlow(12.35f, 12.75f),
+        ];
+        foreach (var cause in causes)
+        {
+            recap.Text = EndRecap.LineFor(cause);
+            Assert.NotEqual("", recap.Text);
+            overflows.AddRange(fit.Overflows(engine));
+        }
+
+        Assert.True(overflows.Count == 0, $"{LanguageCodes.EnglishName(language)}:\n" + string.Join("\n", overflows.Distinct()));
+        if (language != Languages.En)
+        {
+            Assert.NotEqual(WallHint.Message, engine.FindObject(RunInterface.WallHintName)!.Node.Find("Panel/Text")!.SceneObject.GetComponent<UiText>()!.Text);
         }
     }
 
@@ -91,7 +146,48 @@ public sealed class TranslatedTextsFitTests
         Page(MenuScene.GarageButtonName, DressingRoomPage.Name, Enumerable.Range(0, GameArt.SkinCount).Select(DressingRoomPage.ElementName));
         Page(MenuScene.SettingsButtonName, SettingsPanel.Name, []);
 
+        // The controls window over the settings, with each cell's prompt while it waits for a key or a button.
+        game.Click(game.Find(MenuScene.SettingsButtonName)!);
+        game.Host.StepSeconds(1f);
+        game.Click(game.Find(SettingsPanel.ControlsButtonName)!);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Find(ControlsPanel.Name)!.ActiveInHierarchy, "the controls window did not open");
+        overflows.AddRange(fit.Overflows(game.Engine));
+        foreach (var action in InputBindings.Actions)
+        {
+            foreach (var slot in new[] { 0, 1, -1 })
+            {
+                game.Click(game.Find(ControlsPanel.CellName(action, slot))!);
+                overflows.AddRange(fit.Overflows(game.Engine));
+                game.Tap(Key.P);
+                overflows.AddRange(fit.Overflows(game.Engine));
+                game.Tap(Key.Escape);
+            }
+        }
+
         Assert.Equal(language, Translator.lang);
         Assert.True(overflows.Count == 0, $"{name}:\n" + string.Join("\n", overflows.Distinct()));
+    }
+
+    private static void Use(HeadlessHost host, InputDevice device)
+    {
+        switch (device)
+        {
+            case InputDevice.Pad:
+                host.Input.State.PadButtonsDown.Add(PadButton.X);
+                break;
+            case InputDevice.Mouse:
+                host.Input.PointerTo(new System.Numerics.Vector2(2f, 2f), down: true);
+                break;
+            default:
+                host.Input.Hold(Key.W);
+                break;
+        }
+
+        host.Step();
+        host.Input.State.PadButtonsDown.Clear();
+        host.Input.PointerTo(new System.Numerics.Vector2(2f, 2f), down: false);
+        host.Input.Release(Key.W);
+        host.Step();
     }
 }

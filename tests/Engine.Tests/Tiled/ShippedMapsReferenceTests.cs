@@ -62,7 +62,7 @@ public sealed class ShippedMapsReferenceTests : IDisposable
 
         // A fresh engine, so that no tileset read before the re-save is reused.
         using var again = new TempHost(_temp.Folder + "-again");
-        CopyFolder(_temp.Folder, again.Folder);
+        FolderCopy.Tree(_temp.Folder, again.Folder);
         for (var i = 0; i < maps.Count; i++)
         {
             Assert.Equal(before[i], Dump(Instantiate(again.Host, $"maps/{maps[i]}.tmj")));
@@ -166,20 +166,10 @@ public sealed class ShippedMapsReferenceTests : IDisposable
         var target = Path.Combine(Path.GetTempPath(), "iron-lanes-shipped-maps-" + Guid.NewGuid().ToString("N"));
         foreach (var folder in new[] { "maps", "art" })
         {
-            CopyFolder(Path.Combine(Shipped, folder), Path.Combine(target, folder));
+            FolderCopy.Tree(Path.Combine(Shipped, folder), Path.Combine(target, folder));
         }
 
         return target;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 
     /// <summary>The repository's content folder: beside the solution file above the test's output folder.</summary>

@@ -29,14 +29,35 @@ public sealed class TiledComponentTableTests : IDisposable
     }
 
     [Fact]
-    public void An_unregistered_class_leaves_a_plain_object_and_logs_nothing()
+    public void An_unregistered_class_leaves_a_plain_object_and_is_a_warning_naming_map_object_and_class()
     {
-        var root = Instantiate(_temp.Host, "maps/meadow.tmj", new TiledComponentTable());
+        var warnings = new List<string>();
+        var template = new TiledMapImporter(_temp.Host.Engine.Resources, new TiledComponentTable(), new TiledImportOptions { Warn = warnings.Add }).Import("maps/meadow.tmj");
+        var root = _temp.Host.Engine.Instantiate(template, Vector3.Zero);
 
         var gate = Child(root, "Triggers/Gate");
         Assert.Null(gate.GetComponent<TiledProbe>());
         Assert.Equal(3, gate.GetComponent<TiledProperties>()!.GetInt("Count"));
-        Assert.DoesNotContain(_temp.Host.LogLines, line => line.Contains("Probe", StringComparison.Ordinal));
+        Assert.Equal(
+            [
+                "Tiled map 'maps/meadow.tmj', layer 'Triggers' (id 9), object 3 'Gate': has the class 'Probe', for which no component is registered, so it gets none; check the spelling",
+                "Tiled map 'maps/meadow.tmj', layer 'Triggers' (id 9), object 8 'Bush': has the class 'Tall', for which no component is registered, so it gets none; check the spelling",
+            ],
+            warnings);
+    }
+
+    [Fact]
+    public void The_table_lists_the_classes_of_a_map_that_none_of_its_components_stands_for()
+    {
+        var table = ProbeTable();
+        var resources = _temp.Host.Engine.Resources;
+
+        // The tile object "Bush" takes the class of its tile; cells never get components, so their tiles' classes are labels.
+        var use = Assert.Single(table.UnregisteredClasses(resources, "maps/meadow.tmj"));
+        Assert.Equal(("maps/meadow.tmj", "layer 'Triggers' (id 9), object 8 'Bush'", "Tall"), (use.Map, use.Where, use.ClassName));
+
+        table.Register<TiledTree>("Tall");
+        Assert.Empty(table.UnregisteredClasses(resources, "maps/meadow.tmj"));
     }
 
     [Theory]

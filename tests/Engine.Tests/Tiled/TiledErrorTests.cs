@@ -72,7 +72,6 @@ public sealed class TiledErrorTests : IDisposable
         { "missing tileset file", "terrain.tsj", "none.tsj", [Map, "tileset '../tilesets/none.tsj'", "does not exist"] },
         { "tileset outside the content", "..\\/tilesets\\/terrain.tsj", "..\\/..\\/..\\/x.tsj", [Map, "'../../../x.tsj'", "outside the content folder"] },
         { "absolute tileset path", "..\\/tilesets\\/terrain.tsj", "\\/etc\\/x.tsj", [Map, "'/etc/x.tsj'", "outside the content folder"] },
-        { "XML tileset", "terrain.tsj", "terrain.tsx", [Map, "'../tilesets/terrain.tsx'", "XML tileset", ".tsj"] },
         { "gid beyond the tilesets", "\"data\":[1, 2]", "\"data\":[1, 9]", [Map, "layer 'Ground' (id 1)", "cell (1, 0)", "tile id 9", "tile 8 of tileset '../tilesets/terrain.tsj'"] },
         { "gid that is not one", "\"data\":[1, 2]", "\"data\":[1, -2]", [Map, "layer 'Ground' (id 1)", "index 1", "whole numbers from 0 to 4294967295"] },
         { "isometric", "\"orthogonal\"", "\"isometric\"", [Map, "orientation 'isometric'", "only orthogonal"] },

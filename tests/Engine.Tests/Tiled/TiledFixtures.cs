@@ -12,6 +12,9 @@ internal static class TiledFixtures
 
     public static string[] Maps => ["maps/meadow.tmj", "maps/flips.tmj", "maps/embedded.tmj", "maps/legacy.tmj", "maps/tall_flips.tmj"];
 
+    /// <summary>The same maps saved by Tiled as XML (.tmx), referencing the tilesets saved as XML (.tsx).</summary>
+    public static string[] XmlMaps => [.. Maps.Select(map => Path.ChangeExtension(map, ".tmx"))];
+
     public static TiledComponentTable ProbeTable()
     {
         var table = new TiledComponentTable();

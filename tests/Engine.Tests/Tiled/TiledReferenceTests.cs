@@ -23,7 +23,8 @@ public sealed class TiledReferenceTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    public static TheoryData<string> AllMaps() => [.. Maps];
+    /// <summary>Every fixture map in both formats.</summary>
+    public static TheoryData<string> AllMaps() => [.. Maps, .. XmlMaps];
 
     [TiledTheory]
     [MemberData(nameof(AllMaps))]
@@ -31,7 +32,7 @@ public sealed class TiledReferenceTests : IDisposable
     {
         // Run in the map's folder: Tiled 1.8.2 writes the image paths of embedded tilesets relative to the
         // working folder instead of the exported file.
-        var export = map.Replace(".tmj", ".export.tmj", StringComparison.Ordinal);
+        var export = Path.ChangeExtension(map, ".export.tmj");
         TiledTool.Run("tiled", Path.Combine(_temp.Folder, "maps"), "--export-map", "json", Path.GetFileName(map), Path.GetFileName(export));
 
         var original = Dump(Instantiate(_temp.Host, map));
@@ -46,6 +47,8 @@ public sealed class TiledReferenceTests : IDisposable
     [InlineData("maps/embedded.tmj", new string[0])]
     [InlineData("maps/legacy.tmj", new[] { "Marks" })]
     [InlineData("maps/tall_flips.tmj", new string[0])]
+    [InlineData("maps/meadow.tmx", new[] { "Tanks", "Triggers" })]
+    [InlineData("maps/embedded.tmx", new string[0])]
     public void Our_drawing_of_an_imported_map_matches_tmxrasterizer(string map, string[] hidden)
     {
         var reference = Rasterize(map, hidden);

@@ -10,6 +10,9 @@ namespace IronLanes.Game.Tests.Content;
 /// </summary>
 public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation generation) : IClassFixture<ContentGeneratorTests.Generation>
 {
+    // The ground sheets' 32 px cells: decoration props from cell 24, deadly obstacles from 32, lane guides from 38.
+    private const int Tile = 32, FirstProp = 24, FirstDeadly = 32, FirstGuide = 38;
+
     private const int LightW = 32, LightH = 44, MediumW = 34, MediumH = 48, LargeW = 38, LargeH = 52;
 
     /// <summary>-3 dBFS as a 16-bit sample.</summary>
@@ -84,12 +87,15 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         data.Add("art/ui/finger.png", 40, 56, true);
         data.Add("art/ui/progress_bar_frame.png", 300, 16, true);
         data.Add("art/ui/progress_bar_fill.png", 294, 10, false);
+        data.Add("art/ui/speed_bar_frame.png", 104, 20, true);
+        data.Add("art/ui/speed_bar_fill.png", 98, 14, false);
+        data.Add("art/ui/speed_mark.png", 9, 28, false);
         foreach (var icon in new[] { "shoot", "left", "right", "restart", "menu", "continue", "video" })
         {
             data.Add($"art/ui/icon_{icon}.png", 48, 48, true);
         }
 
-        foreach (var icon in new[] { "fuel", "coin", "star" })
+        foreach (var icon in new[] { "fuel", "coin", "star", "speed" })
         {
             data.Add($"art/ui/icon_{icon}.png", 24, 24, true);
         }
@@ -98,7 +104,7 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         AddMenu(data);
         foreach (var theme in new[] { "meadow", "desert", "snow", "ruins" })
         {
-            data.Add($"art/ground/ground_{theme}.png", 256, 128, false);
+            data.Add($"art/ground/ground_{theme}.png", 256, 160, false);
         }
 
         AddEnemies(data);
@@ -290,12 +296,11 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
     [InlineData("desert")]
     [InlineData("snow")]
     [InlineData("ruins")]
-    public void Ground_tiles_are_opaque_and_the_prop_row_is_see_through_around_each_prop(string theme)
+    public void Ground_tiles_are_opaque_and_props_and_deadly_obstacles_are_see_through_around_them(string theme)
     {
         var image = LoadImage($"art/ground/ground_{theme}.png");
-        const int tile = 32;
 
-        for (var y = 0; y < 3 * tile; y++)
+        for (var y = 0; y < 3 * Tile; y++)
         {
             for (var x = 0; x < image.Width; x++)
             {
@@ -303,20 +308,67 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
             }
         }
 
-        for (var column = 0; column < 8; column++)
+        for (var cell = FirstProp; cell < FirstGuide; cell++)
         {
-            var x0 = column * tile;
-            Assert.Equal(0, Alpha(image, x0, 3 * tile));
-            var drawn = 0;
-            for (var y = 3 * tile; y < 4 * tile; y++)
+            var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+            Assert.Equal(0, Alpha(image, x0, y0));
+            var drawn = CountInCell(image, cell, (_, _, a) => a > 0);
+            Assert.True(drawn > Tile * Tile / 8, $"ground_{theme} cell {cell} is nearly empty ({drawn} pixels)");
+        }
+    }
+
+    /// <summary>
+    /// What sets deadly apart from harmless on the ground sheets: every deadly obstacle carries the hazard yellow,
+    /// and no decoration does, so a player never has to guess which is which.
+    /// </summary>
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ruins")]
+    public void Only_the_deadly_obstacles_wear_the_hazard_yellow(string theme)
+    {
+        var image = LoadImage($"art/ground/ground_{theme}.png");
+        static bool IsHazard(ImageResult image, int x, int y) =>
+            image.Data[(y * image.Width + x) * 4] == 0xe0 && image.Data[(y * image.Width + x) * 4 + 1] == 0xb9
+            && image.Data[(y * image.Width + x) * 4 + 2] == 0x3a && Alpha(image, x, y) == 255;
+
+        for (var cell = 0; cell < FirstDeadly; cell++)
+        {
+            Assert.True(CountInCell(image, cell, (x, y, _) => IsHazard(image, x, y)) == 0, $"ground_{theme} decoration cell {cell} wears the hazard yellow");
+        }
+
+        for (var cell = FirstDeadly; cell < FirstGuide; cell++)
+        {
+            var hazard = CountInCell(image, cell, (x, y, _) => IsHazard(image, x, y));
+            Assert.True(hazard >= 20, $"ground_{theme} deadly cell {cell} has only {hazard} pixels of hazard yellow");
+        }
+    }
+
+    /// <summary>
+    /// The lane guides are a faint two-pixel mark along the right edge of their tile, running most of its height:
+    /// they tint the ground under the track marks and pickups and cover nothing anywhere else.
+    /// </summary>
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ruins")]
+    public void The_lane_guides_are_faint_marks_along_the_right_edge_of_their_tiles(string theme)
+    {
+        var image = LoadImage($"art/ground/ground_{theme}.png");
+        for (var cell = FirstGuide; cell < FirstGuide + 2; cell++)
+        {
+            var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+            Assert.Equal(0, CountInCell(image, cell, (x, _, a) => a > 0 && x - x0 < Tile - 2));
+            Assert.Equal(0, CountInCell(image, cell, (_, _, a) => a > 140));
+            var rows = 0;
+            for (var y = y0; y < y0 + Tile; y++)
             {
-                for (var x = x0; x < x0 + tile; x++)
-                {
-                    drawn += Alpha(image, x, y) > 0 ? 1 : 0;
-                }
+                rows += Alpha(image, x0 + Tile - 2, y) > 0 ? 1 : 0;
             }
 
-            Assert.True(drawn > tile * tile / 8, $"ground_{theme} prop {column} is nearly empty ({drawn} pixels)");
+            Assert.True(rows >= Tile / 2, $"ground_{theme} lane guide {cell} marks only {rows} of its {Tile} rows");
         }
     }
 
@@ -404,6 +456,22 @@ public sealed class ContentGeneratorTests(ContentGeneratorTests.Generation gener
         {
             Assert.True(Math.Abs((int)first) < 100 && Math.Abs((int)last) < 100, $"{path} starts at {first} and ends at {last}, which clicks");
         }
+    }
+
+    /// <summary>The pixels of a ground sheet's cell (8 to a row) that <paramref name="match"/> takes, given x, y and alpha.</summary>
+    private static int CountInCell(ImageResult image, int cell, Func<int, int, int, bool> match)
+    {
+        var (x0, y0) = (cell % 8 * Tile, cell / 8 * Tile);
+        var count = 0;
+        for (var y = y0; y < y0 + Tile; y++)
+        {
+            for (var x = x0; x < x0 + Tile; x++)
+            {
+                count += match(x, y, Alpha(image, x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>

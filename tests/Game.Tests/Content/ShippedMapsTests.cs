@@ -209,6 +209,95 @@ public sealed class ShippedMapsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A player must never die to scenery: the picture each deadly obstacle shows (the topmost sprite over its box)
+    /// is a prop of its own, and no map anywhere uses that picture for a harmless cell or object, the workshop's
+    /// installed maps (where nothing is deadly) included. A picture is known by its sheet and its 32 px cell there.
+    /// </summary>
+    [Fact]
+    public void No_sprite_is_used_both_by_a_deadly_obstacle_and_by_anything_harmless_in_any_shipped_map()
+    {
+        var deadly = new Dictionary<(string Sheet, int Cell), string>();
+        var harmless = new Dictionary<(string Sheet, int Cell), string>();
+        static (string, int) Picture(Sprite sprite) =>
+            (Path.GetFileNameWithoutExtension(sprite.Texture.Name), sprite.Rect.Y / Tile * (sprite.Texture.Width / Tile) + sprite.Rect.X / Tile);
+
+        foreach (var (name, template) in _templates)
+        {
+            var segment = ShippedSegment.Instantiate(_host, template);
+            var renderers = new List<SpriteRenderer>();
+            segment.Root.GetComponentsInChildren(renderers, includeInactive: true);
+            var shown = new HashSet<SpriteRenderer>();
+            foreach (var (obstacle, box) in segment.Obstacles)
+            {
+                SpriteRenderer? top = null;
+                foreach (var renderer in renderers)
+                {
+                    var (x, y) = (renderer.Node.Position.X * 100f, -renderer.Node.Position.Y * 100f);
+                    var over = renderer.Sprite is not null && x > box.Left && x < box.Right && y > box.Top && y < box.Bottom;
+                    if (over && (top is null || renderer.SortingOrder > top.SortingOrder))
+                    {
+                        top = renderer;
+                    }
+                }
+
+                Assert.True(top?.Node.Parent?.SceneObject.Name == "Props", $"{name}: '{obstacle}' shows no prop over its box");
+                shown.Add(top!);
+                deadly.TryAdd(Picture(top!.Sprite!), $"{name}: '{obstacle}'");
+            }
+
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Sprite is { } sprite && !shown.Contains(renderer))
+                {
+                    harmless.TryAdd(Picture(sprite), $"{name}: {renderer.Node.Parent?.SceneObject.Name}/{renderer.SceneObject.Name}");
+                }
+            }
+        }
+
+        foreach (var file in Directory.GetFiles(Path.Combine(Committed, WorkshopFiles.Folder, WorkshopFiles.MapsFolder), "*.json"))
+        {
+            foreach (var (sheet, cell) in WorkshopTiles(file))
+            {
+                harmless.TryAdd((sheet, cell), $"workshop map {Path.GetFileName(file)}");
+            }
+        }
+
+        Assert.NotEmpty(deadly);
+        foreach (var (picture, obstacle) in deadly)
+        {
+            Assert.False(harmless.TryGetValue(picture, out var scenery), $"the picture of {obstacle} is harmless at {scenery}");
+        }
+    }
+
+    /// <summary>Every tile a workshop map draws, as its tileset's name (the ground sheet's) and its id there.</summary>
+    private static List<(string Sheet, int Cell)> WorkshopTiles(string file)
+    {
+        using var map = JsonDocument.Parse(File.ReadAllText(file));
+        var tilesets = new List<(long FirstGid, string Sheet)>();
+        foreach (var tileset in map.RootElement.GetProperty("tilesets").EnumerateArray())
+        {
+            tilesets.Add((tileset.GetProperty("firstgid").GetInt64(), Path.GetFileNameWithoutExtension(tileset.GetProperty("source").GetString()!)));
+        }
+
+        tilesets.Sort((a, b) => b.FirstGid.CompareTo(a.FirstGid));
+        var tiles = new List<(string, int)>();
+        foreach (var layer in map.RootElement.GetProperty("layers").EnumerateArray())
+        {
+            foreach (var id in layer.GetProperty("data").EnumerateArray())
+            {
+                var gid = id.GetInt64() & 0x0FFFFFFF;
+                if (gid != 0)
+                {
+                    var (first, sheet) = tilesets.First(t => t.FirstGid <= gid);
+                    tiles.Add((sheet, (int)(gid - first)));
+                }
+            }
+        }
+
+        return tiles;
+    }
+
     [Fact]
     public void The_start_segment_has_no_enemies_and_nothing_deadly()
     {

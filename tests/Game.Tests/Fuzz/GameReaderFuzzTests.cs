@@ -18,7 +18,7 @@ public sealed class GameReaderFuzzTests : IDisposable
         GameStatics.Reset();
 
         // The game's maps and tilesets in a folder of their own, over the shipped art.
-        Directory.CreateSymbolicLink(Path.Combine(_folder, "art"), Path.Combine(Content, "art"));
+        FolderCopy.Tree(Path.Combine(Content, "art"), Path.Combine(_folder, "art"));
         Directory.CreateDirectory(Path.Combine(_folder, "maps", "tilesets"));
         foreach (var tileset in Directory.GetFiles(Path.Combine(Content, "maps", "tilesets")))
         {

@@ -30,9 +30,10 @@ internal sealed class MapContent : IDisposable
 
     public string Root { get; }
 
-    public MapContent Write(string name, string json)
+    /// <summary>Writes a map into maps/ as <paramref name="name"/> with the file ending <paramref name="extension"/>.</summary>
+    public MapContent Write(string name, string text, string extension = ".tmj")
     {
-        File.WriteAllText(Path.Combine(Root, "maps", name + ".tmj"), json);
+        File.WriteAllText(Path.Combine(Root, "maps", name + extension), text);
         return this;
     }
 

@@ -1,6 +1,7 @@
 using Extensions;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Fixtures;
+using Kesh.Manager.Impl;
 
 namespace IronLanes.Game.Tests.Map;
 
@@ -70,11 +71,15 @@ public sealed class SegmentEnemiesTests : IDisposable
     }
 
     [Fact]
-    public void ALayoutGroupWithoutTypeFailsAndItsSegmentIsNotChained()
+    public void ALayoutGroupWithoutTypeFailsWhenPlacedAndItsSegmentIsNotChained()
     {
-        _content.Write("start", _tiled.Map(6, 20, _tiled.Enemies(
-            _tiled.Group("Only", _tiled.Objects("Untyped tanks", null, _tiled.Point(80, 64))))));
+        // The segments' import refuses such a map, so the template comes from an importer without the layer check.
+        _content.Write("start", _tiled.Map(6, 20));
+        var untyped = _tiled.Map(6, 20, _tiled.Enemies(_tiled.Group("Only", _tiled.Objects("Untyped tanks", null, _tiled.Point(80, 64)))));
+        Directory.CreateDirectory(Path.Combine(_content.Root, "maps", "raw"));
+        File.WriteAllText(Path.Combine(_content.Root, "maps", "raw", "start.tmj"), untyped.Replace("tilesets/wall.tsj", "../tilesets/wall.tsj", StringComparison.Ordinal));
         using var rig = new MapRig(_content.Root);
+        rig.Resource.MapTemplates = [new TiledMapImporter(rig.Engine.Resources, MapSegmentTemplates.Components()).Import("maps/raw/start.tmj")];
 
         var error = Assert.Throws<InvalidOperationException>(() => rig.Step());
 

@@ -1,3 +1,4 @@
+using IronLanes.Engine;
 using Kesh;
 using Kesh.Manager;
 using Kesh.Manager.Impl;
@@ -26,6 +27,24 @@ public sealed class RunEndCauseTests
         Managers.Game.StopGame(RunEndCause.Destroyed(EnemyKind.Tank));
         Managers.Game.StopGame(RunEndCause.FuelOut());
         Assert.Equal(RunEndCause.Destroyed(EnemyKind.Tank), Managers.Game.EndCause);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_run_left_to_its_fate_ends_by_a_named_cause_that_the_end_window_tells(int seed)
+    {
+        using var rig = new RunRig(seed: seed).Load(GameManager.GameNextScene);
+        rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 120f, "the run's end");
+        rig.Step();
+
+        var cause = Managers.Game.EndCause;
+        Assert.Contains(cause.Kind, new[] { RunEndKind.Destroyed, RunEndKind.FuelOut, RunEndKind.WallTooSlow });
+        Assert.Contains("Run ended: " + cause, rig.Host.LogLines);
+        var line = rig.FindAnywhere(EndWindow.RecapName)!.Node.Find("Text")!.SceneObject.GetComponent<UiText>()!.Text;
+        Assert.Equal(EndRecap.LineFor(cause), line);
+        Assert.NotEqual("", line);
     }
 
     [Theory]

@@ -26,13 +26,14 @@ internal sealed class RunRig : IDisposable
     /// <param name="debugButtons">whether the runs offer the debugging buttons, as under --debug</param>
     /// <param name="startStage">the stage every run starts at, 1 for the first, as --stage sets it</param>
     /// <param name="language">the device's language, as its English name</param>
+    /// <param name="dataDirectory">the saves' folder, which the caller removes; a private one the host removes when not given</param>
     public RunRig(
         string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null, bool debugButtons = false, int startStage = 1,
-        string language = "English")
+        string language = "English", string? dataDirectory = null)
     {
         GameStatics.Reset();
         _privateContent = stagesJson is null ? null : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent, language: language, configure: o => o with { AudioOutput = audio });
+        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent, dataDirectory: dataDirectory, language: language, configure: o => o with { AudioOutput = audio });
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;
@@ -172,9 +173,10 @@ internal sealed class RunRig : IDisposable
     {
         var root = Path.Combine(Path.GetTempPath(), "iron-lanes-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "stages"));
-        foreach (var folder in new[] { "art", "sounds", "maps" })
+        Directory.CreateSymbolicLink(Path.Combine(root, "sounds"), Path.Combine(RepositoryContent, "sounds"));
+        foreach (var folder in new[] { "art", "maps" })
         {
-            Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(RepositoryContent, folder));
+            FolderCopy.Tree(Path.Combine(RepositoryContent, folder), Path.Combine(root, folder));
         }
 
         File.CreateSymbolicLink(Path.Combine(root, AdsSettings.FileName), Path.Combine(RepositoryContent, AdsSettings.FileName));

@@ -90,6 +90,45 @@ public sealed class TutorialRunTests
         Assert.Equal(2, rig.Model.CurrentPosition);
     }
 
+    [Theory]
+    [InlineData("key W", "English", "Press LEFT or A", "PRESS ENTER")]
+    [InlineData("pad X", "English", "Press D-PAD LEFT", "PRESS A")]
+    [InlineData("mouse", "English", "Drag left", "CLICK")]
+    [InlineData("rebound", "English", "Press J or A", "PRESS ENTER")]
+    [InlineData("key W", "German", "Drücke LINKS oder A", "DRÜCKE EINGABE")]
+    public void The_lesson_names_the_input_of_the_device_used_last(string used, string language, string phrase, string caption)
+    {
+        // The menu reads the translations, as it does before every run.
+        using var rig = new RunRig(tutorialDone: null, language: language).Load(MenuScene.Name);
+        rig.Step(2);
+        rig.Engine.Scenes.LoadNow(GameManager.GameNextScene);
+        rig.Step(3);
+        switch (used)
+        {
+            case "pad X":
+                rig.Input.State.PadButtonsDown.Add(PadButton.X);
+                rig.Step();
+                rig.Input.State.PadButtonsDown.Clear();
+                break;
+            case "mouse":
+                rig.Click(new System.Numerics.Vector2(270f, 700f));
+                break;
+            case "rebound":
+                rig.Engine.Input.Bindings.BindKey(InputAction.MoveLeft, 0, Key.J);
+                rig.Tap(Key.W);
+                break;
+            default:
+                rig.Tap(Key.W);
+                break;
+        }
+
+        rig.Step();
+        var text = rig.FindAnywhere(TutorialOverlay.TextName)!.GetComponent<UiText>()!.Text;
+        Assert.Contains(phrase, text);
+        Assert.Equal(TutorialSteps.MoveLeft, TutorialController.Instance!.currentIndex);
+        Assert.Equal(caption, rig.FindAnywhere(TutorialOverlay.TapToContinueName)!.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
+    }
+
     private static void WaitFor(RunRig rig, TutorialController tutorial, int step)
     {
         rig.StepUntil(() => tutorial.currentIndex == step, 12f, $"tutorial step {step}");
@@ -103,6 +142,7 @@ public sealed class TutorialRunTests
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         var panel = rig.FindAnywhere(TutorialOverlay.PanelName)!;
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal(tutorial.tutorialSteps[step].StepMessage, panel.GetComponentInChildren<UiText>()!.Text);
+        var input = rig.Engine.Input;
+        Assert.Equal(TutorialController.MessageOf(tutorial.tutorialSteps[step], input.LastDevice, input.Bindings), panel.GetComponentInChildren<UiText>()!.Text);
     }
 }

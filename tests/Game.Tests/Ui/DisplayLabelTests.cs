@@ -31,8 +31,8 @@ public sealed class DisplayLabelTests
         rig.StepUntil(() => rig.EndWindow.ActiveInHierarchy, 3f, "the end window");
         rig.Step();
         var panel = rig.EndWindow.Node.Find("Panel")!;
-        Assert.Equal(UiLabels.Whole(Managers.Game.Scores), panel.Find(EndWindow.ScoreName)!.SceneObject.GetComponent<UiText>()!.Text);
-        Assert.Equal("35", panel.Find(EndWindow.CoinsName)!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.Equal(UiLabels.Whole(Managers.Game.Scores), panel.Find(EndWindow.ScoreName + "Row/" + EndWindow.ScoreName)!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.Equal("35", panel.Find(EndWindow.CoinsName + "Row/" + EndWindow.CoinsName)!.SceneObject.GetComponent<UiText>()!.Text);
     }
 
     [Fact]

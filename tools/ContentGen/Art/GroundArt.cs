@@ -1,12 +1,13 @@
 namespace IronLanes.ContentGen.Art;
 
 /// <summary>
-/// The ground family: one 8 x 4 sheet of 32 px tiles per theme, all in the same layout (docs/art-and-sound.md
-/// lists what each cell holds). Rows 0-2 are opaque ground and road tiles; row 3 holds see-through props.
+/// The ground family: one 8 x 5 sheet of 32 px tiles per theme, all in the same layout (docs/art-and-sound.md
+/// lists what each cell holds). Rows 0-2 are opaque ground and road tiles; row 3 holds see-through props; row 4
+/// the deadly obstacles the maps lay on the lanes and the two lane guides.
 /// </summary>
 public static class GroundArt
 {
-    public const int Columns = 8, Rows = 4;
+    public const int Columns = 8, Rows = 5;
 
     public static void Write(ContentFolder output)
     {
@@ -30,7 +31,8 @@ public static class GroundArt
         return sheet;
     }
 
-    /// <summary>The sheet's 32 cells in order: 24 opaque ground and road tiles, then 8 see-through props.</summary>
+    /// <summary>The sheet's 40 cells in order: 24 opaque ground and road tiles, 8 see-through props, 6 deadly
+    /// obstacles and the plain and the worn lane guide.</summary>
     public static Imaging.Canvas[] Cells(GroundSurface surface)
     {
         var theme = surface.Theme;
@@ -54,6 +56,8 @@ public static class GroundArt
             GroundProps.Rock(theme),
             GroundProps.Stones(theme, (10, 11, 5.5), (21, 14, 4.5), (13, 22, 4)),
             GroundProps.Landmark(theme), GroundProps.Sandbags(theme), GroundProps.Pool(theme),
+            .. DeadlyProps.All(theme),
+            LaneGuide.Guide(theme, worn: false), LaneGuide.Guide(theme, worn: true),
         ];
     }
 }

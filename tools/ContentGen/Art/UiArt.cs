@@ -15,7 +15,7 @@ public static class UiArt
     public const int WideButtonBorder = 12;
 
     /// <summary>Where each gauge's fill goes inside its frame.</summary>
-    public const int FuelBarInset = 4, ProgressBarInset = 3;
+    public const int FuelBarInset = 4, ProgressBarInset = 3, SpeedBarInset = 3;
 
     public static void Write(ContentFolder output)
     {
@@ -25,6 +25,9 @@ public static class UiArt
         output.Png("art/ui/fuel_bar_fill.png", GaugeFill(220 - 2 * FuelBarInset, 28 - 2 * FuelBarInset, Palette.Amber));
         output.Png("art/ui/progress_bar_frame.png", GaugeFrame(300, 16, ProgressBarInset, ticks: false));
         output.Png("art/ui/progress_bar_fill.png", GaugeFill(300 - 2 * ProgressBarInset, 16 - 2 * ProgressBarInset, Palette.Grass));
+        output.Png("art/ui/speed_bar_frame.png", GaugeFrame(104, 20, SpeedBarInset, ticks: false));
+        output.Png("art/ui/speed_bar_fill.png", GaugeFill(104 - 2 * SpeedBarInset, 20 - 2 * SpeedBarInset, Palette.Ice));
+        output.Png("art/ui/speed_mark.png", SpeedMark(9, 28));
         output.Png("art/ui/panel.png", Panel(420, 520));
         var pixel = new Canvas(1, 1);
         pixel[0, 0] = Rgba.White;
@@ -119,6 +122,22 @@ public static class UiArt
             }
         }
 
+        return c;
+    }
+
+    /// <summary>
+    /// The mark of the speed a tank must beat: a red post reaching over the gauge's frame, with a notch pointing in
+    /// from above and from below.
+    /// </summary>
+    private static Canvas SpeedMark(int width, int height)
+    {
+        var c = new Canvas(width, height);
+        var mid = width / 2;
+        c.FillRect(mid - 1, 0, 3, height, Palette.Crimson[3]);
+        c.FillPolygon(Palette.Crimson[3], 0, 0, width, 0, mid + 0.5, 5);
+        c.FillPolygon(Palette.Crimson[3], 0, height, width, height, mid + 0.5, height - 5);
+        c.VLine(mid - 1, 1, height - 2, Palette.Crimson[4]);
+        Shading.Outline(c, Palette.Ink);
         return c;
     }
 

@@ -18,6 +18,32 @@ public static class UiIcons
         output.Png("art/ui/icon_fuel.png", JerryCan());
         output.Png("art/ui/icon_coin.png", Coin());
         output.Png("art/ui/icon_star.png", Star());
+        output.Png("art/ui/icon_speed.png", Speedometer());
+    }
+
+    /// <summary>A steel dial: an arc of scale from green to red and a red needle swung far to the right.</summary>
+    private static Canvas Speedometer()
+    {
+        var c = new Canvas(24, 24);
+        c.FillCircle(12, 14, 10.5, Palette.Steel[3]);
+        c.FillCircle(12, 14, 8.5, Palette.Charcoal[1]);
+        c.Paint((x, y) =>
+        {
+            double dx = x + 0.5 - 12, dy = y + 0.5 - 14;
+            var d = Math.Sqrt(dx * dx + dy * dy);
+            return d is >= 6 and <= 8 && dy < 2 && dx < 0;
+        }, Palette.Grass[4]);
+        c.Paint((x, y) =>
+        {
+            double dx = x + 0.5 - 12, dy = y + 0.5 - 14;
+            var d = Math.Sqrt(dx * dx + dy * dy);
+            return d is >= 6 and <= 8 && dy < 2 && dx >= 0;
+        }, Palette.Crimson[4]);
+        c.Line(12, 14, 18, 9, Palette.Crimson[3]);
+        c.Line(12, 15, 18, 10, Palette.Crimson[2]);
+        c.FillCircle(12, 14.5, 1.6, Palette.Snow[4]);
+        Shading.Outline(c, Palette.Ink);
+        return c;
     }
 
     /// <summary>A gun sight: a ring with four ticks reaching in and out, and a red centre dot.</summary>

@@ -1,13 +1,14 @@
 namespace IronLanes.MapGen.Design;
 
 /// <summary>
-/// Local tile ids of the ground sheets (docs/art-and-sound.md): 8 columns by 4 rows, the same layout in every
-/// theme. Rows 0 to 2 are opaque ground and road; row 3 holds see-through props for the layer above.
+/// Local tile ids of the ground sheets (docs/art-and-sound.md): 8 columns by 5 rows, the same layout in every
+/// theme. Rows 0 to 2 are opaque ground and road; row 3 holds see-through props for the layer above; row 4 the
+/// deadly obstacles laid on the lanes and the lane guides.
 /// </summary>
 public static class GroundTile
 {
     public const int Columns = 8;
-    public const int Rows = 4;
+    public const int Rows = 5;
     public const int Count = Columns * Rows;
 
     public const int Ground = 0;
@@ -44,4 +45,13 @@ public static class GroundTile
     public const int Landmark = 29;
     public const int Sandbags = 30;
     public const int Pool = 31;
+
+    public const int Wire = 32;
+    public const int SpikePit = 33;
+    public const int Fence = 34;
+    public const int TankTrap = 35;
+    public const int Block = 36;
+    public const int Barricade = 37;
+    public const int LaneGuide = 38;
+    public const int LaneGuideWorn = 39;
 }

@@ -5,7 +5,8 @@ namespace IronLanes.MapGen.Design;
 
 /// <summary>
 /// Turns a checked <see cref="SegmentDesign"/> into a Tiled map laid out as docs/map-segments.md asks: the tile
-/// layers "Ground" and "Props", the object layer "Obstacles" with one deadly rectangle per raised prop on a lane,
+/// layers "Ground", "Lanes" (the guides along the lane borders) and "Props" (raised props on a lane drawn as their
+/// deadly counterparts), the object layer "Obstacles" with one deadly rectangle per raised prop on a lane,
 /// and the group "Enemies" with one group per layout and in it one object layer per enemy kind. The design's
 /// summary becomes the map's "Description" property, for whoever opens it in Tiled.
 /// </summary>
@@ -18,7 +19,11 @@ public static class SegmentBuilder
 
     private const int Tile = MapDocument.TileSize;
 
-    public static MapDocument Build(SegmentDesign design)
+    /// <param name="obstacles">
+    /// false for a map whose objects are never read (the map workshop's): then nothing on it is deadly, so raised
+    /// props on the lanes keep their scenery pictures and no "Obstacles" layer is written
+    /// </param>
+    public static MapDocument Build(SegmentDesign design, bool obstacles = true)
     {
         DesignRules.Check(design);
         var map = new MapDocument(SegmentDesign.Width, design.Height);
@@ -26,11 +31,12 @@ public static class SegmentBuilder
         var firstGid = map.AddTileset(design.Theme.TilesetPath, GroundTile.Count);
         var rng = new Rng(Seed(design.Name));
         map.Layers.Add(GroundLayer(design, firstGid, rng));
-        map.Layers.Add(PropsLayer(design, firstGid));
-        var obstacles = ObstaclesLayer(design);
-        if (obstacles.Objects.Count > 0)
+        map.Layers.Add(LanesLayer(design, firstGid, rng));
+        map.Layers.Add(PropsLayer(design, firstGid, obstacles));
+        var deadly = ObstaclesLayer(design);
+        if (obstacles && deadly.Objects.Count > 0)
         {
-            map.Layers.Add(obstacles);
+            map.Layers.Add(deadly);
         }
 
         if (design.LayoutNames.Count > 0)
@@ -95,7 +101,25 @@ public static class SegmentBuilder
             : GroundTile.GroundLight;
     }
 
-    private static TileLayer PropsLayer(SegmentDesign design, uint firstGid)
+    /// <summary>
+    /// The lane guides: a faint mark along the right edge of map columns 0 to 4, one on every lane border, over
+    /// the whole segment; plain and worn marks mixed so the lines do not look ruled.
+    /// </summary>
+    private static TileLayer LanesLayer(SegmentDesign design, uint firstGid, Rng rng)
+    {
+        var layer = new TileLayer("Lanes", SegmentDesign.Width, design.Height);
+        for (var row = 0; row < design.Height; row++)
+        {
+            for (var column = 0; column <= SegmentDesign.Lanes; column++)
+            {
+                layer[column, row] = firstGid + (uint)(rng.NextDouble() < 0.3 ? GroundTile.LaneGuideWorn : GroundTile.LaneGuide);
+            }
+        }
+
+        return layer;
+    }
+
+    private static TileLayer PropsLayer(SegmentDesign design, uint firstGid, bool obstacles)
     {
         var layer = new TileLayer("Props", SegmentDesign.Width, design.Height);
         for (var row = 0; row < design.Height; row++)
@@ -106,7 +130,8 @@ public static class SegmentBuilder
                 if (letter != '.')
                 {
                     var prop = Prop.Find(letter) ?? throw design.Error($"unknown prop letter '{letter}' at ({column}, {row})");
-                    layer[column, row] = firstGid + (uint)prop.Tile;
+                    var tile = obstacles && design.ObstacleAt(column, row) is not null ? prop.DeadlyTile!.Value : prop.Tile;
+                    layer[column, row] = firstGid + (uint)tile;
                 }
             }
         }
@@ -125,7 +150,7 @@ public static class SegmentBuilder
                 {
                     layer.Objects.Add(new MapObject
                     {
-                        Name = "Obstacle " + prop.NameIn(design.Theme),
+                        Name = "Obstacle " + prop.DeadlyName,
                         Class = ObstacleClass,
                         X = column * Tile + ObstacleInset,
                         Y = row * Tile + ObstacleInset,

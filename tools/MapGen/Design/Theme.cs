@@ -1,16 +1,16 @@
 namespace IronLanes.MapGen.Design;
 
 /// <summary>
-/// One battlefield look: its ground sheet, the names its props go by on deadly obstacles, and the letters of the
+/// One battlefield look: its ground sheet and the letters of the
 /// enemy kinds (<see cref="EnemyKind"/>) its layouts may use. Stage 1 (meadow) teaches with tanks, towers,
 /// infantry and fuel barrels; stage 2 (desert) brings rocket men and mines; stage 3 (snow, ruins) everything.
 /// </summary>
-public sealed record Theme(string Name, string Landmark, string Pool, string Kinds)
+public sealed record Theme(string Name, string Kinds)
 {
-    public static readonly Theme Meadow = new("meadow", "Stump", "Puddle", "TWif");
-    public static readonly Theme Desert = new("desert", "Cactus", "Oil stain", "TWifrx");
-    public static readonly Theme Snow = new("snow", "Fir", "Frozen pool", "TWifrxmH");
-    public static readonly Theme Ruins = new("ruins", "Pillar", "Rubble", "TWifrxmH");
+    public static readonly Theme Meadow = new("meadow", "TWif");
+    public static readonly Theme Desert = new("desert", "TWifrx");
+    public static readonly Theme Snow = new("snow", "TWifrxmH");
+    public static readonly Theme Ruins = new("ruins", "TWifrxmH");
 
     public static readonly Theme[] All = [Meadow, Desert, Snow, Ruins];
 

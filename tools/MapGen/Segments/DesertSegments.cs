@@ -10,7 +10,7 @@ public static class DesertSegments
 {
     public static readonly SegmentDesign[] All =
     [
-        new("desert_1", Theme.Desert, "Dune road: a broad rutted track with sandstone blocks scattered over the three left lanes; the right lane runs clear.",
+        new("desert_1", Theme.Desert, "Dune road: a broad rutted track with tank traps scattered over the three left lanes; the right lane runs clear.",
             ["Rocket ambush", "Armour", "Checkpoint"],
             [
                 "..==.. B....b .... .... ....",
@@ -34,7 +34,7 @@ public static class DesertSegments
                 "..==.. ...... .... .... ....",
                 "..==.. b....b .... .... ....",
             ]),
-        new("desert_2", Theme.Desert, "Oil spill: the road keeps to the left lane past a leaking depot's slicks, scrub and cacti.",
+        new("desert_2", Theme.Desert, "Oil spill: the road keeps to the left lane past a leaking depot's slicks, wire and concrete blocks among the scrub.",
             ["Depot guard", "Rockets at the spill"],
             [
                 "..==.. b....B .... .... ",
@@ -58,7 +58,7 @@ public static class DesertSegments
                 "..==.. B....b .... .... ",
                 ",.==.. ...... .... .... ",
             ]),
-        new("desert_3", Theme.Desert, "Minefield: scorched, cratered sand with mines sown across the lanes; only the sandbag line is solid.",
+        new("desert_3", Theme.Desert, "Minefield: scorched, cratered sand with mines sown across the lanes; only the barricade is solid.",
             ["Sown lanes", "Mines and rockets", "Tank through the mines"],
             [
                 "..==.. S....S .... .... ....",
@@ -82,7 +82,7 @@ public static class DesertSegments
                 "..==.. S....S .... .... ....",
                 "..==.. ...... .... .... ....",
             ]),
-        new("desert_4", Theme.Desert, "Wadi bend: the track drops to the right-hand lanes along a dry riverbed strewn with rocks on the left.",
+        new("desert_4", Theme.Desert, "Wadi bend: the track drops to the right-hand lanes along a dry riverbed strewn with tank traps on the left.",
             ["Rocket nests", "Tanks in the wadi", "Mixed patrol"],
             [
                 "..==.. b....B .... .... ....",
@@ -106,7 +106,7 @@ public static class DesertSegments
                 "..==.. ...... .... .... ....",
                 ".;==.. B....s .... .... ....",
             ]),
-        new("desert_5", Theme.Desert, "Outpost: two sandbag lines across the lanes, one open on the left, the other on the left half; towers behind them.",
+        new("desert_5", Theme.Desert, "Outpost: two barricade lines across the lanes, one open on the left, the other on the left half; towers behind them.",
             ["Garrison", "Rocket line", "Relief tank"],
             [
                 "..==.. S....S .... .... ....",
@@ -134,7 +134,7 @@ public static class DesertSegments
                 "..==.. S....S .... .... ....",
                 "..==.. ...... .... .... ....",
             ]),
-        new("desert_6", Theme.Desert, "Burnt convoy: scorch marks and shell holes along the road, wreck-strewn rocks on every lane but the third.",
+        new("desert_6", Theme.Desert, "Burnt convoy: scorch marks and shell holes along the road, tank traps on every lane but the third.",
             ["Survivors", "Rocket team", "Armoured escort"],
             [
                 "..==.. B....b .... .... ....",

@@ -10,7 +10,7 @@ public static class MeadowSegments
 {
     public static readonly SegmentDesign[] All =
     [
-        new("meadow_1", Theme.Meadow, "Country road: a straight dirt road with hedgerows; bushes and boulders stand on the outer lanes only.",
+        new("meadow_1", Theme.Meadow, "Country road: a straight dirt road with hedgerows; wire and tank traps stand on the outer lanes only.",
             ["Scouts", "Lone tank", "Watchtower"],
             [
                 "..==.. h....h .... .... ....",
@@ -34,7 +34,7 @@ public static class MeadowSegments
                 "..==.. h....h .... .... ....",
                 "..==., ...... .... .... ....",
             ]),
-        new("meadow_2", Theme.Meadow, "Orchard bend: the road swings to the left lanes past rows of trees and stumps on the right.",
+        new("meadow_2", Theme.Meadow, "Orchard bend: the road swings to the left lanes past rows of trees, with wire and concrete blocks among them on the right.",
             ["Pickets", "Tank in the trees", "Tower by the road"],
             [
                 "..==.. b....B .... .... ....",
@@ -58,7 +58,7 @@ public static class MeadowSegments
                 ",.==.. h....b .... .... ....",
                 "..==.. ...... .... .... ....",
             ]),
-        new("meadow_3", Theme.Meadow, "Crater field: shell holes everywhere and boulders on the three left lanes; the right lane is clear.",
+        new("meadow_3", Theme.Meadow, "Crater field: shell holes everywhere and tank traps on the three left lanes; the right lane is clear.",
             ["Survivors", "Tank and tower"],
             [
                 "..==.. B....b .... .... ",
@@ -82,7 +82,7 @@ public static class MeadowSegments
                 "..==.. ...... .... .... ",
                 "..==.. h....b .... .... ",
             ]),
-        new("meadow_4", Theme.Meadow, "Hedgerows: the road keeps to the left lanes through gaps in field hedges; the left lane stays open.",
+        new("meadow_4", Theme.Meadow, "Hedgerows: the road keeps to the left lanes through gaps in wire fences along the field hedges; the left lane stays open.",
             ["Behind the hedges", "Tank on the track", "Patrol"],
             [
                 "..==.. b....B .... .... ....",
@@ -106,7 +106,7 @@ public static class MeadowSegments
                 "..==,. ...... .... .... ....",
                 "..==.. b....b .... .... ....",
             ]),
-        new("meadow_5", Theme.Meadow, "Fork in the road: the track splits round a copse on the middle lanes and joins again.",
+        new("meadow_5", Theme.Meadow, "Fork in the road: the track splits round a wired-off copse on the middle lanes and joins again.",
             ["Both forks", "Tower in the copse", "Convoy"],
             [
                 "..==.. B....b .... .... ....",
@@ -134,7 +134,7 @@ public static class MeadowSegments
                 "..==.. ...... .... .... ....",
                 "..==.. h....b .... .... ....",
             ]),
-        new("meadow_6", Theme.Meadow, "Farmstead: the road jogs right past a duck pond, stumps and sandbag posts; the third lane runs clear.",
+        new("meadow_6", Theme.Meadow, "Farmstead: the road jogs right past a duck pond, concrete blocks, wire and barricades; the third lane runs clear.",
             ["Farm guard", "Tank by the pond", "Tower post"],
             [
                 "..==.. b....B .... .... ....",

@@ -10,7 +10,7 @@ public static class RuinsSegments
 {
     public static readonly SegmentDesign[] All =
     [
-        new("ruins_1", Theme.Ruins, "Main street: a broad cracked avenue between fallen pillars on the outer lanes.",
+        new("ruins_1", Theme.Ruins, "Main street: a broad cracked avenue between concrete blocks on the outer lanes.",
             ["Street fight", "Bombers from the ruins", "Tanks in the avenue"],
             [
                 "..==.. L....L .... .... ....",
@@ -34,7 +34,7 @@ public static class RuinsSegments
                 "..==;. L....L .... .... ....",
                 "..==.. ...... .... .... ....",
             ]),
-        new("ruins_2", Theme.Ruins, "Town square: the street opens onto a plaza crossed by a sandbag chicane; the third lane threads it.",
+        new("ruins_2", Theme.Ruins, "Town square: the street opens onto a plaza crossed by a barricade chicane; the third lane threads it.",
             ["Barricade defenders", "Square patrol", "Hedgehog trap"],
             [
                 "..==.. S....S .... .... ....",
@@ -62,7 +62,7 @@ public static class RuinsSegments
                 "..==.. ...... .... .... ....",
                 "..==.. S....S .... .... ....",
             ]),
-        new("ruins_3", Theme.Ruins, "Barricades: rubble and pillars choke the right-hand lanes and hedgehog rows close the street behind.",
+        new("ruins_3", Theme.Ruins, "Barricades: rubble, concrete blocks and tank traps choke the right-hand lanes and hedgehog rows close the street behind.",
             ["Hedgehog rows", "Bomber alley", "Last stand"],
             [
                 "..==.. L....L .... .... ....",

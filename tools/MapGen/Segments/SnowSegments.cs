@@ -10,7 +10,7 @@ public static class SnowSegments
 {
     public static readonly SegmentDesign[] All =
     [
-        new("snow_1", Theme.Snow, "Pine pass: firs close in on both outer lanes and the slush road runs through the middle.",
+        new("snow_1", Theme.Snow, "Pine pass: firs line the verges, concrete blocks close in on both outer lanes and the slush road runs through the middle.",
             ["Bombers in the pass", "Hedgehog gate", "Armour column"],
             [
                 "..==.. L....L .... .... ....",
@@ -34,7 +34,7 @@ public static class SnowSegments
                 "..==.. ...... .... .... ....",
                 "..==.. L....b .... .... ....",
             ]),
-        new("snow_2", Theme.Snow, "Frozen ponds: the road bends left round iced-over ponds; boulders ring their banks on the right-hand lanes.",
+        new("snow_2", Theme.Snow, "Frozen ponds: the road bends left round iced-over ponds; tank traps ring their banks on the right-hand lanes.",
             ["Across the ice", "Mined shore", "Tower on the bank"],
             [
                 "..==.. b....L .... .... ....",
@@ -58,7 +58,7 @@ public static class SnowSegments
                 "..==.. ...... .... .... ....",
                 "..==.. b....L .... .... ....",
             ]),
-        new("snow_3", Theme.Snow, "Ridge road: the road climbs to the right-hand lanes under snowy boulders; hedgehogs bar the left.",
+        new("snow_3", Theme.Snow, "Ridge road: the road climbs to the right-hand lanes past tank traps and wire; hedgehogs bar the left.",
             ["Hedgehog lines", "Bomber run", "Tank hunt"],
             [
                 "..==.. L....b .... .... ....",
