@@ -31,6 +31,9 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
 
+    /// <summary>Whether the window has the focus and is not minimised; the host keeps it current.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     private static (Keys From, Key To)[] BuildKeyMap()
     {
         var keys = Enum.GetValues<Key>();
@@ -53,6 +56,7 @@ public sealed class DesktopInputSource : IInputSource
         ReadMouse(state);
         ReadKeyboard(state);
         ReadGamePad(state);
+        state.WindowFocused = WindowFocused;
     }
 
     private void ReadMouse(RawInput state)

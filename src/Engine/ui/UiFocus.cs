@@ -3,21 +3,23 @@ using System.Numerics;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The keyboard and pad focus over the interface's buttons (docs/ui.md). Each layout pass records the open
-/// <see cref="FocusScope"/>s and their reachable buttons; the topmost scope that has buttons or a back action takes
+/// The keyboard and pad focus over the interface's buttons (docs/ui.md). Each layout pass records the open scopes
+/// (objects with a <see cref="FocusScope"/>, and modal panels: objects that hold a veil over the whole viewport
+/// that takes the pointer) and their reachable buttons; the topmost scope that has buttons or a back action takes
 /// the keys. At the start of the frame pass, after the pointer's events, the focus reads this frame's input: the
 /// arrows or the pad's directions move it, Enter or pad A clicks the focused button, Escape or pad B goes back.
 /// </summary>
 public sealed class UiFocus
 {
-    /// <summary>Unscaled seconds after a scope opens during which a click key is not taken, so that a fire key still held or mashed at the end of a run does not press the first button of what opens.</summary>
+    /// <summary>Real seconds (they pass under a pause too) after a scope opens during which a click key is not taken, so that a fire key still held or mashed at the end of a run does not press the first button of what opens.</summary>
     public const float OpenGuardSeconds = 0.3f;
 
     private readonly GameEngine _engine;
-    private readonly List<FocusScope> _scopes = [];
+    private readonly List<SceneObject> _scopes = [];
     private readonly List<Entry> _buttons = [];
-    private FocusScope? _top;
-    private FocusScope? _lastTop;
+    private SceneObject? _top;
+    private FocusScope? _topScope;
+    private SceneObject? _lastTop;
     private float _topSince;
 
     internal UiFocus(GameEngine engine) => _engine = engine;
@@ -25,14 +27,14 @@ public sealed class UiFocus
     /// <summary>The focused button, or null.</summary>
     public UiButton? Focused { get; private set; }
 
-    /// <summary>The scope that takes the keys, as the last layout found it; null when none is open.</summary>
-    public FocusScope? Scope => _top;
+    /// <summary>The object of the scope that takes the keys, as the last layout found it; null when none is open.</summary>
+    public SceneObject? Scope => _top;
 
     /// <summary>A scope takes the arrows, Enter and pad A this frame: game controls reading the same keys should let them be.</summary>
     public bool TakesKeys => _top is not null;
 
     /// <summary>The open scope on top has a back action: Escape and pad B are its.</summary>
-    public bool TakesBack => _top is not null && _top.OnBack.ListenerCount > 0;
+    public bool TakesBack => HasBack(_topScope);
 
     /// <summary>The highlight drawn round the focused button.</summary>
     public Color HighlightColor { get; set; } = new(1f, 0.82f, 0.3f);
@@ -52,20 +54,23 @@ public sealed class UiFocus
         _buttons.Clear();
     }
 
-    internal void AddScope(FocusScope scope) => _scopes.Add(scope);
+    internal void AddScope(SceneObject scope) => _scopes.Add(scope);
 
-    internal void AddButton(UiButton button, FocusScope scope, RectF screenRect, float scaleFactor) =>
+    internal void AddButton(UiButton button, SceneObject scope, RectF screenRect, float scaleFactor) =>
         _buttons.Add(new Entry(button, scope, screenRect, scaleFactor));
 
     internal void EndLayout()
     {
         _top = null;
+        _topScope = null;
         for (var i = _scopes.Count - 1; i >= 0 && _top is null; i--)
         {
             var scope = _scopes[i];
-            if (scope.OnBack.ListenerCount > 0 || IndexOfFirst(scope) >= 0)
+            var marker = scope.GetComponent<FocusScope>();
+            if (HasBack(marker) || IndexOfFirst(scope) >= 0)
             {
                 _top = scope;
+                _topScope = marker;
             }
         }
     }
@@ -82,11 +87,11 @@ public sealed class UiFocus
         if (!ReferenceEquals(scope, _lastTop))
         {
             _lastTop = scope;
-            _topSince = _engine.Time.UnscaledTime;
+            _topSince = _engine.Time.RealTime;
             Focused = null;
             if (scope is not null && input.LastDevice != InputDevice.Mouse)
             {
-                Focused = Default(scope);
+                Focused = Default();
             }
         }
 
@@ -100,25 +105,25 @@ public sealed class UiFocus
             Focused = null;
         }
 
-        if ((input.GetKeyDown(Key.Escape) || input.GetButtonDown(PadButton.B)) && scope.OnBack.ListenerCount > 0)
+        if ((input.GetKeyDown(Key.Escape) || input.GetButtonDown(PadButton.B)) && HasBack(_topScope))
         {
-            Run(scope, "OnBack", scope.OnBack);
+            Run(_topScope!, "OnBack", _topScope!.OnBack);
             return;
         }
 
         var direction = Direction(input);
         if (direction != Vector2.Zero)
         {
-            Focused = Focused is null ? Default(scope) : Nearest(Focused, direction) ?? Focused;
+            Focused = Focused is null ? Default() : Nearest(Focused, direction) ?? Focused;
         }
 
         if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(PadButton.A))
         {
             if (Focused is null)
             {
-                Focused = Default(scope);
+                Focused = Default();
             }
-            else if (_engine.Time.UnscaledTime - _topSince >= OpenGuardSeconds)
+            else if (_engine.Time.RealTime - _topSince >= OpenGuardSeconds)
             {
                 Run(Focused, "OnClick", Focused.Click);
             }
@@ -170,14 +175,16 @@ public sealed class UiFocus
         }
     }
 
-    private UiButton? Default(FocusScope scope)
+    private static bool HasBack(FocusScope? scope) => scope is not null && scope.OnBack.ListenerCount > 0;
+
+    private UiButton? Default()
     {
-        if (scope.First is { } first && IndexOf(first) >= 0 && ReferenceEquals(_buttons[IndexOf(first)].Scope, scope))
+        if (_topScope?.First is { } first && IndexOf(first) >= 0)
         {
             return first;
         }
 
-        var at = IndexOfFirst(scope);
+        var at = _top is null ? -1 : IndexOfFirst(_top);
         return at < 0 ? null : _buttons[at].Button;
     }
 
@@ -248,7 +255,7 @@ public sealed class UiFocus
         return -1;
     }
 
-    private int IndexOfFirst(FocusScope scope)
+    private int IndexOfFirst(SceneObject scope)
     {
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -261,5 +268,5 @@ public sealed class UiFocus
         return -1;
     }
 
-    private readonly record struct Entry(UiButton Button, FocusScope Scope, RectF ScreenRect, float ScaleFactor);
+    private readonly record struct Entry(UiButton Button, SceneObject Scope, RectF ScreenRect, float ScaleFactor);
 }

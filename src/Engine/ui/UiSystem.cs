@@ -192,13 +192,10 @@ public sealed class UiSystem
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        if (groups.Alpha > 0f && IsScope(obj, placement, viewport))
         {
-            if (components[i] is FocusScope { IsActiveAndEnabled: true } scope && groups.Alpha > 0f && scope.Opened)
-            {
-                groups = groups with { Scope = scope };
-                Focus.AddScope(scope);
-            }
+            groups = groups with { Scope = obj };
+            Focus.AddScope(obj);
         }
 
         var takesPointer = false;
@@ -251,6 +248,50 @@ public sealed class UiSystem
         }
     }
 
+    // An open focus scope: an enabled FocusScope that is open, or a modal panel (a canvas or a group holding a veil
+    // over the whole viewport that takes the pointer), which the keys reach without being told.
+    private bool IsScope(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
+    {
+        var components = obj.Components;
+        var candidate = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case FocusScope { IsActiveAndEnabled: true } scope:
+                    return scope.Opened;
+                case FocusScope:
+                    return false;
+                case OpacityGroup or Canvas:
+                    candidate = true;
+                    break;
+            }
+        }
+
+        return candidate && HoldsVeil(obj, placement, viewport);
+    }
+
+    private bool HoldsVeil(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
+    {
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child.GetComponent<UiImage>() is not { IsActiveAndEnabled: true, RaycastTarget: true } image)
+            {
+                continue;
+            }
+
+            var rect = viewport.ToPixels(image.Rect.PlaceUnder(placement).Rect);
+            if (rect.X <= 0.5f && rect.Y <= 0.5f && rect.X + rect.Width >= _engine.Screen.Width - 0.5f && rect.Y + rect.Height >= _engine.Screen.Height - 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // A button the keys may reach: shown, taking input, inside the viewport (not slid out of view) and in an open scope.
     private void AddFocusable(UiButton button, in UiPlacement placement, in UiViewport viewport, in GroupState groups)
     {
@@ -267,5 +308,5 @@ public sealed class UiSystem
         }
     }
 
-    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput, FocusScope? Scope);
+    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput, SceneObject? Scope);
 }

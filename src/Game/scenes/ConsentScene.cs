@@ -55,11 +55,8 @@ public static class ConsentScene
         question.SceneObject.AddComponent<TransScript>();
 
         var size = new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
-        var yes = UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true));
-        yes.Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
-
-        // The question must be answered: the keys reach its buttons, and there is no back.
-        canvas.SceneObject.AddComponent<FocusScope>().First = yes;
+        UiFactory.CreateButton(panel, YesName, art.ButtonWide, "YES", () => Answer(engine, true))
+            .Rect.At(UiAnchor.Bottom, new Vector2(0f, 180f), size);
         UiFactory.CreateButton(panel, NoName, art.ButtonWide, "NO", () => Answer(engine, false))
             .Rect.At(UiAnchor.Bottom, new Vector2(0f, 100f), size);
         var address = UiFactory.CreateText(panel, PolicyAddressName, settings.PrivacyPolicyUrl, 16f, color: InterfaceParts.Paper);

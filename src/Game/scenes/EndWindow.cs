@@ -64,9 +64,6 @@ public static class EndWindow
         var restart = InterfaceParts.IconButton(panel, RestartName, art.ButtonWide, art.IconRestart, "RESTART", static () => Managers.Game.RestartGame());
         var menu = InterfaceParts.IconButton(panel, MenuName, art.ButtonWide, art.IconMenu, "MENU", static () => Managers.Game.LoadMenu());
         UiButton[] buttons = [continueButton, doubleCoins, restart, menu];
-
-        // The keys reach the shown buttons, the first of them first; back is left to the pause, which the window holds off.
-        canvas.SceneObject.AddComponent<FocusScope>();
         for (var i = 0; i < buttons.Length; i++)
         {
             buttons[i].Rect.At(UiAnchor.Center, new Vector2(0f, FirstButton - i * ButtonSpacing), size);

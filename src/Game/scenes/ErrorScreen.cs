@@ -77,6 +77,10 @@ public static class ErrorScreen
 
         var size = art is null ? PlainButtonSize : new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height);
         button.Rect.At(UiAnchor.Bottom, new Vector2(0f, 40f), size);
+
+        // Enter or pad A presses the one button; Escape or pad B does the same.
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        scope.OnBack.AddListener(leave);
         return canvas;
     }
 

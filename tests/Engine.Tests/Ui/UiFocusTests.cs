@@ -137,4 +137,35 @@ public sealed class UiFocusTests : IDisposable
         Tap(Key.Down);
         Assert.Same(_middle, Focus.Focused);
     }
+
+    [Fact]
+    public void A_panel_with_a_veil_over_the_viewport_takes_the_keys_unmarked_and_a_screen_without_one_does_not()
+    {
+        _screen.Enabled = false;
+        _scene.Host.Step();
+        Assert.False(Focus.TakesKeys);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.Null(Focus.Focused);
+        Assert.Empty(_clicks);
+
+        var modal = UiFactory.CreateGroup(_scene.Canvas, "Modal");
+        var veil = UiFactory.CreateImage(modal, "Veil", color: new Color(0f, 0f, 0f, 0.5f));
+        veil.Rect.Stretch();
+        veil.RaycastTarget = true;
+        var yes = _scene.Button(modal, "yes", 100f, 300f, 100f, _clicks);
+        _scene.Button(modal, "no", 300f, 300f, 100f, _clicks);
+        _scene.Host.Step();
+        Step(UiFocus.OpenGuardSeconds);
+        Assert.Same(yes, Focus.Focused);
+        Assert.False(Focus.TakesBack);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        Assert.Equal(["no"], _clicks);
+
+        // A veil that leaves part of the viewport free makes no modal panel.
+        veil.Rect.Stretch(0f, 0f, 0f, 200f);
+        _scene.Host.Step();
+        Assert.False(Focus.TakesKeys);
+    }
 }

@@ -30,12 +30,25 @@ public sealed class StagesRefusalTests
         Assert.DoesNotContain("Game manager starting...", rig.Host.LogLines);
     }
 
-    [Fact]
-    public void The_refusal_panel_leads_back_to_the_first_scene()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    public void The_refusal_panel_leads_back_to_the_first_scene_by_its_button_or_the_keys(string how)
     {
         using var rig = new RunRig(stagesJson: "{\"Stages\":[]}").Load(GameManager.GameNextScene);
         rig.Step();
-        rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
+        if (how == "click")
+        {
+            rig.Click(rig.FindAnywhere(ErrorScreen.BackName)!);
+        }
+        else
+        {
+            rig.StepSeconds(UiFocus.OpenGuardSeconds);
+            rig.Input.Hold(Enum.Parse<Key>(how));
+            rig.Step();
+        }
+
         Assert.Equal(StartScene.Name, rig.SceneName);
     }
 
