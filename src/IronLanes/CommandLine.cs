@@ -21,14 +21,21 @@ public sealed class CommandLine
           --quit          quit right after the picture
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
-          --debug         offer the debugging buttons in the runs (test coins, free continue) and show
-                          the last fault of the game's objects at the top of the window
+          --debug         offer the debugging buttons in the runs (test coins, free continue), show
+                          the last fault of the game's objects at the top of the window, and reload an
+                          edited stages document or map while a run goes on
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
           --data-dir DIR  keep the saves, the log and the window's place in the folder DIR (made if missing),
                           for a portable install or a test
           --reset-settings  move the stored settings aside (to settings.json.reset-N) and start from the defaults
           --mute          no sound or music for this run; the stored switches stay as they are
           --version       show the game's version
+          --check-content check the stages documents against the maps and templates, print one line per
+                          problem (file, stage, segment) and quit: exit code 0 when the content is clean
+          --replay FILE   play back a recorded run (a replay from the state folder's "replays", or a bug
+                          bundle from "bugs") in the window; the player's saves are not touched
+          --headless      with --replay: play it without a window, as fast as it goes, and say whether it
+                          ended as recorded (exit code 0, or 7 when it ended differently)
           --help          show this text
         """;
 
@@ -65,6 +72,9 @@ public sealed class CommandLine
         ?? typeof(CommandLine).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 
+    /// <summary>Whether to check the content, print its problems and quit, without a window.</summary>
+    public bool CheckContent { get; private init; }
+
     public string? ScreenshotPath { get; private init; }
 
     public float ScreenshotAfter { get; private init; } = 3f;
@@ -82,6 +92,12 @@ public sealed class CommandLine
 
     /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
     public string? Language { get; private init; }
+
+    /// <summary>The replay or bug bundle to play back; null to play the game.</summary>
+    public string? ReplayPath { get; private init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool Headless { get; private init; }
 
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
@@ -160,10 +176,10 @@ public sealed class CommandLine
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null, fps = null;
-        string? scene = null, screenshot = null, language = null, dataDirectory = null;
+        string? scene = null, screenshot = null, language = null, dataDirectory = null, replay = null;
         var after = 3f;
         bool? fullScreen = null;
-        bool help = false, quit = false, debug = false, afterGiven = false, version = false, reset = false, mute = false;
+        bool help = false, quit = false, debug = false, afterGiven = false, version = false, reset = false, mute = false, checkContent = false, headless = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -225,6 +241,15 @@ public sealed class CommandLine
                 case "--version":
                     version = true;
                     break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -236,6 +261,11 @@ public sealed class CommandLine
         if (screenshot is null && (afterGiven || quit))
         {
             throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
+        }
+
+        if (headless && replay is null)
+        {
+            throw new ValueException("The option '--headless' needs '--replay'");
         }
 
         if (screenshot is not null && !help)
@@ -256,6 +286,7 @@ public sealed class CommandLine
             Frames = frames,
             FrameRate = fps,
             ShowHelp = help,
+            CheckContent = checkContent,
             ScreenshotPath = screenshot,
             ScreenshotAfter = after,
             QuitAfterScreenshot = quit,
@@ -267,6 +298,8 @@ public sealed class CommandLine
             DataDirectory = dataDirectory,
             ResetSettings = reset,
             Mute = mute,
+            ReplayPath = replay,
+            Headless = headless,
         };
     }
 

@@ -16,6 +16,17 @@ if (command.StartStage is not null && command.StageError(GameScenes.StageCount(E
     return ExitCodes.BadOption;
 }
 
+if (command.CheckContent)
+{
+    return ContentCheckCommand.Run(Console.Out);
+}
+
+string? replayProblem = null;
+if (command.ReplayPath is not null && ReplayRun.Run(command, out replayProblem) is { } replayed)
+{
+    return replayed;
+}
+
 var found = command.DataDirectory is { } dataDirectory
     ? UserFolders.In(dataDirectory)
     : UserFolders.Find(Environment.GetEnvironmentVariable, out noHome);
@@ -86,12 +97,19 @@ try
         engine.Log.Write(unlocked);
     }
 
-    GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
+    var setup = new RunSetup(command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
+    GameScenes.Register(engine, setup.StartFuel, setup.StartStage, setup.Debug);
+    BugReporter.Attach(engine, folders.State, RunRecording.Attach(engine, folders.State, setup));
     if (!GameScenes.Start(engine, command.Scene))
     {
         Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
         host.Run();
         return ExitCodes.ContentDamaged;
+    }
+
+    if (replayProblem is not null)
+    {
+        NoticeLine.Show(engine, replayProblem);
     }
 
     host.Run();

@@ -77,7 +77,23 @@ public sealed class InputState
     /// <summary>True in the frame a key or the pad button of <paramref name="action"/> went down.</summary>
     public bool GetActionDown(InputAction action) => Bindings.WentDown(this, action);
 
-    internal void Sample()
+    /// <summary>What the devices reported this frame.</summary>
+    public RawInput Raw => _now;
+
+    /// <summary>
+    /// Makes <paramref name="previous"/> this frame's input without a frame passing, so that the next frame's presses
+    /// and releases are measured against it: a played-back run starts with the keys held that were held when it was recorded.
+    /// </summary>
+    internal void Prime(InputSnapshot previous)
+    {
+        previous.CopyTo(_now);
+        _hasTouch = false;
+    }
+
+    internal void Sample() => Sample(Source);
+
+    /// <summary>Reads this frame from <paramref name="source"/> instead of the host's devices (a played-back run).</summary>
+    internal void Sample(IInputSource source)
     {
         _focusedBefore = _now.WindowFocused;
         _padBeforeConnected = _now.PadConnected;
@@ -88,7 +104,7 @@ public sealed class InputState
         _pointerBefore = _now.PointerDown;
         _pointerPositionBefore = _now.PointerPosition;
 
-        Source.Read(_now);
+        source.Read(_now);
         UpdateTouch();
         UpdateLastDevice();
     }

@@ -121,6 +121,9 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Every setting as the settings file holds them, for a recorded run or a bug report.</summary>
+    public byte[] ToJson() => SettingsJson.Write(_ints, _floats, _strings);
+
     private bool Forget(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
     private void Load()

@@ -68,6 +68,23 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Everything the clock holds, so a recorded run can start from the very instant it started from.</summary>
+    public ClockState Capture() =>
+        new(Time, UnscaledTime, _frameDelta, UnscaledDeltaTime, _fixedAccumulator, FixedTime, FrameCount, _timeScale);
+
+    /// <summary>Puts the clock back to a captured instant.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        _frameDelta = state.FrameDelta;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        FixedTime = state.FixedTime;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         var delta = Math.Clamp(realDelta, 0f, MaxDeltaTime);

@@ -128,6 +128,10 @@ public static class RunScene
             obj.AddComponent<MapManager>(m => m.Enabled = !workshop);
             obj.AddComponent<EnemyManager>();
             obj.AddComponent<OutsideManager>(o => o.Collection = [shoots, trails, explosions, enemies]);
+            if (debug && !workshop)
+            {
+                obj.AddComponent<ContentReloader>(c => c.stages = stages);
+            }
             if (workshop)
             {
                 obj.AddComponent<MapOldManager>(m => WorkshopScene.Configure(engine, art, mapsHolder.Node, m));

@@ -39,6 +39,19 @@ public sealed class CommandLineTests
         Assert.False(command.ShowHelp);
     }
 
+    [Fact]
+    public void Replay_takes_a_file_and_headless_only_goes_with_it()
+    {
+        var replay = CommandLine.Parse(["--replay", "run.ilreplay", "--headless"]);
+        Assert.Equal("run.ilreplay", replay.ReplayPath);
+        Assert.True(replay.Headless);
+
+        var alone = CommandLine.Parse(["--headless"]);
+        var errors = new StringWriter();
+        Assert.Equal(2, alone.EarlyExit(new StringWriter(), errors));
+        Assert.Equal("The option '--headless' needs '--replay'" + Environment.NewLine, errors.ToString());
+    }
+
     [Theory]
     [InlineData(new[] { "--fullscreen", "--windowed" }, false)]
     [InlineData(new[] { "--windowed", "--fullscreen" }, true)]
@@ -55,6 +68,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed" }, "'--seed' needs a value")]
     [InlineData(new[] { "--scene", "--fullscreen" }, "'--scene' needs a value")]
     [InlineData(new[] { "--data-dir" }, "'--data-dir' needs a value")]
+    [InlineData(new[] { "--replay" }, "'--replay' needs a value")]
     public void A_malformed_command_is_named_and_ends_the_program_with_the_usage(string[] args, string message)
     {
         var command = CommandLine.Parse(args);
