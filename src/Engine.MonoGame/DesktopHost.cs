@@ -5,9 +5,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace IronLanes.Engine.MonoGame;
 
 /// <summary>
-/// Runs an engine in a desktop window: 540x960 portrait, resizable, the 9:16 viewport letterboxed with black bars,
-/// F11 (or the game setting <see cref="Screen.FullScreen"/>) toggling borderless full screen, one engine frame of
-/// the real elapsed time per update. Closing the window, SIGTERM or Ctrl+C quits; Escape is only a key to the game.
+/// Runs an engine in a desktop window: portrait 9:16, resizable, the viewport letterboxed with black bars (or kept
+/// pixel-exact, <see cref="Screen.PixelExact"/>), F11 (or the game setting <see cref="Screen.FullScreen"/>) toggling
+/// borderless full screen, one engine frame of the real elapsed time per update. The first window fits its display
+/// (<see cref="WindowPlacement"/>); its place, size and full-screen state are remembered (<see cref="WindowState"/>).
+/// Closing the window, SIGTERM or Ctrl+C quits; Escape is only a key to the game.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
@@ -21,9 +23,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly PosixSignalRegistration[] _stopSignals;
     private DrawListRenderer? _renderer;
     private Rectangle _viewport;
-    private Point _windowedSize = new(Screen.DefaultWidth, Screen.DefaultHeight);
+    private Point _windowedSize;
     private Point _windowedPosition;
     private bool _fullScreen;
+    private WindowState? _savedState;
     private bool? _neverSleep;
     private bool _screenshotTaken;
     private int _frames;
@@ -34,7 +37,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _engine = engine;
         _input = input;
         _options = options;
-        engine.Screen.FullScreen = options.FullScreen;
+        var window = StartingWindow(out var rememberedFullScreen);
+        _windowedSize = window.Size;
+        _windowedPosition = window.Location;
+        engine.Screen.FullScreen = options.FullScreen ?? rememberedFullScreen;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _windowedSize.X,
@@ -49,7 +55,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _input.PadChanged += engine.Log.Write;
 
         // The start scene is built before the first update; it sees the viewport the window will have.
-        var size = options.FullScreen ? DisplaySize() : _windowedSize;
+        var size = engine.Screen.FullScreen ? DisplaySize() : _windowedSize;
         SetViewport(size.X, size.Y);
         _stopSignals = [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop),
@@ -65,6 +71,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // shows the scene shifted; a black frame presented first takes its place.
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
+        Window.Position = _windowedPosition;
         ApplyFullScreen();
     }
 
@@ -85,6 +92,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         FollowWindow();
         ApplyNeverSleep();
+        _input.WindowFocused = IsActive && !DisplayAreas.IsMinimised(Window.Handle);
 
         var delta = _pacer.NextFrame(FramePacer.Period(_options.FrameRate ?? _engine.Time.TargetFrameRate));
         _engine.Step(delta);
@@ -150,6 +158,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            SaveWindowState();
             foreach (var signal in _stopSignals)
             {
                 signal.Dispose();
@@ -166,10 +175,57 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 
-    private static Point DisplaySize()
+    private Point DisplaySize() => DisplayArea().Size;
+
+    private Rectangle DisplayArea() => DisplayAreas.Whole(Window.Handle);
+
+    /// <summary>The window's place and size before full screen: the remembered one on today's displays, else the first fit.</summary>
+    private Rectangle StartingWindow(out bool fullScreen)
     {
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        return new Point(mode.Width, mode.Height);
+        fullScreen = false;
+        var areas = DisplayAreas.Usable();
+        if (_options.WindowStatePath is { } path)
+        {
+            _savedState = WindowState.Read(path, out var problem);
+            if (problem is not null)
+            {
+                _engine.Log.Write(problem);
+                Console.Error.WriteLine(problem);
+            }
+        }
+
+        if (_savedState is { } state)
+        {
+            fullScreen = state.FullScreen;
+            return WindowPlacement.Restore(state, areas);
+        }
+
+        return WindowPlacement.FirstWindow(areas[0]);
+    }
+
+    /// <summary>Remembers the window for the next start, when it changed; a failure is logged and costs nothing else.</summary>
+    private void SaveWindowState()
+    {
+        if (_options.WindowStatePath is not { } path)
+        {
+            return;
+        }
+
+        var state = new WindowState(_windowedPosition.X, _windowedPosition.Y, _windowedSize.X, _windowedSize.Y, _fullScreen);
+        if (state == _savedState)
+        {
+            return;
+        }
+
+        try
+        {
+            state.Write(path);
+            _savedState = state;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Write($"Cannot remember the window's place in {path}: {e.Message}");
+        }
     }
 
     // Signals arrive on another thread: the next update quits.
@@ -186,6 +242,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (!_fullScreen)
         {
             _windowedSize = new Point(buffer.BackBufferWidth, buffer.BackBufferHeight);
+            _windowedPosition = Window.Position;
         }
 
         SetViewport(buffer.BackBufferWidth, buffer.BackBufferHeight);
@@ -193,7 +250,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SetViewport(int windowWidth, int windowHeight)
     {
-        var viewport = Letterbox.Fit(windowWidth, windowHeight);
+        var screen = _engine.Screen;
+        var viewport = screen.PixelExact
+            ? Letterbox.FitPixelExact(windowWidth, windowHeight, screen.PixelGridWidth > 0 ? screen.PixelGridWidth : Screen.DefaultWidth)
+            : Letterbox.Fit(windowWidth, windowHeight);
         if (viewport != _viewport)
         {
             _viewport = viewport;
@@ -212,19 +272,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
 
         _fullScreen = _engine.Screen.FullScreen;
-        if (_fullScreen)
-        {
-            _windowedPosition = Window.Position;
-        }
-
-        var size = _fullScreen ? DisplaySize() : _windowedSize;
+        var display = DisplayArea();
+        var size = _fullScreen ? display.Size : _windowedSize;
         Window.IsBorderless = _fullScreen;
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
-        Window.Position = _fullScreen ? Point.Zero : _windowedPosition;
+        Window.Position = _fullScreen ? display.Location : _windowedPosition;
         FollowWindow();
-        _engine.Log.Write(_fullScreen ? $"Full screen {size.X}x{size.Y}" : $"Windowed {size.X}x{size.Y}");
+        _engine.Log.Write(_fullScreen ? $"Full screen {size.X}x{size.Y}" : $"Windowed {size.X}x{size.Y} at {_windowedPosition.X},{_windowedPosition.Y}");
+        SaveWindowState();
     }
 
     private void ApplyNeverSleep()

@@ -1,9 +1,13 @@
 namespace IronLanes.Engine.MonoGame;
 
 /// <summary>How the desktop window starts and when the host stops on its own.</summary>
-public sealed class DesktopHostOptions
+public sealed record DesktopHostOptions
 {
-    public bool FullScreen { get; init; }
+    /// <summary>Start in full screen (true) or in a window (false); null follows the remembered window, else a window.</summary>
+    public bool? FullScreen { get; init; }
+
+    /// <summary>Where the window's place, size and full-screen state are remembered; null remembers nothing.</summary>
+    public string? WindowStatePath { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -31,6 +31,9 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>The letterboxed viewport in window pixels; the host keeps it current.</summary>
     public Rectangle Viewport { get; set; } = new(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
 
+    /// <summary>Whether the window has the focus and is not minimised; the host keeps it current.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     private static (Keys From, Key To)[] BuildKeyMap()
     {
         var keys = Enum.GetValues<Key>();
@@ -53,6 +56,7 @@ public sealed class DesktopInputSource : IInputSource
         ReadMouse(state);
         ReadKeyboard(state);
         ReadGamePad(state);
+        state.WindowFocused = WindowFocused;
     }
 
     private void ReadMouse(RawInput state)
@@ -101,6 +105,10 @@ public sealed class DesktopInputSource : IInputSource
     {
         state.PadButtonsDown.Clear();
         var index = ConnectedPad();
+
+        // The pad in use went: for this frame no pad counts as plugged in, even when another one takes over at once,
+        // so the game hears that the pad it was played with is gone (a run pauses).
+        var inUseWent = _padIndex >= 0 && index != _padIndex;
         if (index != _padIndex)
         {
             PadChanged?.Invoke(index < 0
@@ -109,7 +117,7 @@ public sealed class DesktopInputSource : IInputSource
             _padIndex = index;
         }
 
-        state.PadConnected = index >= 0;
+        state.PadConnected = index >= 0 && !inUseWent;
         if (index < 0)
         {
             return;

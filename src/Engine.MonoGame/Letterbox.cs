@@ -31,6 +31,24 @@ public static class Letterbox
     }
 
     /// <summary>
+    /// The largest viewport whose width is a whole multiple of <paramref name="gridWidth"/> art pixels (each art pixel
+    /// then covers a whole number of screen pixels), centred; a window too small for one step gets <see cref="Fit(int, int)"/>.
+    /// </summary>
+    public static Rectangle FitPixelExact(int windowWidth, int windowHeight, int gridWidth)
+    {
+        var fit = Fit(windowWidth, windowHeight);
+        var step = Math.Max(1, fit.Width / Math.Max(1, gridWidth));
+        var width = step * gridWidth;
+        var height = (int)Math.Round(width * (double)Screen.DefaultHeight / Screen.DefaultWidth);
+        if (gridWidth <= 0 || fit.Width < gridWidth || height > Math.Max(1, windowHeight))
+        {
+            return fit;
+        }
+
+        return new Rectangle((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+
+    /// <summary>
     /// A window pixel (top-left origin, y down) as a viewport pixel from the viewport's bottom-left, y up:
     /// the viewport's bottom-left pixel is (0, 0).
     /// </summary>

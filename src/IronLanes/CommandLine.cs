@@ -1,3 +1,4 @@
+using System.Reflection;
 using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 
@@ -11,7 +12,7 @@ public sealed class CommandLine
           --seed N        seed the game's random source with N (default: from the clock)
           --scene NAME    start at the scene NAME instead of the first one; the scenes are:
                           {SceneList}
-          --windowed      start in a 540x960 window (the default)
+          --windowed      start in a window (default: as the game was last closed)
           --fullscreen    start in full screen (F11 toggles while playing)
           --frames N      quit after N frames
           --fps N         draw at most N frames per second (default: the game's 60); 0 sets no limit and no vsync
@@ -20,9 +21,21 @@ public sealed class CommandLine
           --quit          quit right after the picture
           --fuel N        start every run with N of the tank's 100 units of fuel (for tests: a short run)
           --stage N       start every run at stage N of its stages document (for tests: 1 is the first)
-          --debug         offer the debugging buttons in the runs (test coins, free continue) and show
-                          the last fault of the game's objects at the top of the window
+          --debug         offer the debugging buttons in the runs (test coins, free continue), show
+                          the last fault of the game's objects at the top of the window, and reload an
+                          edited stages document or map while a run goes on
           --lang CODE     show the game in a language instead of the desktop's: zh, en, fr, de, it, ja, ko, ru, es
+          --data-dir DIR  keep the saves, the log and the window's place in the folder DIR (made if missing),
+                          for a portable install or a test
+          --reset-settings  move the stored settings aside (to settings.json.reset-N) and start from the defaults
+          --mute          no sound or music for this run; the stored switches stay as they are
+          --version       show the game's version
+          --check-content check the stages documents against the maps and templates, print one line per
+                          problem (file, stage, segment) and quit: exit code 0 when the content is clean
+          --replay FILE   play back a recorded run (a replay from the state folder's "replays", or a bug
+                          bundle from "bugs") in the window; the player's saves are not touched
+          --headless      with --replay: play it without a window, as fast as it goes, and say whether it
+                          ended as recorded (exit code 0, or 7 when it ended differently)
           --help          show this text
         """;
 
@@ -32,7 +45,8 @@ public sealed class CommandLine
 
     public string? Scene { get; private init; }
 
-    public bool FullScreen { get; private init; }
+    /// <summary>True for --fullscreen, false for --windowed; null to open as the game was last closed.</summary>
+    public bool? FullScreen { get; private init; }
 
     public int? Frames { get; private init; }
 
@@ -40,6 +54,26 @@ public sealed class CommandLine
     public int? FrameRate { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    public bool ShowVersion { get; private init; }
+
+    /// <summary>The folder for the saves, the log and the lock, as a full path; null for the desktop's own folders.</summary>
+    public string? DataDirectory { get; private init; }
+
+    /// <summary>Whether the stored settings are moved aside before the game starts.</summary>
+    public bool ResetSettings { get; private init; }
+
+    /// <summary>Whether this run plays no sound, leaving the stored switches alone.</summary>
+    public bool Mute { get; private init; }
+
+    /// <summary>The game's version: the executable's informational version.</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    /// <summary>Whether to check the content, print its problems and quit, without a window.</summary>
+    public bool CheckContent { get; private init; }
 
     public string? ScreenshotPath { get; private init; }
 
@@ -59,10 +93,19 @@ public sealed class CommandLine
     /// <summary>The device language (an English name such as "Japanese") chosen with --lang; null to follow the desktop.</summary>
     public string? Language { get; private init; }
 
+    /// <summary>The replay or bug bundle to play back; null to play the game.</summary>
+    public string? ReplayPath { get; private init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool Headless { get; private init; }
+
     /// <summary>What was wrong with the arguments, naming the option; null when they were fine.</summary>
     public string? Error { get; private init; }
 
-    /// <summary>Whether <see cref="Error"/> is about the form of the arguments, so the usage helps; else it is about a value (one line says it all).</summary>
+    /// <summary>
+    /// Whether <see cref="Error"/> is about the form of the arguments (an unknown option, a missing value), so the
+    /// usage helps; else it is about a value, and its one line names the option and says it all.
+    /// </summary>
     public bool ErrorShowsUsage { get; private init; }
 
     public DesktopHostOptions HostOptions => new()
@@ -121,15 +164,22 @@ public sealed class CommandLine
             return ExitCodes.Done;
         }
 
+        if (ShowVersion)
+        {
+            output.WriteLine($"Iron Lanes {Version}");
+            return ExitCodes.Done;
+        }
+
         return null;
     }
 
     private static CommandLine Read(IReadOnlyList<string> args)
     {
         int? seed = null, frames = null, fuel = null, stage = null, fps = null;
-        string? scene = null, screenshot = null, language = null;
+        string? scene = null, screenshot = null, language = null, dataDirectory = null, replay = null;
         var after = 3f;
-        bool fullScreen = false, help = false, quit = false, debug = false, afterGiven = false;
+        bool? fullScreen = null;
+        bool help = false, quit = false, debug = false, afterGiven = false, version = false, reset = false, mute = false, checkContent = false, headless = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -141,7 +191,7 @@ public sealed class CommandLine
                     scene = Value(args, ref i);
                     if (!GameScenes.Names.Contains(scene))
                     {
-                        throw new ArgumentException($"The option '--scene' needs one of the scenes {SceneList}, not '{scene}'");
+                        throw new ValueException($"The option '--scene' needs one of the scenes {SceneList}, not '{scene}'");
                     }
 
                     break;
@@ -179,6 +229,27 @@ public sealed class CommandLine
                 case "--lang":
                     language = LanguageName(args, ref i);
                     break;
+                case "--data-dir":
+                    dataDirectory = Value(args, ref i);
+                    break;
+                case "--reset-settings":
+                    reset = true;
+                    break;
+                case "--mute":
+                    mute = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -192,9 +263,19 @@ public sealed class CommandLine
             throw new ValueException($"The option '{(afterGiven ? "--after" : "--quit")}' needs '--screenshot'");
         }
 
+        if (headless && replay is null)
+        {
+            throw new ValueException("The option '--headless' needs '--replay'");
+        }
+
         if (screenshot is not null && !help)
         {
             CheckWritable(screenshot);
+        }
+
+        if (dataDirectory is not null && !help && !version)
+        {
+            dataDirectory = MakeFolder(dataDirectory);
         }
 
         return new CommandLine
@@ -205,6 +286,7 @@ public sealed class CommandLine
             Frames = frames,
             FrameRate = fps,
             ShowHelp = help,
+            CheckContent = checkContent,
             ScreenshotPath = screenshot,
             ScreenshotAfter = after,
             QuitAfterScreenshot = quit,
@@ -212,7 +294,34 @@ public sealed class CommandLine
             StartStage = stage,
             Debug = debug,
             Language = language,
+            ShowVersion = version,
+            DataDirectory = dataDirectory,
+            ResetSettings = reset,
+            Mute = mute,
+            ReplayPath = replay,
+            Headless = headless,
         };
+    }
+
+    /// <summary>The data folder as a full path, made now if missing, so a folder that cannot be used is refused before the start.</summary>
+    private static string MakeFolder(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (File.Exists(full))
+        {
+            throw new ValueException($"The option '--data-dir' needs a folder, but {full} is a file");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ValueException($"The option '--data-dir' cannot use {full}: {e.Message}");
+        }
+
+        return full;
     }
 
     /// <summary>Refuses a picture file that cannot be made (a missing or read-only folder) now, rather than after the run.</summary>
@@ -268,7 +377,7 @@ public sealed class CommandLine
         var text = Value(args, ref i);
         return LanguageCodes.TryParse(text, out var language)
             ? LanguageCodes.EnglishName(language)
-            : throw new ArgumentException($"The option '{option}' needs one of {LanguageCodes.Accepted}, not '{text}'");
+            : throw new ValueException($"The option '{option}' needs one of {LanguageCodes.Accepted}, not '{text}'");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)
@@ -278,7 +387,7 @@ public sealed class CommandLine
         if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
             || !float.IsFinite(value) || value < 0f)
         {
-            throw new ArgumentException($"The option '{option}' needs a number of seconds, not '{text}'");
+            throw new ValueException($"The option '{option}' needs a number of seconds, not '{text}'");
         }
 
         return value;
@@ -290,12 +399,12 @@ public sealed class CommandLine
         var text = Value(args, ref i);
         if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value) || value < minimum)
         {
-            throw new ArgumentException($"The option '{option}' needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not '{text}'");
+            throw new ValueException($"The option '{option}' needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not '{text}'");
         }
 
         if (value > maximum)
         {
-            throw new ArgumentException($"The option '{option}' needs at most {maximum}, not {value}");
+            throw new ValueException($"The option '{option}' needs at most {maximum}, not {value}");
         }
 
         return value;

@@ -22,4 +22,7 @@ public static class ExitCodes
 
     /// <summary>A file of the game's content is damaged; the window named it until QUIT.</summary>
     public const int ContentDamaged = 6;
+
+    /// <summary>A replay played with --headless ended otherwise than it was recorded.</summary>
+    public const int ReplayDiverged = 7;
 }

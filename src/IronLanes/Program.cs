@@ -4,6 +4,7 @@ using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 
 var command = CommandLine.Parse(args);
+string? noHome = null;
 if (command.EarlyExit(Console.Out, Console.Error) is { } code)
 {
     return code;
@@ -12,11 +13,24 @@ if (command.EarlyExit(Console.Out, Console.Error) is { } code)
 if (command.StartStage is not null && command.StageError(GameScenes.StageCount(EngineOptions.DefaultContentRoot)) is { } stageError)
 {
     Console.Error.WriteLine(stageError);
-    Console.Error.WriteLine(CommandLine.Usage);
     return ExitCodes.BadOption;
 }
 
-if (UserFolders.Find(Environment.GetEnvironmentVariable, out var noHome) is not { } folders)
+if (command.CheckContent)
+{
+    return ContentCheckCommand.Run(Console.Out);
+}
+
+string? replayProblem = null;
+if (command.ReplayPath is not null && ReplayRun.Run(command, out replayProblem) is { } replayed)
+{
+    return replayed;
+}
+
+var found = command.DataDirectory is { } dataDirectory
+    ? UserFolders.In(dataDirectory)
+    : UserFolders.Find(Environment.GetEnvironmentVariable, out noHome);
+if (found is not { } folders)
 {
     Console.Error.WriteLine(noHome);
     return ExitCodes.NoHome;
@@ -32,6 +46,9 @@ using var instance = InstanceLock.TryAcquire(folders.Data);
 GameEngine? engine = null;
 try
 {
+    // Only the copy that holds the lock may touch the saves.
+    var reset = command.ResetSettings && instance is not null ? SettingsStore.Reset(folders.Data) : [];
+
     var input = new DesktopInputSource();
     var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
     var options = new EngineOptions
@@ -49,7 +66,23 @@ try
         KeepsProgress = instance is not null,
     };
     engine = new GameEngine(options);
-    using var host = new DesktopHost(engine, input, command.HostOptions);
+    foreach (var line in reset)
+    {
+        Console.Out.WriteLine(line);
+        engine.Log.Write(line);
+    }
+
+    if (command.Mute)
+    {
+        engine.Audio.MasterVolume = 0f;
+        engine.Log.Write("Muted for this run (--mute)");
+    }
+
+    var hostOptions = command.HostOptions with
+    {
+        WindowStatePath = instance is null ? null : Path.Combine(folders.Data, WindowState.FileName),
+    };
+    using var host = new DesktopHost(engine, input, hostOptions);
     if (instance is null)
     {
         var running = $"Iron Lanes is already running with the saves in {folders.Data}; close that copy first.";
@@ -64,12 +97,19 @@ try
         engine.Log.Write(unlocked);
     }
 
-    GameScenes.Register(engine, command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
+    var setup = new RunSetup(command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
+    GameScenes.Register(engine, setup.StartFuel, setup.StartStage, setup.Debug);
+    BugReporter.Attach(engine, folders.State, RunRecording.Attach(engine, folders.State, setup));
     if (!GameScenes.Start(engine, command.Scene))
     {
         Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
         host.Run();
         return ExitCodes.ContentDamaged;
+    }
+
+    if (replayProblem is not null)
+    {
+        NoticeLine.Show(engine, replayProblem);
     }
 
     host.Run();

@@ -24,6 +24,7 @@ public sealed class GameEngine
 
         Faults = new FaultLog(Log, options.RethrowFaults);
         Lifecycle = new Lifecycle(this);
+        Pool = new TemplatePool(options.RecycleTemplates);
         Routines = new RoutineScheduler(Time);
         DelayedCalls = new DelayedCallScheduler(Time, Faults);
         Scenes = new SceneManager(this);
@@ -87,7 +88,17 @@ public sealed class GameEngine
     /// <summary>Draws the frame; the desktop host sets one, the headless host draws nothing.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Records every frame of the run being played; null while none is recorded.</summary>
+    public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Gives every frame its recorded time, input and screen size while a recorded run is played back.</summary>
+    public ReplayPlayer? Replay { get; set; }
+
+    /// <summary>Raised when <see cref="Shutdown"/> begins, before any component hears of it.</summary>
+    public event Action? ShuttingDown;
+
     internal Lifecycle Lifecycle { get; }
+    internal TemplatePool Pool { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
 
@@ -96,9 +107,21 @@ public sealed class GameEngine
     {
         _current = this;
 
-        // 1. Input.
-        Time.BeginFrame(realDelta);
-        Input.Sample();
+        // 1. Input: a played-back run's frames take their recorded time and input instead of the host's.
+        var replay = Replay is { IsFinished: false } playing ? playing : null;
+        if (replay is not null)
+        {
+            realDelta = replay.BeginFrame(Screen);
+            Time.BeginFrame(realDelta);
+            Input.Sample(replay);
+        }
+        else
+        {
+            Time.BeginFrame(realDelta);
+            Input.Sample();
+        }
+
+        Recorder?.Record(realDelta, Input.Raw, Screen);
 
         // 2. Fixed steps of scaled time; none while the time scale is 0.
         while (Time.TryTakeFixedStep())
@@ -107,7 +130,9 @@ public sealed class GameEngine
             try
             {
                 Lifecycle.RunPhysicsStep();
+                Pool.PhysicsStepStarting();
                 Physics.Step();
+                Pool.PhysicsStepEnded();
                 Routines.RunPhysicsStep();
             }
             finally
@@ -127,7 +152,7 @@ public sealed class GameEngine
 
         // 5. After all frame hooks.
         Lifecycle.RunAfterFrame();
-        Audio.Update(Time.UnscaledDeltaTime);
+        Audio.Update(Time.RealDeltaTime);
 
         // 6. Rendering, then end-of-frame routines.
         Renderer?.Render(this);
@@ -136,6 +161,7 @@ public sealed class GameEngine
         // 7. Deferred destruction, then a pending scene load.
         Lifecycle.RunDestruction();
         Scenes.ApplyPendingLoad();
+        replay?.EndFrame(Screen);
     }
 
     /// <summary>
@@ -151,6 +177,7 @@ public sealed class GameEngine
 
         HasShutDown = true;
         _current = this;
+        ShuttingDown?.Invoke();
         Lifecycle.RunQuit(Scenes.ActiveScene);
         Lifecycle.RunQuit(Scenes.KeptScene);
     }
@@ -164,7 +191,7 @@ public sealed class GameEngine
 
     /// <summary>Builds a template's hierarchy at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, (template, position, angle), static (obj, placed) =>
+        CreateInstance(template, parent, (template, position, angle), static (obj, placed) =>
         {
             placed.template.Build(obj);
             obj.Node.Position = placed.position;
@@ -173,7 +200,7 @@ public sealed class GameEngine
 
     /// <summary>Builds a template's hierarchy at its own local placement under a parent (or at the top level).</summary>
     public SceneObject Instantiate(Template template, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, template.Build);
+        CreateInstance(template, parent, template.Build, static (obj, build) => build(obj));
 
     /// <summary>The first active object with this exact name in the active scene, then among the kept objects.</summary>
     public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name) ?? Scenes.KeptScene.Find(name);
@@ -193,24 +220,56 @@ public sealed class GameEngine
         return obj;
     }
 
-    private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
+    // A recycling template's instance is built again in place of a spare one when there is one.
+    private SceneObject CreateInstance<TState>(Template template, SceneNode? parent, TState state, Action<SceneObject, TState> build)
     {
-        var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
-        var obj = new SceneObject(this, name, scene);
-        if (parent is null)
+        if (!Pool.Recycles(template))
         {
-            scene.AddRoot(obj);
-        }
-        else
-        {
-            obj.Node.SetParentOnCreation(parent);
+            return CreateObject(template.Name, parent, state, build);
         }
 
+        var spare = Pool.Take(template);
+        if (spare is null)
+        {
+            var obj = CreateObject(template.Name, parent, state, build);
+            obj.Recipe = template;
+            return obj;
+        }
+
+        spare.Revive(template.Name, SceneFor(parent));
+        Attach(spare, parent);
+        Lifecycle.Construct((Lifecycle, spare, state, build), static s =>
+        {
+            s.Lifecycle.ObjectCreated(s.spare);
+            s.build(s.spare, s.state);
+            s.spare.FinishRebuild();
+        });
+        return spare;
+    }
+
+    private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
+    {
+        var obj = new SceneObject(this, name, SceneFor(parent));
+        Attach(obj, parent);
         if (constructed)
         {
             Lifecycle.ObjectCreated(obj);
         }
 
         return obj;
+    }
+
+    private Scene SceneFor(SceneNode? parent) => parent?.SceneObject.Scene ?? Scenes.ActiveScene;
+
+    private static void Attach(SceneObject obj, SceneNode? parent)
+    {
+        if (parent is null)
+        {
+            obj.Scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.Node.SetParentOnCreation(parent);
+        }
     }
 }

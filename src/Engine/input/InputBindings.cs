@@ -9,8 +9,8 @@ public sealed class InputBindings
 {
     public const int KeysPerAction = 2;
 
-    /// <summary>Pause, mute, full screen and the menus' back; never an action's.</summary>
-    public static readonly IReadOnlyList<Key> ReservedKeys = [Key.Escape, Key.P, Key.M, Key.F11];
+    /// <summary>Pause, mute, full screen, the bug bundle and the menus' back; never an action's.</summary>
+    public static readonly IReadOnlyList<Key> ReservedKeys = [Key.Escape, Key.P, Key.M, Key.F11, Key.F12];
 
     /// <summary>Pause and the menus' back on the pad.</summary>
     public static readonly IReadOnlyList<PadButton> ReservedButtons = [PadButton.Start, PadButton.Back, PadButton.B];

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysBefore = [];
     private readonly HashSet<PadButton> _padBefore = [];
     private bool _pointerBefore;
+    private bool _focusedBefore = true;
     private Vector2 _pointerPositionBefore;
     private Touch _touch;
     private bool _hasTouch;
@@ -64,14 +65,37 @@ public sealed class InputState
 
     public bool GetButtonUp(PadButton button) => !_now.PadButtonsDown.Contains(button) && _padBefore.Contains(button);
 
+    /// <summary>The window has the focus and is not minimised.</summary>
+    public bool HasFocus => _now.WindowFocused;
+
+    /// <summary>The window lost the focus (or was minimised) since the last frame.</summary>
+    public bool FocusLost => !_now.WindowFocused && _focusedBefore;
+
     /// <summary>True while a key or the pad button of <paramref name="action"/> is held.</summary>
     public bool GetAction(InputAction action) => Bindings.IsHeld(this, action);
 
     /// <summary>True in the frame a key or the pad button of <paramref name="action"/> went down.</summary>
     public bool GetActionDown(InputAction action) => Bindings.WentDown(this, action);
 
-    internal void Sample()
+    /// <summary>What the devices reported this frame.</summary>
+    public RawInput Raw => _now;
+
+    /// <summary>
+    /// Makes <paramref name="previous"/> this frame's input without a frame passing, so that the next frame's presses
+    /// and releases are measured against it: a played-back run starts with the keys held that were held when it was recorded.
+    /// </summary>
+    internal void Prime(InputSnapshot previous)
     {
+        previous.CopyTo(_now);
+        _hasTouch = false;
+    }
+
+    internal void Sample() => Sample(Source);
+
+    /// <summary>Reads this frame from <paramref name="source"/> instead of the host's devices (a played-back run).</summary>
+    internal void Sample(IInputSource source)
+    {
+        _focusedBefore = _now.WindowFocused;
         _padBeforeConnected = _now.PadConnected;
         _keysBefore.Clear();
         _keysBefore.UnionWith(_now.KeysDown);
@@ -80,7 +104,7 @@ public sealed class InputState
         _pointerBefore = _now.PointerDown;
         _pointerPositionBefore = _now.PointerPosition;
 
-        Source.Read(_now);
+        source.Read(_now);
         UpdateTouch();
         UpdateLastDevice();
     }

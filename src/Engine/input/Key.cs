@@ -81,4 +81,5 @@ public enum Key
     OemSemicolon,
     OemQuotes,
     OemQuestion,
+    F12,
 }

@@ -18,6 +18,9 @@ public sealed class RawInput
 
     public HashSet<Key> KeysDown { get; } = [];
 
+    /// <summary>The game's window has the keyboard focus and is not minimised.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public HashSet<PadButton> PadButtonsDown { get; } = [];
 
     /// <summary>A gamepad is plugged in.</summary>

@@ -16,7 +16,10 @@ public sealed class ScriptedInput : IInputSource
         state.KeysDown.UnionWith(State.KeysDown);
         state.PadButtonsDown.Clear();
         state.PadButtonsDown.UnionWith(State.PadButtonsDown);
-        state.PadConnected = State.PadConnected || State.PadButtonsDown.Count > 0;
+        state.WindowFocused = State.WindowFocused;
+        // A pad a test presses is plugged in, and stays so until the test unplugs it.
+        State.PadConnected |= State.PadButtonsDown.Count > 0;
+        state.PadConnected = State.PadConnected;
     }
 
     public void PointerTo(Vector2 position, bool down)

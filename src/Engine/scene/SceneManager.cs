@@ -25,6 +25,12 @@ public sealed class SceneManager
 
     public int SceneCount => _builds.Count;
 
+    /// <summary>Raised when a scene is about to be left, before its objects are destroyed, with that scene.</summary>
+    public event Action<Scene>? SceneUnloading;
+
+    /// <summary>Raised when the old scene is gone and the new one is about to be built, with the new (empty) scene.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built, with the new scene.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -100,15 +106,19 @@ public sealed class SceneManager
     private void LoadScene(int index)
     {
         var old = ActiveScene;
+        SceneUnloading?.Invoke(old);
         for (var i = old.Roots.Count - 1; i >= 0; i--)
         {
             _engine.Lifecycle.DestroyNow(old.Roots[i]);
         }
 
+        // A scene builds its own templates: the spares of the old one's would never be taken again.
+        _engine.Pool.Clear();
         var (name, build) = _builds[index];
         var scene = new Scene(name, index);
         ActiveScene = scene;
         _engine.Log.Write($"Loading scene {name}");
+        SceneBuilding?.Invoke(scene);
         _engine.Lifecycle.Construct(() =>
         {
             try

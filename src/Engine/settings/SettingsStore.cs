@@ -18,6 +18,7 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     public const string DamagedSuffix = DamagedFile.Suffix;
     public const string BackupSuffix = ".bak";
+    public const string ResetSuffix = DamagedFile.ResetSuffix;
 
     /// <summary>Far larger than the game's settings ever grow; a larger file is not read.</summary>
     public const long SizeLimit = 16L << 20;
@@ -119,6 +120,9 @@ public sealed class SettingsStore
             _problems.Report($"Cannot save the settings to {Path}: {e.Message}");
         }
     }
+
+    /// <summary>Every setting as the settings file holds them, for a recorded run or a bug report.</summary>
+    public byte[] ToJson() => SettingsJson.Write(_ints, _floats, _strings);
 
     private bool Forget(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
@@ -228,8 +232,41 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The reader's own messages end with its 0-based location, which the log line already gives 1-based.</summary>
-    private static string WithoutLocation(string message)
+    /// <summary>
+    /// Moves the settings file of <paramref name="dataDirectory"/> and its backup aside (to <c>.reset-N</c>), so that the
+    /// next start begins from the defaults and nothing is lost; says what went where, or why it could not.
+    /// </summary>
+    public static IReadOnlyList<string> Reset(string dataDirectory)
+    {
+        var said = new List<string>();
+        var file = System.IO.Path.Combine(dataDirectory, FileName);
+        foreach (var path in new[] { file, file + BackupSuffix })
+        {
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                said.Add($"Moved the settings {path} aside to {DamagedFile.MoveAside(path, ResetSuffix)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                said.Add($"Cannot move the settings {path} aside: {e.Message}");
+            }
+        }
+
+        if (said.Count == 0)
+        {
+            said.Add($"There are no stored settings in {dataDirectory} to reset");
+        }
+
+        return said;
+    }
+
+    /// <summary>A JSON reader's message without the 0-based location it ends with, for a line that gives the place 1-based.</summary>
+    public static string WithoutLocation(string message)
     {
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return (cut >= 0 ? message[..cut] : message).TrimEnd(' ', '.', '|');

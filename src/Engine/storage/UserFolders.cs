@@ -43,6 +43,13 @@ public sealed class UserFolders
     public static UserFolders? Find(Func<string, string?> environment, out string? problem) =>
         Find(environment, NativeFiles.AccountHome, out problem);
 
+    /// <summary>One folder for the saves and the log alike, as a portable install or a test chooses.</summary>
+    public static UserFolders In(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        return new UserFolders(full, full);
+    }
+
     /// <summary>The folders of the running process; throws when there are none.</summary>
     public static UserFolders Current() =>
         Find(Environment.GetEnvironmentVariable, out var problem) ?? throw new InvalidOperationException(problem);

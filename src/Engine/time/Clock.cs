@@ -27,6 +27,22 @@ public sealed class Clock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// Seconds this frame took, also while <see cref="Paused"/>: for what goes on over a paused game (its pause panel,
+    /// the sound), never for the game itself.
+    /// </summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started, also while <see cref="Paused"/>: for the interface over a paused game.</summary>
+    public float RealTime { get; private set; }
+
+    /// <summary>
+    /// Holds the game still without touching <see cref="TimeScale"/>: no scaled time, no physics steps, and no real time
+    /// either (real-time waits and <see cref="UnscaledTime"/> stand still), so a freeze the game has set itself (time
+    /// scale 0) is still there when the pause ends, and a real-time timeout does not run out under the pause.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Scaled time of the last physics step.</summary>
     public float FixedTime { get; private set; }
 
@@ -52,10 +68,34 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Everything the clock holds, so a recorded run can start from the very instant it started from.</summary>
+    public ClockState Capture() =>
+        new(Time, UnscaledTime, _frameDelta, UnscaledDeltaTime, _fixedAccumulator, FixedTime, FrameCount, _timeScale);
+
+    /// <summary>Puts the clock back to a captured instant.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        _frameDelta = state.FrameDelta;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        FixedTime = state.FixedTime;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         var delta = Math.Clamp(realDelta, 0f, MaxDeltaTime);
         FrameCount++;
+        RealDeltaTime = delta;
+        RealTime += delta;
+        if (Paused)
+        {
+            delta = 0f;
+        }
+
         UnscaledDeltaTime = delta;
         UnscaledTime += delta;
         _frameDelta = delta * _timeScale;

@@ -11,7 +11,7 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed class UiFocus
 {
-    /// <summary>Unscaled seconds after a scope opens during which a click key is not taken, so that a fire key still held or mashed at the end of a run does not press the first button of what opens.</summary>
+    /// <summary>Real seconds (they pass under a pause too) after a scope opens during which a click key is not taken, so that a fire key still held or mashed at the end of a run does not press the first button of what opens.</summary>
     public const float OpenGuardSeconds = 0.3f;
 
     private readonly GameEngine _engine;
@@ -87,7 +87,7 @@ public sealed class UiFocus
         if (!ReferenceEquals(scope, _lastTop))
         {
             _lastTop = scope;
-            _topSince = _engine.Time.UnscaledTime;
+            _topSince = _engine.Time.RealTime;
             Focused = null;
             if (scope is not null && input.LastDevice != InputDevice.Mouse)
             {
@@ -123,7 +123,7 @@ public sealed class UiFocus
             {
                 Focused = Default();
             }
-            else if (_engine.Time.UnscaledTime - _topSince >= OpenGuardSeconds)
+            else if (_engine.Time.RealTime - _topSince >= OpenGuardSeconds)
             {
                 Run(Focused, "OnClick", Focused.Click);
             }

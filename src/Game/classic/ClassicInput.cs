@@ -2,21 +2,18 @@ using IronLanes.Engine;
 
 /// <summary>
 /// Desktop controls of the classic run, through the player's bindings: the move keys or the pad's left and right
-/// change lanes, the fire key or the pad's A fires; Escape, P or the pad's Start pause and resume. They call the
-/// same operations as the buttons.
+/// change lanes, the fire key or the pad's A fires. They call the same operations as the buttons, and do nothing
+/// while the game is paused (the pause panel's own controller takes Escape, P and the pad's Start).
 /// </summary>
 public sealed class ClassicInput : Component
 {
     public GameController? Controller;
     public hero? Hero;
 
-    /// <summary>Shown while the run is paused; its buttons resume or leave.</summary>
-    public OpacityGroup? PausePanel;
-
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (Controller is null)
+        if (Controller is null || Time.Paused)
         {
             return;
         }
@@ -33,37 +30,6 @@ public sealed class ClassicInput : Component
         if (input.GetActionDown(InputAction.Fire))
         {
             Hero?.HeroFire();
-        }
-
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(PadButton.Start))
-        {
-            TogglePause();
-        }
-    }
-
-    /// <summary>Pauses a moving run and shows the pause panel, or resumes a paused one; a finished run stays as it is.</summary>
-    public void TogglePause()
-    {
-        if (Controller is null || (Controller.ScorePanel is { } panel && panel.Alpha > 0f))
-        {
-            return;
-        }
-
-        var pause = StaticData.game_active;
-        if (pause)
-        {
-            Controller.Pause();
-        }
-        else
-        {
-            Controller.Resume();
-        }
-
-        if (PausePanel is not null)
-        {
-            PausePanel.Alpha = pause ? 1f : 0f;
-            PausePanel.Interactable = pause;
-            PausePanel.BlocksInput = pause;
         }
     }
 }

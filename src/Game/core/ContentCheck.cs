@@ -43,30 +43,36 @@ public static class ContentCheck
                 maps.Add(map.Name);
             }
         });
-        Check(() =>
-        {
-            var art = GameArt.For(engine);
-            GameSounds.For(engine);
-            var soldiers = SoldierAndAircraftArt.Load(engine);
-            Template[] enemies =
-            [
-                .. VehicleAndObstacleTemplates.Register(engine, art, new EffectTemplates(engine, art)),
-                .. FootSoldierTemplates.Register(engine, soldiers, FootSoldierSounds.Load(engine.Resources)),
-            ];
-            foreach (var enemy in enemies)
-            {
-                units.Add(enemy.Name);
-            }
-        });
+        Check(() => units.UnionWith(EnemyTemplateNames(engine)));
 
         foreach (var mode in new[] { GameMode.Company, GameMode.HardCore })
         {
-            Check(() => CheckStages(RunScene.StagesPath(mode), mode, maps, units));
+            Check(() => CheckStages(RunScene.StagesPath(mode), mode, maps, units, faults));
         }
 
         Check(() => CheckLocalization(engine));
         Check(() => EachFile(engine, ".json", ParseJson.ContentFolder, path => ObjectMapLayers.Parse(engine.Resources.LoadText(path))));
         return faults;
+    }
+
+    /// <summary>The names of the enemy templates a run registers, which stage units and segment layouts name.</summary>
+    public static HashSet<string> EnemyTemplateNames(GameEngine engine)
+    {
+        var art = GameArt.For(engine);
+        GameSounds.For(engine);
+        var soldiers = SoldierAndAircraftArt.Load(engine);
+        Template[] enemies =
+        [
+            .. VehicleAndObstacleTemplates.Register(engine, art, new EffectTemplates(engine, art)),
+            .. FootSoldierTemplates.Register(engine, soldiers, FootSoldierSounds.Load(engine.Resources)),
+        ];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var enemy in enemies)
+        {
+            names.Add(enemy.Name);
+        }
+
+        return names;
     }
 
     /// <summary>The check's faults as the text of one error screen: the first few, and how many more.</summary>
@@ -97,7 +103,8 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckStages(string path, GameMode mode, HashSet<string> maps, HashSet<string> units)
+    // Every map Id and unit name that is not a template is one fault, so a map maker sees them all at once.
+    private static void CheckStages(string path, GameMode mode, HashSet<string> maps, HashSet<string> units, List<string> faults)
     {
         var document = StagesDocument.Load(path, mode);
         for (var index = 0; index < document.Stages.Count; index++)
@@ -107,7 +114,7 @@ public static class ContentCheck
             {
                 if (maps.Count > 0 && !maps.Contains(stage.Maps[m].Id))
                 {
-                    throw new StagesDocumentException(path, $"the map \"{stage.Maps[m].Id}\" is not a map segment in content/{MapSegmentTemplates.Folder}", $"Maps[{m}].Id", index, stage.Id);
+                    faults.Add(new StagesDocumentException(path, $"the map \"{stage.Maps[m].Id}\" is not a map segment in content/{MapSegmentTemplates.Folder}", $"Maps[{m}].Id", index, stage.Id).Message);
                 }
             }
 
@@ -118,7 +125,7 @@ public static class ContentCheck
                     var name = stage.Enemies[e].Units[u].Name;
                     if (units.Count > 0 && !units.Contains(name))
                     {
-                        throw new StagesDocumentException(path, $"the unit \"{name}\" is not an enemy of the game", $"Enemies[{e}].Units[{u}].Name", index, stage.Id);
+                        faults.Add(new StagesDocumentException(path, $"the unit \"{name}\" is not an enemy of the game", $"Enemies[{e}].Units[{u}].Name", index, stage.Id).Message);
                     }
                 }
             }

@@ -38,7 +38,7 @@ public sealed class GameManager : Component, IGameManager
     private const int CellsAcrossView = 6;
 
     /// <summary>The run's score when it begins: a few cells of travel before the first point.</summary>
-    private const float StartScore = -5f;
+    public const float StartScore = -5f;
 
     private ManagerStatus _status = ManagerStatus.Shutdown;
     private float _speed = 3f;

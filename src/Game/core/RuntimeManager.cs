@@ -58,6 +58,12 @@ public sealed class RuntimeManager : Component, IGameManager
         internal set => _currentStage = value;
     }
 
+    /// <summary>
+    /// Takes a reloaded stages document: the current stage runs on as it was handed over, and the stages after it
+    /// come from <paramref name="document"/>.
+    /// </summary>
+    public void ReplaceStages(StagesStructure document) => _config = document;
+
     /// <summary>The current stage's number, counted from 1; 0 before the first stage.</summary>
     public int StageNumber => _currentStageIndex + 1;
 

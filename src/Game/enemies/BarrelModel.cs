@@ -6,8 +6,11 @@ public sealed class BarrelModel : AbstractModel
     /// <summary>The score each new contact with the player's tank gives.</summary>
     public const int PickUpScore = 10;
 
+    /// <summary>The fuel a barrel gives unless its template says otherwise.</summary>
+    public const int DefaultFuelIncrease = 20;
+
     /// <summary>The fuel each new contact gives the player's tank.</summary>
-    public int FuelIncrease = 20;
+    public int FuelIncrease = DefaultFuelIncrease;
 
     /// <summary>While set (in the tutorial) the barrel does not move at all; scene data.</summary>
     public bool isTutorial;

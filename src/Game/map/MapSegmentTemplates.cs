@@ -28,8 +28,7 @@ public static class MapSegmentTemplates
     /// </summary>
     public static List<Template> Import(ContentResources resources, string folder, Action<string>? warn = null)
     {
-        var options = new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn };
-        var importer = new TiledMapImporter(resources, Components(), options);
+        var importer = Importer(resources, warn);
         var named = new Dictionary<string, string>(StringComparer.Ordinal);
         var templates = new List<Template>();
         foreach (var file in MapFiles(resources, folder))
@@ -47,6 +46,10 @@ public static class MapSegmentTemplates
         return templates;
     }
 
+    /// <summary>Imports one map (a content path) as the run's segments are imported; a broken map fails, naming itself.</summary>
+    public static Template ImportOne(ContentResources resources, string path, Action<string>? warn = null) =>
+        Importer(resources, warn).Import(path);
+
     /// <summary>The objects of every map in <paramref name="folder"/> whose class no map component stands for.</summary>
     public static List<TiledClassUse> UnregisteredClasses(ContentResources resources, string folder)
     {
@@ -59,6 +62,9 @@ public static class MapSegmentTemplates
 
         return uses;
     }
+
+    private static TiledMapImporter Importer(ContentResources resources, Action<string>? warn) =>
+        new(resources, Components(), new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn });
 
     /// <summary>The table of the map segments' classes (<see cref="MapComponents"/>).</summary>
     public static TiledComponentTable Components()

@@ -82,28 +82,28 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         }
     }
 
-    /// <summary>A lane change to the left, if the tutorial allows it and the run is on and not in a wall passage.</summary>
+    /// <summary>A lane change to the left, if the game is not paused, the tutorial allows it and the run is on and not in a wall passage.</summary>
     public void MoveLeft()
     {
-        if (TutorialController.UnPauseLeft() && CanChangeLane())
+        if (!Time.Paused && TutorialController.UnPauseLeft() && CanChangeLane())
         {
             _model.StartMove(-1);
         }
     }
 
-    /// <summary>A lane change to the right, if the tutorial allows it and the run is on and not in a wall passage.</summary>
+    /// <summary>A lane change to the right, if the game is not paused, the tutorial allows it and the run is on and not in a wall passage.</summary>
     public void MoveRight()
     {
-        if (TutorialController.UnPauseRight() && CanChangeLane())
+        if (!Time.Paused && TutorialController.UnPauseRight() && CanChangeLane())
         {
             _model.StartMove(+1);
         }
     }
 
-    /// <summary>A shot, if the tutorial allows it, the run is on and the cool-down has passed; allowed in a wall passage.</summary>
+    /// <summary>A shot, if the game is not paused, the tutorial allows it, the run is on and the cool-down has passed; allowed in a wall passage.</summary>
     public void Shoot()
     {
-        if (TutorialController.UnPauseShot() && !GameState.GAME_FINISHED && Time.Time > _nextShoot)
+        if (!Time.Paused && TutorialController.UnPauseShot() && !GameState.GAME_FINISHED && Time.Time > _nextShoot)
         {
             _model.Shoot();
             _nextShoot = Time.Time + _model.ShootCooldown;
@@ -188,7 +188,10 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         return false;
     }
 
-    private static bool CanChangeLane() => !GameState.GAME_FINISHED && !GameState.WallMap;
+    // The wall passage refuses lane changes from the wall's start trigger on. Before it, while the stage change
+    // hurries the last segments past at speed 55 (spawning still held back), the tank may still steer round the
+    // obstacles they carry: refusing it there left deaths no input could avoid.
+    private static bool CanChangeLane() => !GameState.GAME_FINISHED && (!GameState.WallMap || GameState.NoSpawn);
 
     // Only the first touch counts: a swipe of more than 10 pixels in one frame moves, a press that does not
     // swipe shoots. A press that lands on an interface control is the control's, not the battlefield's.

@@ -5,8 +5,8 @@ namespace IronLanes.Game;
 
 /// <summary>
 /// The classic run's interface "UI": the running score at the top, the menu and pause buttons in the top corners,
-/// the left, fire and right buttons along the bottom, the pause panel and the score panel (both hidden, taking no
-/// pointer). Texts are translation keys their labels translate. <see cref="Wire"/> binds the buttons once the
+/// the left, fire and right buttons along the bottom, and the score panel (hidden, taking no pointer); the pause
+/// button opens the scene's pause panel. Texts are translation keys their labels translate. <see cref="Wire"/> binds the buttons once the
 /// controller exists; every button also plays the button sound.
 /// </summary>
 public sealed class ClassicInterface
@@ -19,7 +19,6 @@ public sealed class ClassicInterface
     public UiText PanelScore { get; private set; } = null!;
     public UiText PanelBest { get; private set; } = null!;
     public OpacityGroup ScorePanel { get; private set; } = null!;
-    public OpacityGroup PausePanel { get; private set; } = null!;
 
     public static ClassicInterface Build(GameArt art)
     {
@@ -30,7 +29,6 @@ public sealed class ClassicInterface
         var ui = new ClassicInterface
         {
             Score = score,
-            PausePanel = UiFactory.CreateGroup(canvas, ClassicScene.PausePanelName, alpha: 0f),
             ScorePanel = UiFactory.CreateGroup(canvas, ClassicScene.ScorePanelName, alpha: 0f),
         };
         var round = new Vector2(art.ButtonRound.Rect.Width, art.ButtonRound.Rect.Height);
@@ -40,10 +38,6 @@ public sealed class ClassicInterface
         ui.Add(InterfaceParts.IconButton(canvas, ClassicScene.LeftName, art.ButtonRound, art.IconLeft), UiAnchor.BottomLeft, new Vector2(ButtonInset, ButtonInset), round);
         ui.Add(InterfaceParts.IconButton(canvas, ClassicScene.FireName, art.ButtonRound, art.IconShoot), UiAnchor.Bottom, new Vector2(0f, ButtonInset), round);
         ui.Add(InterfaceParts.IconButton(canvas, ClassicScene.RightName, art.ButtonRound, art.IconRight), UiAnchor.BottomRight, new Vector2(-ButtonInset, ButtonInset), round);
-
-        var pausePanel = Window(art, ui.PausePanel, "PAUSE", 300f);
-        ui.Add(WideButton(art, pausePanel, ClassicScene.ResumeName, art.IconContinue, "RESUME"), UiAnchor.Bottom, new Vector2(0f, 120f), null);
-        ui.Add(WideButton(art, pausePanel, ClassicScene.MenuName + "Pause", art.IconMenu, "MENU"), UiAnchor.Bottom, new Vector2(0f, 36f), null);
 
         var scorePanel = Window(art, ui.ScorePanel, "GAME OVER", 500f);
         Label(scorePanel, "ScoreTitle", "SCORE", 26f, InterfaceParts.Paper, -96f).SceneObject.AddComponent<TransScript>();
@@ -55,8 +49,8 @@ public sealed class ClassicInterface
         return ui;
     }
 
-    /// <summary>Binds the buttons to the controller's operations, the hero's fire and the pause toggle.</summary>
-    public void Wire(GameController controller, ClassicInput input, hero hero, Sounder sounder)
+    /// <summary>Binds the buttons to the controller's operations, the hero's fire and the pause.</summary>
+    public void Wire(GameController controller, PauseController pause, hero hero, Sounder sounder)
     {
         void On(string name, Action action) => _buttons[name].OnClick.AddListener(() =>
         {
@@ -67,10 +61,8 @@ public sealed class ClassicInterface
         On(ClassicScene.LeftName, controller.GoLeft);
         On(ClassicScene.RightName, controller.GoRight);
         On(ClassicScene.FireName, hero.HeroFire);
-        On(ClassicScene.PauseName, input.TogglePause);
-        On(ClassicScene.ResumeName, input.TogglePause);
+        On(ClassicScene.PauseName, pause.Pause);
         On(ClassicScene.MenuName, controller.OnPlay);
-        On(ClassicScene.MenuName + "Pause", controller.OnPlay);
         On(ClassicScene.MenuName + "Score", controller.OnPlay);
         On(ClassicScene.RestartName, controller.Play);
     }

@@ -8,8 +8,8 @@ namespace IronLanes.Game;
 /// Builds the classic grid run "Game", in the canvas's units (a cell is 210, drawn at 0.45): the camera showing one
 /// half across (567 × 1008, the window's 9 × 16), the two halves "Map 0" and "Map 1" of 120 cells each (the ground on
 /// the cell, the map object on its child "Object"), the carrier with the hero on lane 4 near the bottom of half 0,
-/// the shots' holder "Games", the interface (score, the buttons left, fire, right, pause and menu, the pause panel
-/// and the score panel), the music and last the controller with its translator, sound pool and controls.
+/// the shots' holder "Games", the interface (score, the buttons left, fire, right, pause and menu, and the score
+/// panel), the music, the controller with its translator, sound pool and controls, and last the pause panel.
 /// </summary>
 public static class ClassicScene
 {
@@ -21,14 +21,12 @@ public static class ClassicScene
     public const string InterfaceName = "UI";
     public const string ScoreName = "Score";
     public const string ScorePanelName = "ScorePanel";
-    public const string PausePanelName = "PausePanel";
     public const string LeftName = "Left";
     public const string RightName = "Right";
     public const string FireName = "Fire";
     public const string PauseName = "Pause";
     public const string MenuName = "Menu";
     public const string RestartName = "Restart";
-    public const string ResumeName = "Resume";
     public const string MusicName = "Music";
     public const string MusicClip = "sounds/menu_theme";
 
@@ -127,15 +125,27 @@ public static class ClassicScene
                 g.TestKeyEnabled = debug;
             });
             hero.GetComponent<hero>()!.GameController = controller;
-            var input = obj.AddComponent<ClassicInput>(i =>
+            obj.AddComponent<ClassicInput>(i =>
             {
                 i.Controller = controller;
                 i.Hero = hero.GetComponent<hero>();
-                i.PausePanel = ui.PausePanel;
             });
-            ui.Wire(controller, input, hero.GetComponent<hero>()!, sounder);
+            ui.Wire(controller, Pause(art, controller), hero.GetComponent<hero>()!, sounder);
         });
     }
+
+    /// <summary>
+    /// The pause: the hero and the score stop as the controller's own pause stops them, and the clock holds the rest;
+    /// not while the score panel shows. Restart starts the classic run again and menu leaves it.
+    /// </summary>
+    private static PauseController Pause(GameArt art, GameController controller) => PausePanel.Build(art, new PauseHooks
+    {
+        CanPause = () => controller.ScorePanel is not { Alpha: > 0f },
+        Held = controller.Pause,
+        Released = controller.Resume,
+        Restart = controller.Play,
+        Menu = controller.OnPlay,
+    }, battleAudio: false);
 
     private static void Apron(GameEngine engine, SceneNode parent)
     {

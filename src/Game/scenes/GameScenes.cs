@@ -54,12 +54,13 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Checks the whole content (<see cref="ContentCheck"/>), then loads <paramref name="scene"/> (the first scene when
+    /// Puts the stored screen choices on the screen, checks the whole content (<see cref="ContentCheck"/>), then loads <paramref name="scene"/> (the first scene when
     /// null); with a broken content it logs every fault and shows the error screen instead. Returns whether the
     /// content was whole.
     /// </summary>
     public static bool Start(GameEngine engine, string? scene = null)
     {
+        PixelExactSwitch.Apply(engine);
         var faults = ContentCheck.Run(engine);
         if (faults.Count == 0)
         {

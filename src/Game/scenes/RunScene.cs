@@ -15,7 +15,7 @@ namespace IronLanes.Game;
 /// Builds a run scene ("GameNext" for Company, "GameHard" for HardCore). The objects are created in the order the
 /// managers rely on: the audio controller (kept across loads, built once), the main camera, the holders, the
 /// "Application" object with the placeholder "Player", the interface "UI", the end window "UI_EndGame" (active, so
-/// the run manager finds it when created), the music, and last the managers' object, whose components are created
+/// the run manager finds it when created), the tutorial, the pause panel, the music, and last the managers' object, whose components are created
 /// in the order resource, stage, run, player manager, the registry, then intro, map, enemy and cleanup managers:
 /// the player manager finds the placeholder before the registry's start sequence replaces it by the tank, and the
 /// intro manager, created after the registry, takes the built tank.
@@ -104,6 +104,7 @@ public static class RunScene
         RunInterface.Build(art, mode);
         EndWindow.Build(art, mode, debug);
         TutorialOverlay.Build(art, engine.Resources);
+        PausePanel.BuildForRun(art);
         SkinTimers.Place(engine);
         engine.CreateObject(MusicName).AddComponent<ChangeMusicTheme>(m => m.newTheme = sounds.Music);
 
@@ -127,6 +128,10 @@ public static class RunScene
             obj.AddComponent<MapManager>(m => m.Enabled = !workshop);
             obj.AddComponent<EnemyManager>();
             obj.AddComponent<OutsideManager>(o => o.Collection = [shoots, trails, explosions, enemies]);
+            if (debug && !workshop)
+            {
+                obj.AddComponent<ContentReloader>(c => c.stages = stages);
+            }
             if (workshop)
             {
                 obj.AddComponent<MapOldManager>(m => WorkshopScene.Configure(engine, art, mapsHolder.Node, m));

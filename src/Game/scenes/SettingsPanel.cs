@@ -7,7 +7,8 @@ namespace IronLanes.Game;
 /// <summary>
 /// The settings window, so that a player can silence everything from one place: the menu's music and sound
 /// switches (stored when the window closes) and, under them, the battle's music and sound toggles (the run's own
-/// volumes), and the button that opens the controls window. Each row is a caption and a switch on a slot. It is built hidden (inactive, transparent): the settings
+/// volumes), the pixel-exact scaling switch, and the button that opens the controls window. Each row is a caption
+/// and a switch on a slot. It is built hidden (inactive, transparent): the settings
 /// window keeps what the scene gives it.
 /// </summary>
 public static class SettingsPanel
@@ -17,6 +18,8 @@ public static class SettingsPanel
     public const string MenuSoundName = "SoundSwitch";
     public const string BattleMusicName = "BattleMusic";
     public const string BattleSoundName = "BattleSound";
+    public const string PixelExactName = "PixelExact";
+    public const string PixelExactCaption = "PIXEL-EXACT SCALING";
     public const string ControlsButtonName = "ControlsButton";
 
     private const float RowSpacing = 100f;
@@ -39,6 +42,8 @@ public static class SettingsPanel
         battleMusic.OnClick.AddListener(click.OnClick);
         battleSound.OnClick.AddListener(click.OnClick);
 
+        PixelExact(panel, -420f - 2f * RowSpacing, menuArt);
+
         var settings = window.AddComponent<SettingsWindow>(w =>
         {
             w.myOpacityGroup = group;
@@ -47,7 +52,7 @@ public static class SettingsPanel
         });
         MenuParts.Close(panel, settings, menuArt);
         InterfaceParts.IconButton(panel, ControlsButtonName, art.ButtonWide, menuArt.IconSettings, ControlsPanel.Title, openControls)
-            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 2f * RowSpacing - 16f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
+            .Rect.At(UiAnchor.Top, new Vector2(0f, -420f - 3f * RowSpacing - 4f), new Vector2(art.ButtonWide.Rect.Width, art.ButtonWide.Rect.Height));
         window.SetActive(false);
         return settings;
     }
@@ -68,9 +73,28 @@ public static class SettingsPanel
         return slot.SceneObject;
     }
 
+    /// <summary>The pixel-exact scaling row: a caption and a switch whose label reads ON or OFF.</summary>
+    private static void PixelExact(UiImage panel, float y, MenuArt menuArt)
+    {
+        var caption = MenuParts.Key(UiFactory.CreateText(panel, PixelExactName + "Caption", PixelExactCaption, 26f, TextAlign.MiddleLeft, InterfaceParts.Paper));
+        caption.MinFontSize = 14f;
+        caption.Rect.At(UiAnchor.TopLeft, new Vector2(60f, y - 26f), new Vector2(280f, 36f));
+        var slot = UiFactory.CreateImage(panel, PixelExactName, menuArt.Slot);
+        slot.Rect.At(UiAnchor.TopRight, new Vector2(-60f, y), new Vector2(menuArt.Slot.Rect.Width, menuArt.Slot.Rect.Height));
+        var button = UiFactory.CreateButton(slot, AudioSettingsItem.ButtonName);
+        button.Rect.Stretch(4f, 8f, 4f, 8f);
+        button.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0f);
+        var text = UiFactory.CreateText(button, "Label", PixelExactSwitch.OffText, 24f, color: InterfaceParts.Gold);
+        text.MinFontSize = 12f;
+        text.Rect.Stretch();
+        var label = text.SceneObject.AddComponent<TransScript>();
+        button.SceneObject.AddComponent<PixelExactSwitch>(s => s.label = label);
+    }
+
     private static UiButton ButtonOf(SceneObject row) => row.Node.Find(AudioSettingsItem.ButtonName)!.SceneObject.GetComponent<UiButton>()!;
 
-    private static AudioSettingsItem Switch(SceneObject row, AudioSettingsItem.AudioType type, Sprite on, Sprite off)
+    /// <summary>A switch of the menu and classic music or sound on a row whose child "Button" is the switch.</summary>
+    internal static AudioSettingsItem Switch(SceneObject row, AudioSettingsItem.AudioType type, Sprite on, Sprite off)
     {
         var item = row.AddComponent<AudioSettingsItem>(i =>
         {
@@ -82,7 +106,8 @@ public static class SettingsPanel
         return item;
     }
 
-    private static UiButton Toggle<T>(SceneObject row, Sprite on, Sprite off)
+    /// <summary>A switch of one of the battle's volumes on a row whose child "Button" is the switch.</summary>
+    internal static UiButton Toggle<T>(SceneObject row, Sprite on, Sprite off)
         where T : VolumeToggleButton, new()
     {
         var button = ButtonOf(row);

@@ -8,32 +8,21 @@ namespace IronLanes.Game;
 /// cannot be saved and why; the game goes on. The banner lives across scene loads, so a failure in any scene is
 /// shown, and a failure before the first scene (while the settings were read) is shown when it is built.
 /// </summary>
-public sealed class SaveWarning : Component
+public sealed class SaveWarning : TimedBanner
 {
     public const string ObjectName = "SaveWarning";
-    public const string BannerName = "Banner";
     public const float ShowSeconds = 8f;
 
     /// <summary>Above every other canvas.</summary>
     private const int SortingOrder = 1000;
 
-    private SceneObject? _banner;
-    private UiText? _text;
-    private float _hideAt = -1f;
-
     /// <summary>Builds the banner's object once; a scene built while it exists builds none.</summary>
     public static void Ensure(GameEngine engine)
     {
-        if (engine.FindObject(ObjectName) is not null)
+        if (engine.FindObject(ObjectName) is null)
         {
-            return;
+            Build<SaveWarning>(ObjectName, SortingOrder, UiAnchor.Top, new Vector2(0f, -10f), new Vector2(520f, 110f), 18f, InterfaceParts.Gold);
         }
-
-        var canvas = UiFactory.CreateCanvas(ObjectName, SortingOrder);
-        var banner = UiFactory.CreateImage(canvas, BannerName, null, InterfaceParts.Shade);
-        banner.Rect.At(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(520f, 110f));
-        UiFactory.CreateText(banner, "Message", "", 18f, TextAlign.MiddleCenter, InterfaceParts.Gold);
-        canvas.SceneObject.AddComponent<SaveWarning>();
     }
 
     /// <summary>The banner's text for a problem line from the log.</summary>
@@ -42,10 +31,7 @@ public sealed class SaveWarning : Component
 
     protected override void OnCreated()
     {
-        SceneObject.KeepAcrossLoads();
-        _banner = SceneObject.Node.Find(BannerName)?.SceneObject;
-        _text = _banner?.Node.Find("Message")?.SceneObject.GetComponent<UiText>();
-        _banner?.SetActive(false);
+        base.OnCreated();
         Engine.SaveProblems.FirstReported += Show;
         if (Engine.SaveProblems.First is { } earlier)
         {
@@ -55,23 +41,5 @@ public sealed class SaveWarning : Component
 
     protected override void OnDestroyed() => Engine.SaveProblems.FirstReported -= Show;
 
-    protected override void OnFrame()
-    {
-        if (_hideAt >= 0f && Time.UnscaledTime >= _hideAt)
-        {
-            _hideAt = -1f;
-            _banner?.SetActive(false);
-        }
-    }
-
-    private void Show(string problem)
-    {
-        if (_text is not null)
-        {
-            _text.Text = Message(problem);
-        }
-
-        _banner?.SetActive(true);
-        _hideAt = Time.UnscaledTime + ShowSeconds;
-    }
+    private void Show(string problem) => Display(Message(problem), ShowSeconds);
 }

@@ -139,6 +139,16 @@ public sealed class GameProcess : IDisposable
         Tool("xdotool", "windowfocus", Window);
     }
 
+    /// <summary>Gives the keyboard focus to the screen's root window, as clicking another program would take it from the game.</summary>
+    public void FocusAway()
+    {
+        var root = Tool("xdotool", "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Tool("xdotool", "windowfocus", root);
+    }
+
+    /// <summary>Gives the keyboard focus back to the game's window.</summary>
+    public void Focus() => Tool("xdotool", "windowfocus", Window);
+
     /// <summary>The window's id; <see cref="WaitForWindow"/> finds it.</summary>
     public string Window => _window ?? throw new InvalidOperationException("Call WaitForWindow first");
 

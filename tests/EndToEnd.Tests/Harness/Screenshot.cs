@@ -85,5 +85,27 @@ public sealed class Screenshot
         return true;
     }
 
+    /// <summary>Whether both pictures have the same size and every pixel alike.</summary>
+    public bool SameAs(Screenshot other)
+    {
+        if (Width != other.Width || Height != other.Height)
+        {
+            return false;
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (Pixel(x, y) != other.Pixel(x, y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     public override string ToString() => $"{Width}x{Height} screenshot {Path}";
 }

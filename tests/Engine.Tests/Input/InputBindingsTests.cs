@@ -170,7 +170,11 @@ public sealed class InputBindingsTests : IDisposable
         Assert.False(input.GetActionDown(InputAction.Fire));
         Assert.True(input.GetAction(InputAction.Fire));
 
+        // Letting go of the buttons leaves the pad plugged in; unplugging it is news.
         host.Input.State.PadButtonsDown.Clear();
+        host.Step();
+        Assert.True(input.PadConnected);
+        host.Input.State.PadConnected = false;
         host.Input.PointerTo(new System.Numerics.Vector2(10f, 10f), down: true);
         host.Step();
         Assert.Equal(InputDevice.Mouse, input.LastDevice);

@@ -27,6 +27,29 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_moves_the_file_and_its_backup_aside_without_replacing_an_earlier_reset()
+    {
+        var store = Open();
+        store.SetInt("coins", 700);
+        Open();
+        Assert.True(File.Exists(FilePath + SettingsStore.BackupSuffix), "a good start keeps a backup");
+
+        var said = SettingsStore.Reset(_folder);
+        Assert.Equal(
+            [$"Moved the settings {FilePath} aside to {FilePath}.reset-1", $"Moved the settings {FilePath}.bak aside to {FilePath}.bak.reset-1"],
+            said);
+        Assert.Equal(0, Open().GetInt("coins"));
+        Assert.Contains("700", File.ReadAllText(FilePath + ".reset-1"), StringComparison.Ordinal);
+
+        // A second reset keeps the first one's files.
+        Open().SetInt("coins", 5);
+        SettingsStore.Reset(_folder);
+        Assert.Contains("700", File.ReadAllText(FilePath + ".reset-1"), StringComparison.Ordinal);
+        Assert.Contains("5", File.ReadAllText(FilePath + ".reset-2"), StringComparison.Ordinal);
+        Assert.Equal([$"There are no stored settings in {_folder} to reset"], SettingsStore.Reset(_folder));
+    }
+
+    [Fact]
     public void Values_of_every_type_survive_a_reload_exactly()
     {
         float[] floats = [0.1f, 1f / 3f, float.MaxValue, float.Epsilon, -0f, 16777217f, 0.5f];

@@ -206,9 +206,9 @@ public sealed class ClassicActorsTests
         using var rig = new ClassicRig();
         rig.Step();
         rig.Tap(Key.Escape);
-        var pause = rig.Run.FindAnywhere(ClassicScene.PausePanelName)!.GetComponent<OpacityGroup>()!;
+        var pause = rig.Run.FindAnywhere(PausePanel.PanelName)!.GetComponent<OpacityGroup>()!;
         rig.Run.StepSeconds(UiFocus.OpenGuardSeconds);
-        Assert.Same(rig.Run.FindAnywhere(ClassicScene.ResumeName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
+        Assert.Same(rig.Run.FindAnywhere(PausePanel.ResumeName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);
         rig.Tap(Key.Enter);
         rig.Step();
         Assert.Equal(0f, pause.Alpha);
@@ -229,19 +229,29 @@ public sealed class ClassicActorsTests
         using var rig = new ClassicRig();
         rig.Step();
         rig.Tap(Key.Escape);
-        var pause = rig.Run.FindAnywhere(ClassicScene.PausePanelName)!.GetComponent<OpacityGroup>()!;
+        var pause = rig.Run.FindAnywhere(PausePanel.PanelName)!.GetComponent<OpacityGroup>()!;
         Assert.Equal(1f, pause.Alpha);
         var (y, score) = (rig.Carrier.Node.Position.Y, rig.Controller.score);
+        rig.Tap(Key.Left);
         rig.Step(30);
         Assert.Equal((y, score), (rig.Carrier.Node.Position.Y, rig.Controller.score));
+        Assert.Equal(4, rig.Controller.position_hero);
 
-        rig.Run.Click(rig.Run.FindAnywhere(ClassicScene.ResumeName)!);
+        // Resuming counts down before the hero moves on.
+        rig.Run.Click(rig.Run.FindAnywhere(PausePanel.ResumeName)!);
         rig.Step(30);
         Assert.Equal(0f, pause.Alpha);
+        Assert.Equal(y, rig.Carrier.Node.Position.Y);
+        rig.Run.StepSeconds(PauseController.CountdownSeconds + 1f);
         Assert.True(rig.Carrier.Node.Position.Y > y && rig.Controller.score > score);
+
+        // The panel's switches are the menu and classic ones.
+        Assert.NotNull(rig.Run.FindAnywhere(PausePanel.MusicName)!.GetComponent<AudioSettingsItem>());
 
         var first = rig.Controller;
         rig.Controller.ScorePanelH(true);
+        rig.Tap(Key.Escape);
+        Assert.Equal(0f, pause.Alpha);
         rig.Run.Click(rig.Run.FindAnywhere(ClassicScene.RestartName)!);
         Assert.Equal(ClassicScene.Name, rig.Run.SceneName);
         Assert.NotSame(first, rig.Controller);

@@ -10,20 +10,15 @@ namespace IronLanes.Game.Tests.Content;
 /// </summary>
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "iron-lanes-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy;
 
     public ContentCheckTests()
     {
         GameStatics.Reset();
-        foreach (var file in Directory.GetFiles(Core.RepositoryContent.Root, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_content, Path.GetRelativePath(Core.RepositoryContent.Root, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        _copy = new ContentCopy(Core.RepositoryContent.Root);
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     public static TheoryData<string, string[]> Breaks => new()
     {
@@ -43,7 +38,7 @@ public sealed class ContentCheckTests : IDisposable
     public void A_broken_file_stops_the_start_on_an_error_screen_naming_it(string fault, string[] expected)
     {
         Break(fault);
-        using var host = new HeadlessHost(1, contentRoot: _content);
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
         GameScenes.Register(host.Engine);
 
         Assert.False(GameScenes.Start(host.Engine));
@@ -65,7 +60,7 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void The_shipped_content_passes_and_the_first_scene_loads()
     {
-        using var host = new HeadlessHost(1, contentRoot: _content);
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
         GameScenes.Register(host.Engine);
         var clock = Stopwatch.StartNew();
 
@@ -76,7 +71,7 @@ public sealed class ContentCheckTests : IDisposable
 
     private void Break(string fault)
     {
-        string Path(string relative) => System.IO.Path.Combine(_content, relative);
+        string Path(string relative) => System.IO.Path.Combine(_copy.Root, relative);
         void Replace(string relative, string find, string with)
         {
             var text = File.ReadAllText(Path(relative));

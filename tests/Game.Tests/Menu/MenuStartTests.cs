@@ -70,6 +70,33 @@ public sealed class MenuStartTests
     }
 
     [Fact]
+    public void The_pixel_exact_switch_stores_the_choice_and_puts_it_on_the_screen_at_once_and_at_the_next_start()
+    {
+        using var menu = new MenuRig(language: "German");
+        menu.Open(MenuScene.SettingsButtonName, SettingsPanel.Name);
+        var button = menu.Find(SettingsPanel.PixelExactName).Node.Find(AudioSettingsItem.ButtonName)!.SceneObject;
+        var label = button.Node.Find("Label")!.SceneObject.GetComponent<UiText>()!;
+        Assert.False(menu.Engine.Screen.PixelExact);
+        Assert.Equal(Translator.Trans(PixelExactSwitch.OffText), label.Text);
+
+        menu.Rig.Click(button);
+        Assert.True(menu.Engine.Screen.PixelExact);
+        Assert.Equal(PixelExactSwitch.ArtPixelsAcross, menu.Engine.Screen.PixelGridWidth);
+        Assert.Equal(Translator.Trans(PixelExactSwitch.OnText), label.Text);
+        Assert.Equal(1, menu.Engine.Settings.GetInt(PixelExactSwitch.Key));
+
+        menu.Rig.Click(button);
+        Assert.False(menu.Engine.Screen.PixelExact);
+        Assert.Equal(0, menu.Engine.Settings.GetInt(PixelExactSwitch.Key, -1));
+
+        // The next start takes the stored choice before its first scene.
+        using var next = new Scenes.RunRig();
+        next.Engine.Settings.SetInt(PixelExactSwitch.Key, 1);
+        Assert.True(GameScenes.Start(next.Engine, MenuScene.Name));
+        Assert.True(next.Engine.Screen.PixelExact);
+    }
+
+    [Fact]
     public void Closing_the_settings_window_stores_both_values_even_unchanged()
     {
         using var menu = new MenuRig();

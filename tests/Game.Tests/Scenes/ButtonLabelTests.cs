@@ -25,14 +25,15 @@ public sealed class ButtonLabelTests : IDisposable
         var art = GameArt.For(_rig.Engine);
         ShopPage.Build(UiFactory.CreateCanvas("Probe"), art, MenuArt.For(_rig.Engine)).Show();
         ClassicInterface.Build(art);
+        PausePanel.Build(art, new PauseHooks(), battleAudio: false);
         _rig.Step();
 
         (string Button, string Key)[] cases =
         [
             (ShopPage.BuyName, MenuTexts.Buy),
-            (ClassicScene.ResumeName, "RESUME"),
+            (PausePanel.ResumeName, "RESUME"),
             (ClassicScene.RestartName, "RESTART"),
-            (ClassicScene.MenuName + "Pause", "MENU"),
+            (PausePanel.MenuName, "MENU"),
             (ClassicScene.MenuName + "Score", "MENU"),
         ];
         foreach (var (button, key) in cases)
