@@ -105,6 +105,10 @@ public sealed class DesktopInputSource : IInputSource
     {
         state.PadButtonsDown.Clear();
         var index = ConnectedPad();
+
+        // The pad in use went: for this frame no pad counts as plugged in, even when another one takes over at once,
+        // so the game hears that the pad it was played with is gone (a run pauses).
+        var inUseWent = _padIndex >= 0 && index != _padIndex;
         if (index != _padIndex)
         {
             PadChanged?.Invoke(index < 0
@@ -113,7 +117,7 @@ public sealed class DesktopInputSource : IInputSource
             _padIndex = index;
         }
 
-        state.PadConnected = index >= 0;
+        state.PadConnected = index >= 0 && !inUseWent;
         if (index < 0)
         {
             return;

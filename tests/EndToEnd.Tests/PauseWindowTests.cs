@@ -13,10 +13,13 @@ public sealed class PauseWindowTests
 
         game.FocusAway();
         game.WaitForOutput("Paused: the window lost the focus");
-        // The panel's gold title, in the rows it takes in a 540x960 window.
-        var paused = game.WaitForScreenshot("paused", shot => shot.GoldPixels(250, 310) > 100);
+        // The panel's gold title, in the rows it takes in a 540x960 window; then its focus is drawn on RESUME, and
+        // from there on nothing changes.
+        game.WaitForScreenshot("paused", shot => shot.GoldPixels(250, 310) > 100);
+        Thread.Sleep(600);
+        var settled = game.Screenshot("settled");
         Thread.Sleep(1000);
-        Assert.True(game.Screenshot("a-second-later").SameAs(paused), "nothing moves under the pause panel");
+        Assert.True(game.Screenshot("a-second-later").SameAs(settled), "nothing moves under the pause panel");
 
         // Back in the game, Escape resumes after the countdown.
         game.Focus();

@@ -14,6 +14,9 @@ public sealed class AdvertCreative
     /// <summary>The spot's own short sound, played once as the video opens; none plays nothing.</summary>
     public AudioClip? Sound { get; init; }
 
+    /// <summary>The volume of <see cref="Sound"/>, from 0 to 1, asked for each time the video opens (the game's sound setting).</summary>
+    public Func<float> SoundVolume { get; init; } = static () => 1f;
+
     /// <summary>The close button's face.</summary>
     public required Sprite CloseButton { get; init; }
 

@@ -84,7 +84,11 @@ public sealed class AdvertOverlay : Component
         audio.Duck(DuckReason, AudioGroup.Effects, 0f);
         if (creative.Sound is { } sound)
         {
-            canvas.SceneObject.AddComponent<AudioSource>(s => s.Group = AudioGroup.Interface).PlayOneShot(sound);
+            canvas.SceneObject.AddComponent<AudioSource>(s =>
+            {
+                s.Group = AudioGroup.Interface;
+                s.Volume = creative.SoundVolume();
+            }).PlayOneShot(sound);
         }
 
         close.OnClick.AddListener(overlay.Close);

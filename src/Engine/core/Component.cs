@@ -218,6 +218,18 @@ public abstract class Component : EngineObject
 
     internal void StopRoutinesForDeactivation() => StopAllRoutines();
 
+    /// <summary>The engine's record of the component starts over, as for a new one: it is enabled, not yet created.</summary>
+    internal void ResetForReuse()
+    {
+        _routines?.Clear();
+        _enabled = true;
+        IsCreated = false;
+        IsLive = false;
+        IsStarted = false;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+    }
+
     private static GameEngine EngineOf(EngineObject? target) => target switch
     {
         SceneObject obj => obj.Engine,

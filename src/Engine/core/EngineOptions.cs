@@ -45,6 +45,9 @@ public sealed record EngineOptions
 
     public IInputSource? InputSource { get; init; }
 
+    /// <summary>Whether templates marked as recycling reuse their destroyed instances; off, every instance is new.</summary>
+    public bool RecycleTemplates { get; init; } = true;
+
     /// <summary>The device language as an English name ("English", "Russian"), taken from the locale when not given.</summary>
     public string? Language { get; init; }
 }

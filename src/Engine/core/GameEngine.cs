@@ -24,6 +24,7 @@ public sealed class GameEngine
 
         Faults = new FaultLog(Log, options.RethrowFaults);
         Lifecycle = new Lifecycle(this);
+        Pool = new TemplatePool(options.RecycleTemplates);
         Routines = new RoutineScheduler(Time);
         DelayedCalls = new DelayedCallScheduler(Time, Faults);
         Scenes = new SceneManager(this);
@@ -97,6 +98,7 @@ public sealed class GameEngine
     public event Action? ShuttingDown;
 
     internal Lifecycle Lifecycle { get; }
+    internal TemplatePool Pool { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
 
@@ -128,7 +130,9 @@ public sealed class GameEngine
             try
             {
                 Lifecycle.RunPhysicsStep();
+                Pool.PhysicsStepStarting();
                 Physics.Step();
+                Pool.PhysicsStepEnded();
                 Routines.RunPhysicsStep();
             }
             finally
@@ -187,7 +191,7 @@ public sealed class GameEngine
 
     /// <summary>Builds a template's hierarchy at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, (template, position, angle), static (obj, placed) =>
+        CreateInstance(template, parent, (template, position, angle), static (obj, placed) =>
         {
             placed.template.Build(obj);
             obj.Node.Position = placed.position;
@@ -196,7 +200,7 @@ public sealed class GameEngine
 
     /// <summary>Builds a template's hierarchy at its own local placement under a parent (or at the top level).</summary>
     public SceneObject Instantiate(Template template, SceneNode? parent = null) =>
-        CreateObject(template.Name, parent, template.Build);
+        CreateInstance(template, parent, template.Build, static (obj, build) => build(obj));
 
     /// <summary>The first active object with this exact name in the active scene, then among the kept objects.</summary>
     public SceneObject? FindObject(string name) => Scenes.ActiveScene.Find(name) ?? Scenes.KeptScene.Find(name);
@@ -216,24 +220,56 @@ public sealed class GameEngine
         return obj;
     }
 
-    private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
+    // A recycling template's instance is built again in place of a spare one when there is one.
+    private SceneObject CreateInstance<TState>(Template template, SceneNode? parent, TState state, Action<SceneObject, TState> build)
     {
-        var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
-        var obj = new SceneObject(this, name, scene);
-        if (parent is null)
+        if (!Pool.Recycles(template))
         {
-            scene.AddRoot(obj);
-        }
-        else
-        {
-            obj.Node.SetParentOnCreation(parent);
+            return CreateObject(template.Name, parent, state, build);
         }
 
+        var spare = Pool.Take(template);
+        if (spare is null)
+        {
+            var obj = CreateObject(template.Name, parent, state, build);
+            obj.Recipe = template;
+            return obj;
+        }
+
+        spare.Revive(template.Name, SceneFor(parent));
+        Attach(spare, parent);
+        Lifecycle.Construct((Lifecycle, spare, state, build), static s =>
+        {
+            s.Lifecycle.ObjectCreated(s.spare);
+            s.build(s.spare, s.state);
+            s.spare.FinishRebuild();
+        });
+        return spare;
+    }
+
+    private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
+    {
+        var obj = new SceneObject(this, name, SceneFor(parent));
+        Attach(obj, parent);
         if (constructed)
         {
             Lifecycle.ObjectCreated(obj);
         }
 
         return obj;
+    }
+
+    private Scene SceneFor(SceneNode? parent) => parent?.SceneObject.Scene ?? Scenes.ActiveScene;
+
+    private static void Attach(SceneObject obj, SceneNode? parent)
+    {
+        if (parent is null)
+        {
+            obj.Scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.Node.SetParentOnCreation(parent);
+        }
     }
 }

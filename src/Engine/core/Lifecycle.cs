@@ -246,6 +246,25 @@ internal sealed class Lifecycle(GameEngine engine)
             parent.DetachChild(obj.Node);
             obj.Node.ClearParent();
         }
+
+        if (obj.Recipe is not null)
+        {
+            ForgetTimedDestroys(obj);
+            engine.Pool.Release(obj);
+        }
+    }
+
+    // A destruction timed in an instance's first life must not end its next one.
+    private void ForgetTimedDestroys(SceneObject obj)
+    {
+        for (var i = _timedDestroy.Count - 1; i >= 0; i--)
+        {
+            var target = _timedDestroy[i].Target;
+            if (ReferenceEquals(target, obj) || (target is Component c && ReferenceEquals(c.SceneObject, obj)))
+            {
+                _timedDestroy.RemoveAt(i);
+            }
+        }
     }
 
     private void MarkDestroyed(SceneObject obj)

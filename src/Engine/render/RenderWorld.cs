@@ -126,7 +126,9 @@ public sealed class RenderWorld
     }
 
     private static bool DrawsAfter(SpriteRenderer a, SpriteRenderer b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.CreationIndex > b.CreationIndex;
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder
+        : a.SortingRank != b.SortingRank ? a.SortingRank > b.SortingRank
+        : a.CreationIndex > b.CreationIndex;
 
     /// <summary>The camera's world-to-viewport mapping, worked out once per frame rather than once per sprite.</summary>
     private readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)

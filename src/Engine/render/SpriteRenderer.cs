@@ -19,6 +19,12 @@ public sealed class SpriteRenderer : Component
     /// <summary>Higher orders are drawn later, over lower ones; equal orders keep their creation order.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Among renderers of one sorting order, a higher rank draws later; equal ranks keep their creation order.
+    /// 0 unless set (an imported Tiled object layer drawn top-down ranks its objects by their height on the map).
+    /// </summary>
+    public float SortingRank { get; set; }
+
     /// <summary>Multiplies the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
 

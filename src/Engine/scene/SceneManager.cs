@@ -112,6 +112,8 @@ public sealed class SceneManager
             _engine.Lifecycle.DestroyNow(old.Roots[i]);
         }
 
+        // A scene builds its own templates: the spares of the old one's would never be taken again.
+        _engine.Pool.Clear();
         var (name, build) = _builds[index];
         var scene = new Scene(name, index);
         ActiveScene = scene;

@@ -243,6 +243,18 @@ public sealed class SceneNode
 
     internal void ClearParent() => Parent = null;
 
+    /// <summary>Back to a new node's state: no parent, no children, no colliders, at the origin, unturned, unscaled.</summary>
+    internal void ResetForReuse()
+    {
+        _children.Clear();
+        Parent = null;
+        FirstCollider = null;
+        _localPosition = Vector3.Zero;
+        _localAngle = 0f;
+        _localScale = Vector3.One;
+        _worldDirty = true;
+    }
+
     // A clean node always has clean ancestors, so a dirty node's descendants are already dirty.
     private void MarkDirty()
     {

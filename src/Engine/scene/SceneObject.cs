@@ -8,6 +8,8 @@ public sealed class SceneObject : EngineObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = [];
+    private List<Component>? _recycled;
+    private int _reuseIndex;
     private bool _activeSelf = true;
     private string _tag = Untagged;
 
@@ -43,6 +45,9 @@ public sealed class SceneObject : EngineObject
     internal bool IsConstructed { get; set; }
 
     public ListView<Component> Components => new(_components);
+
+    /// <summary>The recycling template this object is an instance of, so that its destruction makes it a spare.</summary>
+    internal Template? Recipe { get; set; }
 
     /// <summary>Creates an object in the current engine's active scene, or under <paramref name="parent"/>.</summary>
     public static SceneObject Create(string name, SceneNode? parent = null, Action<SceneObject>? build = null) =>
@@ -82,7 +87,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Adds a component; <paramref name="init"/> fills its fields before its creation hook runs.</summary>
     public T AddComponent<T>(Action<T>? init) where T : Component, new()
     {
-        var component = new T { SceneObject = this };
+        var component = Recycled<T>() ?? new T { SceneObject = this };
         init?.Invoke(component);
         _components.Add(component);
         Engine.Lifecycle.ComponentAdded(component);
@@ -177,6 +182,49 @@ public sealed class SceneObject : EngineObject
         Component.Instantiate(template, position, angle, parent);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>
+    /// A spare instance comes back as a new one: named, untagged, active, at its template's default placement and
+    /// without children. Its template builds it again; each component it adds in the same order as before is the old
+    /// one, reset to a new one's state.
+    /// </summary>
+    internal void Revive(string name, Scene scene)
+    {
+        Name = name;
+        _tag = Untagged;
+        _activeSelf = true;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        IsConstructed = false;
+        Scene = scene;
+        Node.ResetForReuse();
+        _recycled ??= [];
+        _recycled.AddRange(_components);
+        _components.Clear();
+        _reuseIndex = 0;
+    }
+
+    /// <summary>Drops the old components the rebuild did not take again.</summary>
+    internal void FinishRebuild() => _recycled!.Clear();
+
+    private T? Recycled<T>() where T : Component
+    {
+        if (_recycled is null || _reuseIndex >= _recycled.Count)
+        {
+            return null;
+        }
+
+        // The build must add the same types in the same order; from the first difference on, components are new.
+        if (_recycled[_reuseIndex].GetType() != typeof(T))
+        {
+            _reuseIndex = _recycled.Count;
+            return null;
+        }
+
+        var component = (T)_recycled[_reuseIndex++];
+        Engine.Pool.Resets.Reset(component);
+        return component;
+    }
 
     internal void MoveToScene(Scene scene)
     {

@@ -79,7 +79,7 @@ internal sealed class TiledMapReader
             Map = (width, height, _tileWidth, _tileHeight),
             Properties = TiledPropertyReader.Read(map),
         };
-        ReadLayers(map, node, 1f, 0);
+        ReadLayers(map, node, Color.White, 0);
         return node;
     }
 
@@ -115,7 +115,8 @@ internal sealed class TiledMapReader
         }
     }
 
-    private void ReadLayers(TiledJson owner, TiledNode parent, float opacity, int depth)
+    /// <param name="color">The groups' tints and opacities multiplied, which the layers' own multiply further.</param>
+    private void ReadLayers(TiledJson owner, TiledNode parent, Color color, int depth)
     {
         foreach (var item in owner.Array("layers").EnumerateArray())
         {
@@ -144,14 +145,14 @@ internal sealed class TiledMapReader
                 throw layer.Error(string.Create(CultureInfo.InvariantCulture, $"has the parallax factor ({parallaxX}, {parallaxY}); a segment scrolls as one, so its layers cannot have parallax: set the factor to 1 in the layer's properties"));
             }
 
-            var alpha = opacity * layer.Float("opacity", 1f);
+            var layerColor = color * Tint(layer) * Color.White.WithAlpha(layer.Float("opacity", 1f));
             switch (type)
             {
                 case "tilelayer":
-                    ReadTileLayer(layer, node, alpha);
+                    ReadTileLayer(layer, node, layerColor);
                     break;
                 case "objectgroup":
-                    ReadObjectLayer(layer, node, alpha);
+                    ReadObjectLayer(layer, node, layerColor);
                     break;
                 case "group":
                     if (depth + 1 > TiledXml.MaxGroupDepth)
@@ -159,7 +160,7 @@ internal sealed class TiledMapReader
                         throw layer.Error(TiledXml.GroupTooDeep);
                     }
 
-                    ReadLayers(layer, node, alpha, depth + 1);
+                    ReadLayers(layer, node, layerColor, depth + 1);
                     break;
                 case "imagelayer":
                     throw layer.Error("is an image layer, which is not supported; put the picture on a tile layer or a tile object");
@@ -171,7 +172,7 @@ internal sealed class TiledMapReader
         }
     }
 
-    private void ReadTileLayer(TiledJson layer, TiledNode node, float alpha)
+    private void ReadTileLayer(TiledJson layer, TiledNode node, Color color)
     {
         var width = layer.PositiveInt("width");
         var height = layer.PositiveInt("height");
@@ -183,7 +184,6 @@ internal sealed class TiledMapReader
         }
 
         var sortingOrder = _nextSortingOrder++;
-        var color = Color.White.WithAlpha(alpha);
         for (var row = 0; row < height; row++)
         {
             for (var column = 0; column < width; column++)
@@ -207,7 +207,8 @@ internal sealed class TiledMapReader
                 {
                     Position = Pixels(centreX, centreY),
                     Angle = flips.Angle,
-                    Sprite = new TiledSpriteDraw(tile.Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
+                    Sprite = new TiledSpriteDraw(FirstFrame(tile).Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
+                    Animation = Frames(tile, new Vector2(0.5f, 0.5f)),
                     Properties = tile.Properties.Length > 0 ? tile.Properties : null,
                     Boxes = CollisionBoxes(tile, new Vector2(tile.Width * 0.5f, tile.Height * 0.5f), flips.FlipX, flips.FlipY),
                 });
@@ -215,21 +216,27 @@ internal sealed class TiledMapReader
         }
     }
 
-    private void ReadObjectLayer(TiledJson layer, TiledNode node, float alpha)
+    private void ReadObjectLayer(TiledJson layer, TiledNode node, Color color)
     {
         var sortingOrder = _nextSortingOrder++;
-        var color = Color.White.WithAlpha(alpha);
+        var drawOrder = layer.String("draworder", "topdown");
+        if (drawOrder is not ("topdown" or "index"))
+        {
+            throw layer.Error($"has the draw order '{drawOrder}'; object layers draw topdown or by index");
+        }
+
         foreach (var item in layer.Array("objects").EnumerateArray())
         {
             var probe = layer.Child(item, layer.Inner("an object"));
             var name = probe.String("name", "");
             var obj = probe.At($"object {probe.Int("id")} '{name}'");
-            node.Children.Add(ReadObject(obj, layer.Inner(obj.Where), name, sortingOrder, color));
+            node.Children.Add(ReadObject(obj, layer.Inner(obj.Where), name, sortingOrder, color, drawOrder == "topdown"));
         }
     }
 
     /// <param name="where">The object with its layer, for the warning about an unregistered class.</param>
-    private TiledNode ReadObject(TiledJson obj, string where, string name, int sortingOrder, Color color)
+    /// <param name="topDown">Whether the layer draws its objects from the top of the map down (lower ones over higher ones), as Tiled's default order does, rather than in file order.</param>
+    private TiledNode ReadObject(TiledJson obj, string where, string name, int sortingOrder, Color color, bool topDown)
     {
         if (obj.Has("template"))
         {
@@ -260,7 +267,8 @@ internal sealed class TiledMapReader
             node.Position = Pixels(x + tileset.TileOffset.X, y + tileset.TileOffset.Y);
             node.Scale = new Vector2(width > 0f ? width / tile.Width : 1f, height > 0f ? height / tile.Height : 1f);
             var pivot = new Vector2(flipX ? 1f : 0f, flipY ? 1f : 0f);
-            node.Sprite = new TiledSpriteDraw(tile.SpriteWithPivot(pivot), flipX, flipY, sortingOrder, color);
+            node.Sprite = new TiledSpriteDraw(FirstFrame(tile).SpriteWithPivot(pivot), flipX, flipY, sortingOrder, color, topDown ? y : 0f);
+            node.Animation = Frames(tile, pivot);
             node.Boxes = CollisionBoxes(tile, Vector2.Zero, flipX, flipY);
             properties = Inherit(tile.Properties, properties);
             className = className.Length > 0 ? className : tile.ClassName;
@@ -319,6 +327,12 @@ internal sealed class TiledMapReader
         return boxes;
     }
 
+    /// <summary>The picture a tile shows first: its animation's first frame, as Tiled shows it, or its own.</summary>
+    private static TiledTile FirstFrame(TiledTile tile) => tile.Animation.Tiles.Length > 0 ? tile.Animation.Tiles[0] : tile;
+
+    private static (Sprite[] Frames, float[] Ends)? Frames(TiledTile tile, Vector2 pivot) =>
+        tile.Animation.Tiles.Length == 0 ? null : (tile.FramesWithPivot(pivot), tile.Animation.Ends);
+
     /// <summary>A tile object has its tile's properties, overridden by its own of the same name.</summary>
     private static IReadOnlyList<TiledProperty> Inherit(TiledProperty[] inherited, IReadOnlyList<TiledProperty> own)
     {
@@ -343,6 +357,23 @@ internal sealed class TiledMapReader
         }
 
         return merged;
+    }
+
+    /// <summary>
+    /// A layer's tint colour, which multiplies its pictures and those of the layers in it, its alpha as one more
+    /// opacity; white when it has none.
+    /// </summary>
+    private static Color Tint(TiledJson layer)
+    {
+        var text = layer.String("tintcolor", "");
+        if (text.Length == 0)
+        {
+            return Color.White;
+        }
+
+        // The tint's alpha darkens like its colour does: Tiled multiplies the pictures by it and keeps them opaque.
+        var tint = TiledProperty.ParseColor(text) ?? throw layer.Error($"has the tint colour \"{text}\"; colours are written #aarrggbb or #rrggbb");
+        return new Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A);
     }
 
     /// <summary>A point in map pixels (y down) as world units (y up).</summary>

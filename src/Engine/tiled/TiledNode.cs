@@ -33,6 +33,9 @@ internal sealed class TiledNode(string name)
 
     public TiledSpriteDraw? Sprite { get; set; }
 
+    /// <summary>The frames of the tile's animation with the same pivot as <see cref="Sprite"/>, and when each ends; null when it has none.</summary>
+    public (Sprite[] Frames, float[] Ends)? Animation { get; set; }
+
     /// <summary>Trigger boxes of the object (its rectangle, or its tile's collision rectangles), in world units of its own frame.</summary>
     public RectF[]? Boxes { get; set; }
 
@@ -74,6 +77,12 @@ internal sealed class TiledNode(string name)
             renderer.FlipY = sprite.FlipY;
             renderer.SortingOrder = sprite.SortingOrder;
             renderer.Color = sprite.Color;
+            renderer.SortingRank = sprite.SortingRank;
+        }
+
+        if (Animation is { } animation)
+        {
+            obj.AddComponent<TiledTileAnimation>().Set(animation.Frames, animation.Ends);
         }
 
         foreach (var box in Boxes ?? [])

@@ -11,6 +11,7 @@ internal sealed class TiledTile(string name, Texture texture, RectInt rect, Tile
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private readonly Dictionary<Vector2, Sprite> _sprites = [];
+    private readonly Dictionary<Vector2, Sprite[]> _frames = [];
 
     /// <summary>The picture's size in pixels.</summary>
     public int Width => rect.Width;
@@ -21,11 +22,31 @@ internal sealed class TiledTile(string name, Texture texture, RectInt rect, Tile
 
     public string ClassName => className;
 
-    /// <summary>The tile's collision rectangles, in pixels of its picture from the top-left corner.</summary>
+    /// <summary>The tile's animation: the tiles whose pictures it shows and when each frame ends, in seconds; empty when it has none.</summary>
+    public (TiledTile[] Tiles, float[] Ends) Animation { get; set; } = ([], []);
+
+    /// <summary>The tile's collision rectangles, in pixels of its picture from the bottom-left corner with y up.</summary>
     public RectF[] Collision => collision;
 
     /// <summary>The tile's sprite with its pivot at the picture's centre.</summary>
     public Sprite Sprite => SpriteWithPivot(Centre);
+
+    /// <summary>The sprites of the animation's frames with this pivot, shared like the tile's own; empty without an animation.</summary>
+    public Sprite[] FramesWithPivot(Vector2 pivot)
+    {
+        if (!_frames.TryGetValue(pivot, out var frames))
+        {
+            frames = new Sprite[Animation.Tiles.Length];
+            for (var i = 0; i < frames.Length; i++)
+            {
+                frames[i] = Animation.Tiles[i].SpriteWithPivot(pivot);
+            }
+
+            _frames.Add(pivot, frames);
+        }
+
+        return frames;
+    }
 
     /// <summary>The tile's sprite with this pivot (0..1 from the picture's bottom-left).</summary>
     public Sprite SpriteWithPivot(Vector2 pivot)

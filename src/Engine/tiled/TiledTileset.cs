@@ -74,7 +74,53 @@ internal sealed class TiledTileset
             }
         }
 
+        foreach (var (id, entry) in described)
+        {
+            ReadAnimation(entry.Json, tiles[id], tiles);
+        }
+
         return new TiledTileset(name, offset, tiles);
+    }
+
+    /// <summary>
+    /// A tile's animation frames: tiles of the same set shown for a number of milliseconds each. Frames of another
+    /// size than the tile would jump about its cell, so they are refused.
+    /// </summary>
+    private static void ReadAnimation(TiledJson json, TiledTile tile, Dictionary<int, TiledTile> tiles)
+    {
+        if (!json.Has("animation"))
+        {
+            return;
+        }
+
+        var frames = new List<TiledTile>();
+        var ends = new List<float>();
+        var time = 0f;
+        foreach (var item in json.Array("animation").EnumerateArray())
+        {
+            var frame = json.Child(item, json.Inner($"animation frame {frames.Count + 1}"));
+            var id = frame.Int("tileid");
+            var duration = frame.Int("duration");
+            if (duration <= 0)
+            {
+                throw frame.Error($"lasts {duration} ms; every frame of an animation lasts 1 ms or more");
+            }
+
+            var shown = tiles.GetValueOrDefault(id) ?? throw frame.Error($"shows tile {id}, which the tileset does not have");
+            if (shown.Width != tile.Width || shown.Height != tile.Height)
+            {
+                throw frame.Error($"shows tile {id}, whose picture is {shown.Width}x{shown.Height}, not the animated tile's {tile.Width}x{tile.Height}");
+            }
+
+            time += duration / 1000f;
+            frames.Add(shown);
+            ends.Add(time);
+        }
+
+        if (frames.Count > 0)
+        {
+            tile.Animation = ([.. frames], [.. ends]);
+        }
     }
 
     private static void ReadSheet(
@@ -213,19 +259,46 @@ internal sealed class TiledTileset
         }
     }
 
+    /// <summary>
+    /// The image of a sheet or a tile; with a "transparentcolor" beside it, a copy in which every pixel of exactly
+    /// that colour is transparent, as Tiled draws colour-keyed images.
+    /// </summary>
     private static Texture LoadTexture(ContentResources resources, string path, TiledJson where)
     {
+        Texture texture;
         try
         {
             // Decoded now, so that a broken image fails the import instead of the first frame that draws it.
-            var texture = resources.LoadTexture(path);
+            texture = resources.LoadTexture(path);
             _ = texture.Pixels;
-            return texture;
         }
         catch (InvalidDataException e)
         {
             throw where.Error($"names the image '{path}', which cannot be read: {e.Message}");
         }
+
+        var key = where.String("transparentcolor", "");
+        if (key.Length == 0)
+        {
+            return texture;
+        }
+
+        if (key.Length != 7 || TiledProperty.ParseColor(key) is not { } color)
+        {
+            throw where.Error($"has the transparent colour \"{key}\"; it is written #rrggbb");
+        }
+
+        var (r, g, b) = ((byte)MathF.Round(color.R * 255f), (byte)MathF.Round(color.G * 255f), (byte)MathF.Round(color.B * 255f));
+        var pixels = (byte[])texture.Pixels.Clone();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] == r && pixels[i + 1] == g && pixels[i + 2] == b)
+            {
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 0;
+            }
+        }
+
+        return new Texture(texture.Name, texture.Width, texture.Height, pixels);
     }
 
     private sealed record TileEntry(TiledJson Json, TiledProperty[] Properties, string ClassName);

@@ -1,8 +1,13 @@
+using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
+using Kesh.Manager.Impl;
 
 namespace IronLanes.Game;
 
-/// <summary>The rewarded video's content: the game's own spot (content/art/ads) with its close button and its jingle.</summary>
+/// <summary>
+/// The rewarded video's content: the game's own spot (content/art/ads) with its close button and its jingle. The
+/// jingle follows the sound switch of where the video is shown: the run's over a run, the menu's elsewhere.
+/// </summary>
 public static class AdvertSpot
 {
     public const int FrameCount = 8;
@@ -23,9 +28,17 @@ public static class AdvertSpot
             Seconds = seconds,
             CloseButton = engine.Resources.LoadSprite("art/ads/close"),
             Sound = engine.Resources.LoadClip(SoundClip),
+            SoundVolume = () => SoundVolume(engine),
             Caption = "FOUR LANES. ONE TANK. NO BRAKES.",
             RewardAmount = 1d,
             RewardName = "reward",
         };
+    }
+
+    private static float SoundVolume(GameEngine engine)
+    {
+        var scene = engine.Scenes.ActiveScene.Name;
+        var inRun = scene is GameManager.GameNextScene or GameManager.GameHardScene;
+        return inRun ? engine.Settings.GetFloat(AudioController.SoundVolumeKey, AudioController.DefaultVolume) : StaticData.Sound;
     }
 }

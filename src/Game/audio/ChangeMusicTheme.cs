@@ -2,7 +2,7 @@ using IronLanes.Engine;
 
 namespace Fenmarrow.Core.Audio;
 
-/// <summary>Gives a scene its music when the scene starts and silences the continuous sounds of the last one.</summary>
+/// <summary>Gives a scene its music when the scene starts (none silences the run's music) and silences the continuous sounds of the last one.</summary>
 public sealed class ChangeMusicTheme : Component
 {
     public AudioClip? newTheme;

@@ -226,8 +226,8 @@ public sealed class MapOldManager : Component, IGameManager
         foreach (var map in _mapDatas)
         {
             var file = _mapFiles[map];
-            Positive(map.AsObject(), "width", file);
-            Positive(map.AsObject(), "height", file);
+            var mapWidth = Positive(map.AsObject(), "width", file);
+            var mapHeight = Positive(map.AsObject(), "height", file);
             var layers = Array(map, "layers", file);
             var grids = new List<long[][]>(layers.Count);
             for (var l = 0; l < layers.Count; l++)
@@ -238,6 +238,13 @@ public sealed class MapOldManager : Component, IGameManager
                 if (layer["data"] is not JsonArray data)
                 {
                     throw new MapFilesException($"{where}: lacks 'data' as an array of tile ids (a tile layer saved in the CSV format)");
+                }
+
+                // The map's size places the segment and sizes its extent, so it must be the size of what is drawn.
+                if (width != mapWidth || data.Count != (long)mapWidth * mapHeight)
+                {
+                    throw new MapFilesException(
+                        $"{where}: holds {data.Count} tiles in rows of {width}, but the map is {mapWidth}x{mapHeight} tiles; every layer has the map's size");
                 }
 
                 var rows = new long[data.Count / width][];

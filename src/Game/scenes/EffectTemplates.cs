@@ -27,41 +27,29 @@ public sealed class EffectTemplates
         var bulletSprite = art.PlayerBullet;
 
         // Only the drawn bullet hits, not the transparent canvas around it.
-        var bulletBox = new Vector2(6f, 12f) / Sprite.DefaultPixelsPerUnit;
-        Bullet = new Template(BulletName, obj =>
-        {
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = bulletSprite;
-                r.SortingOrder = BulletSortingOrder;
-            });
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = bulletBox;
-                c.IsTrigger = true;
-            });
-            obj.AddComponent<PhysicsBody2D>();
-            obj.AddComponent<BulletModel>(m => m.MoveSpeed = BulletMoveSpeed);
-            obj.AddComponent<BulletController>();
-        });
+        Bullet = BulletTemplate.Create(BulletName, bulletSprite, BulletSortingOrder, new Vector2(6f, 12f) / Sprite.DefaultPixelsPerUnit, BulletMoveSpeed);
 
+        // Recycled like the shots, with its fills made once here.
         var frames = art.Explosion;
+        var explode = new AnimationState(ExplodeState, frames, ExplosionFramesPerSecond, loop: false);
+        Action<SpriteRenderer> explosionDrawn = r =>
+        {
+            r.Sprite = frames[0];
+            r.SortingOrder = ExplosionSortingOrder;
+        };
+        Action<Animator> explosionPlays = a =>
+        {
+            a.AddState(explode);
+            a.DefaultState = ExplodeState;
+        };
         Explosion = new Template(ExplosionName, obj =>
         {
             var scale = GameArt.TileScale;
             obj.Node.LocalScale = new Vector3(scale, scale, 1f);
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = frames[0];
-                r.SortingOrder = ExplosionSortingOrder;
-            });
-            obj.AddComponent<Animator>(a =>
-            {
-                a.AddState(new AnimationState(ExplodeState, frames, ExplosionFramesPerSecond, loop: false));
-                a.DefaultState = ExplodeState;
-            });
+            obj.AddComponent(explosionDrawn);
+            obj.AddComponent(explosionPlays);
             obj.AddComponent<ExplosionStatic>();
-        });
+        }) { Recycles = true };
 
         engine.Resources.RegisterTemplate(BulletPath, Bullet);
         engine.Resources.RegisterTemplate(ExplosionPath, Explosion);

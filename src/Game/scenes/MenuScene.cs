@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
 using Kesh;
 
@@ -34,6 +35,7 @@ public static class MenuScene
     public const string LoadedTextName = "LoadedText";
     public const string TranslatorName = "Translator";
     public const string MusicName = "MenuMusic";
+    public const string RunMusicName = "RunMusic";
     public const string SounderName = "Sounder";
     public const string MusicClip = "sounds/menu_theme";
 
@@ -48,6 +50,9 @@ public static class MenuScene
         var art = GameArt.For(engine);
         var menuArt = MenuArt.For(engine);
         RunAudio.Ensure(engine, GameSounds.For(engine));
+
+        // The run's controller outlives the run: back here its music and engine fall silent for the menu's own.
+        engine.CreateObject(RunMusicName).AddComponent<ChangeMusicTheme>();
         RunScene.CreateCamera(engine);
         engine.CreateObject(StartScene.GroundName).AddComponent<ScrollingGround>(g => StartScene.Dress(g, art));
         var translator = TranslationFiles.AddTo(engine.CreateObject(TranslatorName));

@@ -100,6 +100,11 @@ public sealed class TiledErrorTests : IDisposable
         { "property of the wrong type for its field", "\"type\":\"int\", \"value\":3", "\"type\":\"string\", \"value\":\"3\"", [Map, "object 5 'Gate'", "'Count' (string \"3\")", "TiledProbe.Count of type Int32"] },
         { "enum name that is not a member", "\"name\":\"Count\", \"type\":\"int\", \"value\":3", "\"name\":\"Mode\", \"type\":\"string\", \"value\":\"fast\"", [Map, "object 5 'Gate'", "'Mode' (string \"fast\")", "ProbeMode"] },
         { "property naming a member of the engine's component", "\"name\":\"Count\", \"type\":\"int\", \"value\":3", "\"name\":\"Enabled\", \"type\":\"bool\", \"value\":false", [Map, "object 5 'Gate'", "'Enabled'", "no public field or settable property"] },
+        { "tint that is no colour", "\"name\":\"Ground\",", "\"name\":\"Ground\", \"tintcolor\":\"orange\",", [Map, "layer 'Ground' (id 1)", "tint colour \"orange\""] },
+        { "unknown draw order", "\"draworder\":\"topdown\"", "\"draworder\":\"sideways\"", [Map, "layer 'Things' (id 2)", "draw order 'sideways'"] },
+        { "transparent colour that is none", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"transparentcolor\":\"#ff00\", \"columns\":2, \"tilecount\":4, \"tilewidth\":32, \"tileheight\":32", [Map, "tileset 'inline' (embedded)", "transparent colour \"#ff00\""] },
+        { "animation frame of a missing tile", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":2, \"tilecount\":4, \"tilewidth\":32, \"tileheight\":32, \"tiles\":[{\"id\":0, \"animation\":[{\"tileid\":9, \"duration\":100}]}]", [Map, "tile 0, animation frame 1", "shows tile 9"] },
+        { "animation frame without time", "\"source\":\"..\\/tilesets\\/terrain.tsj\"", "\"name\":\"inline\", \"image\":\"..\\/tiles\\/sheet.png\", \"columns\":2, \"tilecount\":4, \"tilewidth\":32, \"tileheight\":32, \"tiles\":[{\"id\":0, \"animation\":[{\"tileid\":1, \"duration\":0}]}]", [Map, "tile 0, animation frame 1", "lasts 0 ms"] },
         { "vector that is not x,y", "\"name\":\"Count\", \"type\":\"int\", \"value\":3", "\"name\":\"Spot\", \"type\":\"string\", \"value\":\"1;2\"", [Map, "object 5 'Gate'", "'Spot' (string \"1;2\")", "Vector2"] },
     };
 

@@ -15,6 +15,9 @@ internal static class TiledFixtures
     /// <summary>The same maps saved by Tiled as XML (.tmx), referencing the tilesets saved as XML (.tsx).</summary>
     public static string[] XmlMaps => [.. Maps.Select(map => Path.ChangeExtension(map, ".tmx"))];
 
+    /// <summary>Maps written by hand in Tiled's XML format, for what the JSON fixtures do not show.</summary>
+    public static string[] XmlOnlyMaps => ["maps/features.tmx", "maps/wide.tmx"];
+
     public static TiledComponentTable ProbeTable()
     {
         var table = new TiledComponentTable();
@@ -47,7 +50,7 @@ internal static class TiledFixtures
 
     /// <summary>
     /// One line per object below the root (path, active flag, world placement) and one per part it carries:
-    /// sprite with mirrors, order and alpha, trigger box, properties sorted by name, the map and the probe.
+    /// sprite with mirrors, order, rank and colour, animation frames, trigger box, properties sorted by name, the map and the probe.
     /// </summary>
     public static string Dump(SceneObject root)
     {
@@ -84,12 +87,22 @@ internal static class TiledFixtures
         if (obj.GetComponent<SpriteRenderer>() is { } renderer)
         {
             var sprite = renderer.Sprite!;
-            text.Append($"{indent}sprite {sprite.Name} {sprite.Rect} pivot {F(sprite.Pivot)} flipX {renderer.FlipX} flipY {renderer.FlipY} order {renderer.SortingOrder} alpha {F(renderer.Color.A)}\n");
+            text.Append($"{indent}sprite {sprite.Name} {sprite.Rect} pivot {F(sprite.Pivot)} flipX {renderer.FlipX} flipY {renderer.FlipY} order {renderer.SortingOrder} rank {F(renderer.SortingRank)} colour {F(renderer.Color.R)} {F(renderer.Color.G)} {F(renderer.Color.B)} alpha {F(renderer.Color.A)}\n");
         }
 
-        if (obj.GetComponent<BoxCollider2D>() is { } box)
+        if (obj.GetComponent<TiledTileAnimation>() is { } animation)
         {
-            text.Append($"{indent}box {F(box.Size)} trigger {box.IsTrigger}\n");
+            for (var i = 0; i < animation.Frames.Count; i++)
+            {
+                text.Append($"{indent}frame {animation.Frames[i].Name} {animation.Frames[i].Rect} until {F(animation.Ends[i])}\n");
+            }
+        }
+
+        var boxes = new List<BoxCollider2D>();
+        obj.GetComponents(boxes);
+        foreach (var box in boxes)
+        {
+            text.Append($"{indent}box {F(box.Size)} at {F(box.Offset)} trigger {box.IsTrigger}\n");
         }
 
         if (obj.GetComponent<TiledProperties>() is { } properties)

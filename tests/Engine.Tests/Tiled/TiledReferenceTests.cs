@@ -23,8 +23,8 @@ public sealed class TiledReferenceTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    /// <summary>Every fixture map in both formats.</summary>
-    public static TheoryData<string> AllMaps() => [.. Maps, .. XmlMaps];
+    /// <summary>Every fixture map in both formats, and the maps made in XML only.</summary>
+    public static TheoryData<string> AllMaps() => [.. Maps, .. XmlMaps, .. XmlOnlyMaps];
 
     [TiledTheory]
     [MemberData(nameof(AllMaps))]
@@ -49,6 +49,10 @@ public sealed class TiledReferenceTests : IDisposable
     [InlineData("maps/tall_flips.tmj", new string[0])]
     [InlineData("maps/meadow.tmx", new[] { "Tanks", "Triggers" })]
     [InlineData("maps/embedded.tmx", new string[0])]
+    // Tints of layers and groups, a colour-keyed sheet, an animated tile (its first frame), top-down and index object order.
+    [InlineData("maps/features.tmx", new string[0])]
+    // Flips on a grid of 32x16 tiles: a transposed tile stands on its cell's bottom-left corner, 16 wide and 32 high.
+    [InlineData("maps/wide.tmx", new string[0])]
     public void Our_drawing_of_an_imported_map_matches_tmxrasterizer(string map, string[] hidden)
     {
         var reference = Rasterize(map, hidden);

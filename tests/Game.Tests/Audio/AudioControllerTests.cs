@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
 
@@ -217,6 +218,40 @@ public sealed class AudioControllerTests : IDisposable
         controller.StartAllPlayers();
         Assert.True(controller.MusicPlayer.IsPlaying);
         Assert.Equal(["music_theme", "music_theme"], _rig.Output.PlayedNames());
+    }
+
+    public static TheoryData<string, string> Aircraft => new()
+    {
+        { nameof(AudioController.PlayHelicopterEffect), "helicopter" },
+        { nameof(AudioController.PlayBomberEffect), "air_bomber" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Aircraft))]
+    public void An_aircraft_s_sound_follows_it_across_the_view_until_it_is_gone(string play, string clip)
+    {
+        // A view 6 units wide around x = 0: the outer lanes at x = -1.5 and 1.5.
+        _rig.Engine.CreateObject("Camera").AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 5f;
+            c.AspectOverride = 0.6f;
+        });
+        var controller = _rig.CreateController();
+        var aircraft = _rig.Engine.CreateObject("Aircraft");
+        aircraft.Node.Position = new Vector3(-1.5f, 4f, 0f);
+
+        typeof(AudioController).GetMethod(play)!.Invoke(controller, [aircraft]);
+        var voice = Assert.Single(_rig.Output.Voices);
+        Assert.Equal(clip, voice.Clip.Name);
+        Assert.Equal(-0.5f, voice.StartPan, 4);
+
+        aircraft.Node.Position = new Vector3(1.5f, 0f, 0f);
+        _rig.Step();
+        Assert.Equal(0.5f, voice.Pan, 4);
+
+        Component.Destroy(aircraft);
+        _rig.Step(2);
+        Assert.Equal(0.5f, voice.Pan, 4);
     }
 
     // Optional arguments (where a sound is made) are left out, as a caller without a position would.

@@ -1,6 +1,8 @@
+using Fenmarrow.Core.Audio;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Ads;
 using IronLanes.Game.Tests.Scenes;
+using Kesh.Manager.Impl;
 
 namespace IronLanes.Game.Tests.Audio;
 
@@ -27,10 +29,28 @@ public sealed class SceneMusicTests
     }
 
     [Fact]
+    public void Back_in_the_menu_after_a_run_only_the_menu_s_music_plays()
+    {
+        var output = new RecordingAudioOutput();
+        using var rig = new RunRig(audio: output).Load(StartScene.Name);
+        rig.StepSeconds(0.5f);
+        rig.Load(GameManager.GameNextScene);
+        rig.StepSeconds(3f);
+        Assert.Contains(output.Voices, v => v is { Loop: true, Stopped: false } && v.Clip.Name == "music_theme");
+
+        rig.Load(MenuScene.Name);
+        rig.StepSeconds(1f);
+
+        var playing = output.Voices.Where(v => v.Loop && !v.Stopped).Select(v => v.Clip.Name);
+        Assert.Equal(["menu_theme"], playing);
+    }
+
+    [Fact]
     public void An_advert_silences_the_music_plays_its_jingle_and_gives_the_music_back_when_it_closes()
     {
         var output = new RecordingAudioOutput();
         using var ads = new AdsRig(output);
+        AudioController.Instance!.SoundVolume = 0.3f;
         var button = ads.Button(b => b.isContinue = true);
         ads.LoseRun();
         var music = output.Voices.Last(v => v.Clip.Name == "music_theme");
@@ -42,8 +62,9 @@ public sealed class SceneMusicTests
 
         Assert.Equal(0f, music.Volume);
         Assert.False(music.Stopped);
+        // Over a run the jingle follows the run's sound switch.
         var jingle = Assert.Single(output.Voices, v => v.Clip.Name == "advert_spot");
-        Assert.True(jingle.Volume > 0.5f, "the advert's jingle is not heard");
+        Assert.Equal(AudioController.Instance!.SoundVolume, jingle.Volume);
 
         var overlay = ads.Rig.Engine.FindObject(AdvertOverlay.CanvasName)!;
         ads.Rig.Click(overlay.Node.Find(AdvertOverlay.CloseName)!.SceneObject);

@@ -191,6 +191,7 @@ public sealed class MapBuilderTests : IDisposable
         { "id not a number", "Maps/m.json, layer 0, cell (1, 0): \"x\" is not a tile id" },
         { "embedded tileset", "Maps/m.json, tileset 0: the tileset is embedded in the map" },
         { "pipe", "Maps/pipe.json: the file cannot be read: " },
+        { "map larger than its layers", "Maps/m.json, layer 0: holds 2 tiles in rows of 2, but the map is 2x3 tiles" },
     };
 
     [Theory]
@@ -235,6 +236,9 @@ public sealed class MapBuilderTests : IDisposable
                     mkfifo.WaitForExit();
                 }
 
+                break;
+            case "map larger than its layers":
+                _folder.Map("m", MapJson(2, 3, [(1, "t.json")], [1, 1]));
                 break;
             case "embedded tileset":
                 _folder.Map("m", good.Replace("{\"firstgid\":1,\"source\":\"t.json\"}", "{\"firstgid\":1,\"tiles\":{}}", StringComparison.Ordinal));

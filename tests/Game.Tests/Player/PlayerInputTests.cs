@@ -179,14 +179,16 @@ public sealed class PlayerInputTests
     }
 
     [Theory]
-    [InlineData(true, false, false, false)]
-    [InlineData(false, true, false, true)]
-    public void A_stopped_run_refuses_moves_and_shots_and_a_wall_passage_refuses_only_moves(
-        bool finished, bool wall, bool moves, bool shoots)
+    [InlineData(true, false, false, false, false)]
+    [InlineData(false, true, false, false, true)]
+    [InlineData(false, true, true, true, true)]
+    public void A_stopped_run_refuses_moves_and_shots_and_a_wall_passage_refuses_only_moves_once_its_approach_is_over(
+        bool finished, bool wall, bool approach, bool moves, bool shoots)
     {
         using var rig = new PlayerRig();
         GameState.GAME_FINISHED = finished;
         GameState.WallMap = wall;
+        GameState.NoSpawn = approach;
 
         rig.Controller.MoveLeft();
         rig.Controller.Shoot();

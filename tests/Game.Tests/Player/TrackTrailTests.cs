@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 
 namespace IronLanes.Game.Tests.Player;
 
@@ -81,19 +81,7 @@ public sealed class TrackTrailTests
         Assert.Equal((fresh.Node.LocalScale, fresh.Node.LocalAngle), (recycled.Node.LocalScale, recycled.Node.LocalAngle));
         Assert.Equal(PieceHeight, recycled.Node.Position.Y - fresh.Node.Position.Y, 4);
         Assert.Equal(rig.TrailsHolder.Node.ChildCount - 1, recycled.Node.SiblingIndex);
-        Assert.Equal(fresh.Components.Count, recycled.Components.Count);
-        for (var c = 0; c < fresh.Components.Count; c++)
-        {
-            var (a, b) = (fresh.Components[c], recycled.Components[c]);
-            Assert.Equal(a.GetType(), b.GetType());
-            foreach (var property in a.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            {
-                if (property.PropertyType != typeof(SceneObject) && property.PropertyType != typeof(SceneNode) && property.PropertyType != typeof(Bounds))
-                {
-                    Assert.True(Equals(property.GetValue(a), property.GetValue(b)), $"{a.GetType().Name}.{property.Name} differs");
-                }
-            }
-        }
+        FreshState.AssertComponentsMatch(fresh, recycled);
 
         // Drawn over the pieces before it, as a new piece is.
         rig.Step();

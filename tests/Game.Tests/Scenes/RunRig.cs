@@ -27,13 +27,16 @@ internal sealed class RunRig : IDisposable
     /// <param name="startStage">the stage every run starts at, 1 for the first, as --stage sets it</param>
     /// <param name="language">the device's language, as its English name</param>
     /// <param name="dataDirectory">the saves' folder, which the caller removes; a private one the host removes when not given</param>
+    /// <param name="recycle">whether recycling templates reuse their destroyed instances, as the game does</param>
     public RunRig(
         string? stagesJson = null, bool? tutorialDone = true, int seed = 1, IAudioOutput? audio = null, bool debugButtons = false, int startStage = 1,
-        string language = "English", string? dataDirectory = null)
+        string language = "English", string? dataDirectory = null, bool recycle = true)
     {
         GameStatics.Reset();
         _privateContent = stagesJson is null ? null : PrivateContent(stagesJson);
-        Host = new HeadlessHost(seed, contentRoot: _privateContent ?? RepositoryContent, dataDirectory: dataDirectory, language: language, configure: o => o with { AudioOutput = audio });
+        Host = new HeadlessHost(
+            seed, contentRoot: _privateContent ?? RepositoryContent, dataDirectory: dataDirectory, language: language,
+            configure: o => o with { AudioOutput = audio, RecycleTemplates = recycle });
         if (tutorialDone is { } done)
         {
             GameState.IsSuccessTutorial = done;

@@ -17,20 +17,6 @@ public static class EnemyBulletTemplate
     /// <summary>Drawn just under the shooters, so a shot leaves from beneath the gun's tip.</summary>
     public const int SortingOrder = 6;
 
-    public static Template Create(Sprite sprite, Vector2 shellPixels) => new(Name, obj =>
-    {
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = SortingOrder;
-        });
-        obj.AddComponent<BoxCollider2D>(c =>
-        {
-            c.Size = shellPixels / Sprite.DefaultPixelsPerUnit;
-            c.IsTrigger = true;
-        });
-        obj.AddComponent<PhysicsBody2D>();
-        obj.AddComponent<BulletModel>(m => m.MoveSpeed = MoveSpeed);
-        obj.AddComponent<BulletController>();
-    });
+    public static Template Create(Sprite sprite, Vector2 shellPixels) =>
+        BulletTemplate.Create(Name, sprite, SortingOrder, shellPixels / Sprite.DefaultPixelsPerUnit, MoveSpeed);
 }

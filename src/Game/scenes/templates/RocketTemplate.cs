@@ -20,20 +20,6 @@ public static class RocketTemplate
     /// <summary>The drawn rocket, in pixels.</summary>
     private static readonly Vector2 RocketPixels = new(6f, 14f);
 
-    public static Template Create(SoldierAndAircraftArt art) => new(Name, obj =>
-    {
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Rocket;
-            r.SortingOrder = SortingOrder;
-        });
-        obj.AddComponent<BoxCollider2D>(c =>
-        {
-            c.Size = RocketPixels / Sprite.DefaultPixelsPerUnit;
-            c.IsTrigger = true;
-        });
-        obj.AddComponent<PhysicsBody2D>();
-        obj.AddComponent<BulletModel>(m => m.MoveSpeed = MoveSpeed);
-        obj.AddComponent<BulletController>();
-    });
+    public static Template Create(SoldierAndAircraftArt art) =>
+        BulletTemplate.Create(Name, art.Rocket, SortingOrder, RocketPixels / Sprite.DefaultPixelsPerUnit, MoveSpeed);
 }

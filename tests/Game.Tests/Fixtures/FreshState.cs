@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Reflection;
+using IronLanes.Engine;
+
+namespace IronLanes.Game.Tests.Fixtures;
+
+/// <summary>
+/// Compares a reused object with a new one component by component: the components' types in order, their public
+/// properties, and with <c>fields</c> every field their own types declare. A reference to an object's own component
+/// or to the object itself matches the same place on the other one; collections match by their items.
+/// </summary>
+internal static class FreshState
+{
+    // Made anew by each creation, so a recycled object and a fresh one never agree on them: the drawing order's
+    // stamp and the physics world's numbered record of a collider.
+    private static readonly HashSet<string> PerCreation = ["<CreationIndex>k__BackingField", "<Proxy>k__BackingField"];
+
+    public static void AssertComponentsMatch(SceneObject fresh, SceneObject reused, bool fields = false)
+    {
+        Assert.Equal(fresh.Components.Count, reused.Components.Count);
+        for (var c = 0; c < fresh.Components.Count; c++)
+        {
+            var (a, b) = (fresh.Components[c], reused.Components[c]);
+            Assert.Equal(a.GetType(), b.GetType());
+            foreach (var property in a.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (property.PropertyType != typeof(SceneObject) && property.PropertyType != typeof(SceneNode) && property.PropertyType != typeof(Bounds))
+                {
+                    Assert.True(Match(fresh, property.GetValue(a), reused, property.GetValue(b)), $"{a.GetType().Name}.{property.Name} differs");
+                }
+            }
+
+            for (var type = a.GetType(); fields && type != typeof(Component); type = type.BaseType!)
+            {
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!PerCreation.Contains(field.Name))
+                    {
+                        Assert.True(
+                            Match(fresh, field.GetValue(a), reused, field.GetValue(b)),
+                            $"{type.Name}.{field.Name} differs: {field.GetValue(a)} new, {field.GetValue(b)} reused");
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool Match(SceneObject freshOwner, object? fresh, SceneObject reusedOwner, object? reused) => (fresh, reused) switch
+    {
+        (Component x, Component y) when ReferenceEquals(x.SceneObject, freshOwner) =>
+            ReferenceEquals(y.SceneObject, reusedOwner) && x.GetType() == y.GetType(),
+        (SceneObject x, SceneObject y) when ReferenceEquals(x, freshOwner) => ReferenceEquals(y, reusedOwner),
+        (IEnumerable x, IEnumerable y) and (not string, not string) => x.Cast<object?>().SequenceEqual(y.Cast<object?>()),
+        _ => Equals(fresh, reused),
+    };
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Entities.Helpers;
+using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
+using IronLanes.Game.Tests.Soak;
+using Kesh;
+using Kesh.Core;
+using Kesh.Manager;
+using Kesh.Manager.Impl;
+
+namespace IronLanes.Game.Tests.Scenes;
+
+/// <summary>Bullets and explosions in the assembled run are recycled, and a recycled one is a new one in every respect.</summary>
+public sealed class ShotRecyclingTests
+{
+    // Well off the lanes, where nothing meets the shots.
+    private static readonly Vector3 Aside = new(40f, 0f, 0f);
+
+    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion"];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_recycled_shot_or_explosion_starts_and_goes_on_exactly_as_a_new_one(string kind)
+    {
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
+        rig.Step();
+        var make = Maker(rig, kind);
+
+        // A first life that changes what it can: placement, tag, drawing, a child.
+        var first = make();
+        rig.Step(10);
+        first.Tag = "Player";
+        first.Node.LocalScale *= 3f;
+        first.GetComponent<SpriteRenderer>()!.FlipX = true;
+        rig.Engine.CreateObject("Extra", first.Node);
+        Component.Destroy(first);
+        rig.Step(3);
+
+        var recycled = make();
+        var fresh = make();
+        Assert.Same(first, recycled);
+        for (var frame = 0; frame < 12; frame += 4)
+        {
+            Assert.Equal((fresh.Name, fresh.Tag, fresh.ActiveSelf, fresh.Node.Parent), (recycled.Name, recycled.Tag, recycled.ActiveSelf, recycled.Node.Parent));
+            Assert.Equal((fresh.Node.Position, fresh.Node.LocalScale, fresh.Node.LocalAngle, fresh.Node.ChildCount), (recycled.Node.Position, recycled.Node.LocalScale, recycled.Node.LocalAngle, recycled.Node.ChildCount));
+            FreshState.AssertComponentsMatch(fresh, recycled, fields: true);
+            rig.Step(4);
+        }
+    }
+
+    [Fact]
+    public void A_minute_of_endless_play_from_stage_3_with_recycling_plays_as_without_it()
+    {
+        var recycled = Play(recycle: true);
+        var fresh = Play(recycle: false);
+
+        Assert.Equal(fresh.Trace, recycled.Trace);
+        Assert.Equal(fresh.Log, recycled.Log);
+        Assert.Equal(fresh.Lives, fresh.Objects);
+        Assert.True(recycled.Objects < recycled.Lives / 2, $"{recycled.Objects} objects for {recycled.Lives} shots and explosions");
+    }
+
+    private static Func<SceneObject> Maker(RunRig rig, string kind)
+    {
+        var engine = rig.Engine;
+        var shooter = rig.Tank;
+        var holder = SceneObject.Find(EnemyNames.ExplosionHolder);
+        return kind switch
+        {
+            "player bullet" => () => BulletFiring.Fire(engine.Resources.LoadTemplate(EffectTemplates.BulletPath), shooter, Aside, 0f, null, 2f)!.SceneObject,
+            "enemy bullet" => Enemy(EnemyBulletTemplate.Create(GameArt.For(engine).PlayerBullet, new Vector2(4f, 8f)), shooter),
+            _ => () => engine.Instantiate(engine.Resources.LoadTemplate(EffectTemplates.ExplosionPath), Aside, 0f, holder?.Node),
+        };
+    }
+
+    private static Func<SceneObject> Enemy(Template template, SceneObject shooter) =>
+        () => BulletFiring.Fire(template, shooter, Aside, 180f, null, BulletFiring.EnemyBulletSpeed)!.SceneObject;
+
+    // Score, coins, the end cause and the continues twice a second, every log line, and how many shot and explosion lives
+    // there were beside how many distinct objects carried them.
+    private static (List<string> Trace, List<string> Log, int Lives, int Objects) Play(bool recycle)
+    {
+        // Endless play, so that the minute is all battle: the campaign would end before it is over.
+        using var rig = new RunRig(seed: 5, startStage: 3, recycle: recycle);
+        GameState.CurrentMod = GameMode.HardCore;
+        rig.Load(GameManager.GameHardScene);
+        var player = new ScriptedPlayer(rig.Input, ScriptedPlayer.Play.Everything);
+        var trace = new List<string>();
+        var objects = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var alive = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var lives = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            player.BeforeFrame();
+            rig.Step();
+            seen.Clear();
+            foreach (var obj in rig.AllObjects())
+            {
+                if (obj.Name is EnemyNames.Bullet or EffectTemplates.ExplosionName)
+                {
+                    seen.Add(obj);
+                    lives += alive.Contains(obj) ? 0 : 1;
+                    objects.Add(obj);
+                }
+            }
+
+            (alive, seen) = (seen, alive);
+            if (frame % 30 == 0)
+            {
+                var game = Managers.Game;
+                trace.Add($"{frame}: score {game.Scores} coins {game.Coins} end {game.EndCause} continues {player.Continues}");
+            }
+        }
+
+        Assert.True(lives > 100, $"only {lives} shots and explosions in a minute");
+        return (trace, [.. rig.Host.LogLines], lives, objects.Count);
+    }
+}
