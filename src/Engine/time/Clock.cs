@@ -70,7 +70,7 @@ public sealed class Clock
 
     /// <summary>Everything the clock holds, so a recorded run can start from the very instant it started from.</summary>
     public ClockState Capture() =>
-        new(Time, UnscaledTime, _frameDelta, UnscaledDeltaTime, _fixedAccumulator, FixedTime, FrameCount, _timeScale);
+        new(Time, UnscaledTime, _frameDelta, UnscaledDeltaTime, _fixedAccumulator, FixedTime, FrameCount, _timeScale, RealDeltaTime, RealTime, Paused);
 
     /// <summary>Puts the clock back to a captured instant.</summary>
     public void Restore(ClockState state)
@@ -83,6 +83,9 @@ public sealed class Clock
         FixedTime = state.FixedTime;
         FrameCount = state.FrameCount;
         TimeScale = state.TimeScale;
+        RealDeltaTime = state.RealDeltaTime;
+        RealTime = state.RealTime;
+        Paused = state.Paused;
     }
 
     internal void BeginFrame(float realDelta)

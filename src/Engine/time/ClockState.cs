@@ -9,4 +9,7 @@ public readonly record struct ClockState(
     float FixedAccumulator,
     float FixedTime,
     int FrameCount,
-    float TimeScale);
+    float TimeScale,
+    float RealDeltaTime = 0f,
+    float RealTime = 0f,
+    bool Paused = false);

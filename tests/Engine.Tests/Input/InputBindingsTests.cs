@@ -141,6 +141,21 @@ public sealed class InputBindingsTests : IDisposable
     }
 
     [Fact]
+    public void A_bindings_path_that_cannot_be_read_is_named_left_alone_and_never_written_over()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        using var host = new HeadlessHost(dataDirectory: _folder);
+        var problem = host.Engine.Bindings.Problem;
+        Assert.NotNull(problem);
+        Assert.Contains("Cannot read the key bindings from " + FilePath, problem);
+        host.Engine.Input.Bindings.BindKey(InputAction.Fire, 0, Key.K);
+
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Equal(Key.K, host.Engine.Input.Bindings.GetKey(InputAction.Fire, 0));
+    }
+
+    [Fact]
     public void Actions_read_through_the_bindings_and_the_last_device_follows_what_was_pressed()
     {
         using var host = new HeadlessHost();

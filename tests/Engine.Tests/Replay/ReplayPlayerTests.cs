@@ -20,9 +20,10 @@ public sealed class ReplayPlayerTests
         recording.Input.Hold(Key.Left);
         Play(recording, 0, 7);
 
-        // The run starts with Left held, the clock part-way into a fixed step, the time scale lowered and the random
-        // sequence part-way through, after draws of every kind (one over the widest range takes two samples).
+        // The run starts with Left held, the clock part-way into a fixed step, the time scale lowered, the game paused
+        // and the random sequence part-way through, after draws of every kind (one over the widest range takes two samples).
         engine.Time.TimeScale = 0.75f;
+        engine.Time.Paused = true;
         _ = engine.Random.Value + engine.Random.Range(2f, 3f) + engine.Random.Range(0, 10) + engine.Random.Range(int.MinValue, int.MaxValue);
         var recorder = new RunRecorder(engine, "Run", new JsonObject { ["mode"] = "test" }, "1.0");
         engine.Recorder = recorder;
@@ -84,7 +85,7 @@ public sealed class ReplayPlayerTests
         }
     }
 
-    /// <summary>Writes down, every frame and physics step, what a run's code would see.</summary>
+    /// <summary>Writes down, every frame and physics step, what a run's code would see; Space pauses and resumes.</summary>
     private sealed class Tally : Component
     {
         public List<string> Journal { get; } = [];
@@ -96,7 +97,7 @@ public sealed class ReplayPlayerTests
         protected internal override void OnFrame()
         {
             var input = Engine.Input;
-            var line = $"frame {Time.FrameCount} {Time.DeltaTime} {Time.Time} {Time.UnscaledTime} {Engine.Screen.Width}x{Engine.Screen.Height}"
+            var line = $"frame {Time.FrameCount} {Time.DeltaTime} {Time.Time} {Time.UnscaledTime} {Time.RealTime} {Engine.Screen.Width}x{Engine.Screen.Height}"
                 + $" left {input.GetKey(Key.Left)}/{input.GetKeyDown(Key.Left)} space {input.GetKeyDown(Key.Space)}/{input.GetKeyUp(Key.Space)}"
                 + $" pad {input.GetButtonDown(PadButton.A)} touches {input.TouchCount}";
             if (input.TouchCount > 0)
@@ -108,6 +109,7 @@ public sealed class ReplayPlayerTests
             if (input.GetKeyDown(Key.Space))
             {
                 line += $" draw {Engine.Random.Value}";
+                Time.Paused = !Time.Paused;
             }
 
             Journal.Add(line);

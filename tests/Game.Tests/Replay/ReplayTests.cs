@@ -10,7 +10,7 @@ public sealed class ReplayTests
     // A short stage of the start segment with soldiers and tanks, a wall, then a stage that never ends.
     private const string TwoStages = """
         {"Stages":[
-          {"Id":1,"Config":{"PointLimit":120,"Speed":{"Min":3,"Max":4},"Increments":{"Tick":0.1,"DFuelPerTick":0}},
+          {"Id":1,"Config":{"PointLimit":120,"Speed":{"Min":3.5,"Max":5},"Increments":{"Tick":0.5,"DFuelPerTick":0}},
            "Maps":[{"Id":"start","Chance":100}],
            "Enemies":[{"Timer":[1,2],"Units":[{"Name":"Infantry","Chance":60,"Props":{"ScoreToKill":10}},{"Name":"Tank","Chance":40,"Props":{"ScoreToKill":30}}]}]},
           {"Id":2,"Config":{"PointLimit":-1,"Speed":{"Min":4,"Max":5},"Increments":{"Tick":0.1,"DFuelPerTick":0}},
@@ -53,16 +53,28 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_long_run_against_soldiers_and_tanks_through_a_wall_and_a_continue_replays_the_same()
+    public void A_long_run_against_soldiers_and_tanks_through_a_wall_a_continue_and_a_pause_replays_the_same()
     {
         using var run = new RecordedRun(startFuel: 100, stagesJson: TwoStages, debug: true);
         run.Engine.Scenes.LoadNow(Kesh.Manager.Impl.GameManager.GameNextScene);
         run.PlayToTheEnd();
         var firstEnd = Managers.Game.Scores;
         Assert.True(firstEnd > 120, $"the run ended at {firstEnd}, before the wall");
+        Assert.DoesNotContain(run.Host.LogLines, line => line.StartsWith("Run ended: wall", StringComparison.Ordinal));
         run.ClickEndWindow(EndWindow.FreeContinueName);
         Assert.False(GameState.GAME_FINISHED, "the free continue did not resume the run");
-        run.Step(600);
+        run.Step(60);
+
+        // The window loses the focus, which pauses the run; P resumes it after the countdown.
+        run.Host.Input.State.WindowFocused = false;
+        run.Step(30);
+        run.Host.Input.State.WindowFocused = true;
+        run.Step(60);
+        Assert.Contains("Paused: the window lost the focus", run.Host.LogLines);
+        run.Host.Input.Hold(Key.P);
+        run.Step(3);
+        run.Host.Input.Release(Key.P);
+        run.Step(400);
         var recorded = run.Recording.Current()!;
 
         using var session = Playback.Play(recorded, run.ContentRoot);
