@@ -30,7 +30,7 @@ public static class BalanceReport
             var where = ended.Where(r => r.Segment.Length > 0 && r.Cause is not ("complete" or "time up" or "wall"))
                 .GroupBy(r => r.Segment).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
                 .Select(g => $"{g.Key} {g.Count()}");
-            segments.AppendLine(CultureInfo.InvariantCulture, $"  stage {stage + 1}: ends by segment: {Join(where)}; on the way to the wall (no steering): {approach}");
+            segments.AppendLine(CultureInfo.InvariantCulture, $"  stage {stage + 1}: ends by segment: {Join(where)}; other ends in the wall passage: {approach}");
         }
 
         text.Append(segments);

@@ -93,13 +93,12 @@ public sealed class BotPlayer
             views[i] = Look(model, lanes[i]);
         }
 
-
         if (views[lane].Target && _random.NextSingle() < _skill.Aim)
         {
             _input.Hold(Key.Space);
         }
 
-        if (GameState.WallMap)
+        if (!PlayerController.CanChangeLane())
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Entities.Helpers;
 using IronLanes.Engine;
+using Kesh;
 using Kesh.Core;
 using Kesh.Manager;
 
@@ -10,7 +11,7 @@ public sealed class CzechHedgehogController : AbstractController<CzechHedgehogMo
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!BulletRules.IsPlayer(other.SceneObject))
+        if (!BulletRules.IsPlayer(other.SceneObject) || GameState.HurryingToWall)
         {
             return;
         }

@@ -12,7 +12,7 @@ public sealed class TiledObstacleController : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.SceneObject.Name.Contains(EnemyNames.Player, StringComparison.Ordinal))
+        if (!other.SceneObject.Name.Contains(EnemyNames.Player, StringComparison.Ordinal) || GameState.HurryingToWall)
         {
             return;
         }

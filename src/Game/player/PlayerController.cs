@@ -142,7 +142,7 @@ public sealed class PlayerController : AbstractController<PlayerModel>
     {
         var contact = other.SceneObject;
         var name = contact.Name;
-        if (!IsDangerous(name))
+        if (!IsDangerous(name) || GameState.HurryingToWall)
         {
             return;
         }
@@ -188,10 +188,11 @@ public sealed class PlayerController : AbstractController<PlayerModel>
         return false;
     }
 
-    // The wall passage refuses lane changes from the wall's start trigger on. Before it, while the stage change
-    // hurries the last segments past at speed 55 (spawning still held back), the tank may still steer round the
-    // obstacles they carry: refusing it there left deaths no input could avoid.
-    private static bool CanChangeLane() => !GameState.GAME_FINISHED && (!GameState.WallMap || GameState.NoSpawn);
+    /// <summary>
+    /// Whether the run takes a lane change now (the balance bot asks the same): not once it has stopped, and in a wall
+    /// passage only while the tank still hurries to the wall.
+    /// </summary>
+    public static bool CanChangeLane() => !GameState.GAME_FINISHED && (!GameState.WallMap || GameState.HurryingToWall);
 
     // Only the first touch counts: a swipe of more than 10 pixels in one frame moves, a press that does not
     // swipe shoots. A press that lands on an interface control is the control's, not the battlefield's.

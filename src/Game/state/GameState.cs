@@ -26,11 +26,20 @@ public static class GameState
     /// <summary>The run has stopped: set by the stop, cleared at the run's start and on continue.</summary>
     public static bool GAME_FINISHED;
 
-    /// <summary>The tank is in a wall passage between stages: fuel holds and lane input is ignored.</summary>
+    /// <summary>
+    /// The tank is in a wall passage between stages: fuel holds, and from the wall's start trigger on lane input is
+    /// ignored.
+    /// </summary>
     public static bool WallMap;
 
     /// <summary>A stage change is under way: no speed ticks, no travel score, no air events.</summary>
     public static bool NoSpawn;
+
+    /// <summary>
+    /// From the stage change to the wall's start trigger: the last segments pass at speed 55, far too fast to steer
+    /// round what they carry, so nothing on them harms the tank (it still steers).
+    /// </summary>
+    public static bool HurryingToWall => WallMap && NoSpawn;
 
     /// <summary>The mean of the finished stage's speed range, which the wall compares with <see cref="LastSpeed"/>.</summary>
     public static float LastAverageSpeed;

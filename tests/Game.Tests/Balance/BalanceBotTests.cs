@@ -124,7 +124,7 @@ public sealed class BalanceBotTests
 
         var line = Assert.Single(text.Split('\n'), l => l.StartsWith(start, StringComparison.Ordinal));
         Assert.Contains(walls, line);
-        Assert.Contains("stage 2: ends by segment: -; on the way to the wall (no steering): 1", text);
+        Assert.Contains("stage 2: ends by segment: -; other ends in the wall passage: 1", text);
         Assert.Contains("campaign complete: 0 of 5", text);
     }
 
