@@ -10,13 +10,16 @@ using Kesh.Manager.Impl;
 
 namespace IronLanes.Game.Tests.Scenes;
 
-/// <summary>Bullets and explosions in the assembled run are recycled, and a recycled one is a new one in every respect.</summary>
+/// <summary>
+/// Bullets, explosions, obstacles and air bombs in the assembled run are recycled, and a recycled one is a new one in
+/// every respect.
+/// </summary>
 public sealed class ShotRecyclingTests
 {
     // Well off the lanes, where nothing meets the shots.
     private static readonly Vector3 Aside = new(40f, 0f, 0f);
 
-    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion"];
+    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion", "barrel", "mine", "mine gone off", "hedgehog", "air bomb"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -26,14 +29,31 @@ public sealed class ShotRecyclingTests
         rig.Step();
         var make = Maker(rig, kind);
 
-        // A first life that changes what it can: placement, tag, drawing, a child.
+        // A first life that changes what it can: placement, tag, drawing, score, animation, a child; a mine laid
+        // under the tank goes off in play, an air bomb's own timed end is left pending.
         var first = make();
         rig.Step(10);
-        first.Tag = "Player";
-        first.Node.LocalScale *= 3f;
-        first.GetComponent<SpriteRenderer>()!.FlipX = true;
-        rig.Engine.CreateObject("Extra", first.Node);
-        Component.Destroy(first);
+        if (EngineObject.IsAlive(first))
+        {
+            first.Tag = "Player";
+            first.Node.LocalScale *= 3f;
+            first.GetComponent<SpriteRenderer>()!.FlipX = true;
+            rig.Engine.CreateObject("Extra", first.Node);
+            if (first.GetComponent<AbstractModel>() is { } model)
+            {
+                model.ScoreToKill = 77;
+                model.AnimationFreeze();
+            }
+
+            if (first.GetComponent<BarrelModel>() is { } barrel)
+            {
+                (barrel.isTutorial, barrel.FuelIncrease) = (true, 1);
+            }
+
+            Assert.NotEqual("mine gone off", kind);
+            Component.Destroy(first);
+        }
+
         rig.Step(3);
 
         var recycled = make();
@@ -69,8 +89,18 @@ public sealed class ShotRecyclingTests
         {
             "player bullet" => () => BulletFiring.Fire(engine.Resources.LoadTemplate(EffectTemplates.BulletPath), shooter, Aside, 0f, null, 2f)!.SceneObject,
             "enemy bullet" => Enemy(EnemyBulletTemplate.Create(GameArt.For(engine).PlayerBullet, new Vector2(4f, 8f)), shooter),
-            _ => () => engine.Instantiate(engine.Resources.LoadTemplate(EffectTemplates.ExplosionPath), Aside, 0f, holder?.Node),
+            "explosion" => () => engine.Instantiate(engine.Resources.LoadTemplate(EffectTemplates.ExplosionPath), Aside, 0f, holder?.Node),
+            "air bomb" => () => engine.Instantiate(engine.FindComponent<AirBomberController>()!.BombTemplate!, Aside, 0f, null),
+            "mine gone off" => Laid(rig, MineTemplate.Name, () => new Vector2(rig.Tank.Node.Position.X, rig.Tank.Node.Position.Y - 0.1f)),
+            _ => Laid(rig, kind == "hedgehog" ? CzechHedgehogTemplate.Name : kind == "mine" ? MineTemplate.Name : BarrelTemplate.Name, () => new Vector2(Aside.X, Aside.Y)),
         };
+    }
+
+    // Laid by the enemy manager the way map segments and the spawner lay them.
+    private static Func<SceneObject> Laid(RunRig rig, string name, Func<Vector2> where)
+    {
+        var template = rig.Engine.Resources.LoadTemplate(VehicleAndObstacleTemplates.PathOf(name));
+        return () => Managers.Enemy.CreateEnemy(template, null, where());
     }
 
     private static Func<SceneObject> Enemy(Template template, SceneObject shooter) =>

@@ -23,26 +23,32 @@ public static class AirBombTemplate
         frames[0] = art.AirBomb;
         Array.Copy(art.Explosion, 0, frames, 1, frames.Length - 1);
         var framesPerSecond = frames.Length / AirBombController.LifeTime;
+        var blast = new AnimationState(BlastState, frames, framesPerSecond, loop: false);
+
+        // Recycled, so the fills are made once here and rebuilding a bomb allocates none.
+        Action<SpriteRenderer> drawn = r =>
+        {
+            r.Sprite = frames[0];
+            r.SortingOrder = SortingOrder;
+        };
+        Action<Animator> blasts = a =>
+        {
+            a.AddState(blast);
+            a.DefaultState = BlastState;
+        };
+        Action<BoxCollider2D> box = c =>
+        {
+            c.Size = BoxPixels / Sprite.DefaultPixelsPerUnit;
+            c.IsTrigger = true;
+        };
         return new Template(Name, obj =>
         {
             var scale = GameArt.TileScale;
             obj.Node.LocalScale = new Vector3(scale, scale, 1f);
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = frames[0];
-                r.SortingOrder = SortingOrder;
-            });
-            obj.AddComponent<Animator>(a =>
-            {
-                a.AddState(new AnimationState(BlastState, frames, framesPerSecond, loop: false));
-                a.DefaultState = BlastState;
-            });
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = BoxPixels / Sprite.DefaultPixelsPerUnit;
-                c.IsTrigger = true;
-            });
+            obj.AddComponent(drawn);
+            obj.AddComponent(blasts);
+            obj.AddComponent(box);
             obj.AddComponent<AirBombController>();
-        });
+        }) { Recycles = true };
     }
 }

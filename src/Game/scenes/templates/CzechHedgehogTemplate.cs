@@ -5,7 +5,7 @@ namespace IronLanes.Game;
 
 /// <summary>
 /// The anti-tank hedgehog "CzechHedgehog" (soldiers' obstacle rays look for that name): sprite, trigger box,
-/// model, controller. Bullets end at it and it takes no harm.
+/// model, controller. Bullets end at it and it takes no harm. Recycled.
 /// </summary>
 public static class CzechHedgehogTemplate
 {
@@ -14,10 +14,14 @@ public static class CzechHedgehogTemplate
     /// <summary>The drawn hedgehog is 28 px across; its box leaves out the beams' thin tips.</summary>
     private static readonly Vector2 BoxPixels = new(22f, 22f);
 
-    public static Template Create(Sprite hedgehog) => new(Name, obj =>
+    public static Template Create(Sprite hedgehog)
     {
-        ObstacleTemplate.Dress(obj, hedgehog, BoxPixels);
-        obj.AddComponent<CzechHedgehogModel>();
-        obj.AddComponent<CzechHedgehogController>();
-    });
+        var look = new ObstacleTemplate(hedgehog, BoxPixels);
+        return new Template(Name, obj =>
+        {
+            look.Dress(obj);
+            obj.AddComponent<CzechHedgehogModel>();
+            obj.AddComponent<CzechHedgehogController>();
+        }) { Recycles = true };
+    }
 }

@@ -5,7 +5,7 @@ namespace IronLanes.Game;
 
 /// <summary>
 /// The mine, named exactly "Mine" (bullets fly over objects of that name): sprite, trigger box, model, controller,
-/// and an animator that blinks its light for as long as it lies there.
+/// and an animator that blinks its light for as long as it lies there. Recycled, with its fills made once.
 /// </summary>
 public static class MineTemplate
 {
@@ -17,15 +17,21 @@ public static class MineTemplate
 
     private const float BlinkFramesPerSecond = 2f;
 
-    public static Template Create(Sprite mine, Sprite blink) => new(Name, obj =>
+    public static Template Create(Sprite mine, Sprite blink)
     {
-        ObstacleTemplate.Dress(obj, mine, BoxPixels);
-        obj.AddComponent<Animator>(a =>
+        var look = new ObstacleTemplate(mine, BoxPixels);
+        var blinking = new AnimationState(BlinkState, [mine, blink], BlinkFramesPerSecond);
+        Action<Animator> blinks = a =>
         {
-            a.AddState(new AnimationState(BlinkState, [mine, blink], BlinkFramesPerSecond));
+            a.AddState(blinking);
             a.DefaultState = BlinkState;
-        });
-        obj.AddComponent<MineModel>();
-        obj.AddComponent<MineController>();
-    });
+        };
+        return new Template(Name, obj =>
+        {
+            look.Dress(obj);
+            obj.AddComponent(blinks);
+            obj.AddComponent<MineModel>();
+            obj.AddComponent<MineController>();
+        }) { Recycles = true };
+    }
 }
