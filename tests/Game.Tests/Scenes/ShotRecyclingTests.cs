@@ -68,16 +68,18 @@ public sealed class ShotRecyclingTests
         }
     }
 
-    [Fact]
-    public void A_minute_of_endless_play_from_stage_3_with_recycling_plays_as_without_it()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_minute_of_endless_play_with_recycling_plays_as_without_it(int stage)
     {
-        var recycled = Play(recycle: true);
-        var fresh = Play(recycle: false);
+        var recycled = Play(stage, recycle: true);
+        var fresh = Play(stage, recycle: false);
 
         Assert.Equal(fresh.Trace, recycled.Trace);
         Assert.Equal(fresh.Log, recycled.Log);
         Assert.Equal(fresh.Lives, fresh.Objects);
-        Assert.True(recycled.Objects < recycled.Lives / 2, $"{recycled.Objects} objects for {recycled.Lives} shots and explosions");
+        Assert.True(recycled.Objects < recycled.Lives / 2, $"{recycled.Objects} objects for {recycled.Lives} lives");
     }
 
     private static Func<SceneObject> Maker(RunRig rig, string kind)
@@ -106,12 +108,16 @@ public sealed class ShotRecyclingTests
     private static Func<SceneObject> Enemy(Template template, SceneObject shooter) =>
         () => BulletFiring.Fire(template, shooter, Aside, 180f, null, BulletFiring.EnemyBulletSpeed)!.SceneObject;
 
-    // Score, coins, the end cause and the continues twice a second, every log line, and how many shot and explosion lives
-    // there were beside how many distinct objects carried them.
-    private static (List<string> Trace, List<string> Log, int Lives, int Objects) Play(bool recycle)
+    // The recycled kinds that play makes.
+    private static readonly HashSet<string> Recycled =
+        [EnemyNames.Bullet, EffectTemplates.ExplosionName, BarrelTemplate.Name, MineTemplate.Name, CzechHedgehogTemplate.Name, AirBombTemplate.Name];
+
+    // Score, coins, the end cause and the continues twice a second, every log line, and how many lives of recycled
+    // kinds there were beside how many distinct objects carried them.
+    private static (List<string> Trace, List<string> Log, int Lives, int Objects) Play(int stage, bool recycle)
     {
         // Endless play, so that the minute is all battle: the campaign would end before it is over.
-        using var rig = new RunRig(seed: 5, startStage: 3, recycle: recycle);
+        using var rig = new RunRig(seed: 5, startStage: stage, recycle: recycle);
         GameState.CurrentMod = GameMode.HardCore;
         rig.Load(GameManager.GameHardScene);
         var player = new ScriptedPlayer(rig.Input, ScriptedPlayer.Play.Everything);
@@ -120,6 +126,7 @@ public sealed class ShotRecyclingTests
         var alive = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         var lives = 0;
+        var laid = 0;
         for (var frame = 0; frame < 60 * 60; frame++)
         {
             player.BeforeFrame();
@@ -127,10 +134,12 @@ public sealed class ShotRecyclingTests
             seen.Clear();
             foreach (var obj in rig.AllObjects())
             {
-                if (obj.Name is EnemyNames.Bullet or EffectTemplates.ExplosionName)
+                if (Recycled.Contains(obj.Name))
                 {
                     seen.Add(obj);
-                    lives += alive.Contains(obj) ? 0 : 1;
+                    var born = alive.Contains(obj) ? 0 : 1;
+                    lives += born;
+                    laid += obj.Name is EnemyNames.Bullet or EffectTemplates.ExplosionName ? 0 : born;
                     objects.Add(obj);
                 }
             }
@@ -143,7 +152,8 @@ public sealed class ShotRecyclingTests
             }
         }
 
-        Assert.True(lives > 100, $"only {lives} shots and explosions in a minute");
+        Assert.True(lives > 100, $"only {lives} lives of recycled kinds in a minute");
+        Assert.True(laid > 20, $"only {laid} obstacles and air bombs in a minute");
         return (trace, [.. rig.Host.LogLines], lives, objects.Count);
     }
 }
