@@ -184,12 +184,19 @@ public sealed class SceneObject : EngineObject
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     /// <summary>
+    /// How many times this object has been built again from a spare. A reference kept together with it tells the
+    /// life it was taken in from a later one.
+    /// </summary>
+    public int Reuses { get; private set; }
+
+    /// <summary>
     /// A spare instance comes back as a new one: named, untagged, active, at its template's default placement and
     /// without children. Its template builds it again; each component it adds in the same order as before is the old
     /// one, reset to a new one's state.
     /// </summary>
     internal void Revive(string name, Scene scene)
     {
+        Reuses++;
         Name = name;
         _tag = Untagged;
         _activeSelf = true;

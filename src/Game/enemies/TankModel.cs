@@ -20,6 +20,10 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     private const string SpritePrefix = "tank_";
     private const string CrashInfix = "_crash_";
 
+    // The bodies the spawner dresses a tank in, and the wrecks of each.
+    private static readonly string[] TypesBody = ["dark", "green", "silver"];
+    private static readonly int[] TypesCrashIds = [0, 1, 2];
+
     /// <summary>Added to the game speed when a player's bullet kills the tank.</summary>
     public float SpeedReducer = 0.12f;
 
@@ -43,8 +47,6 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     private Animator? _animationController;
     private SpriteRenderer? _render;
     private string _currentType = "";
-    private string[] _typesBody = [];
-    private int[] _typesCrashIds = [];
 
     public bool IsKilled => _isKilled;
 
@@ -54,7 +56,7 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     /// <summary>Chooses the body colour with equal chance and dresses the tank in it.</summary>
     public void Configurate()
     {
-        _currentType = _typesBody.Random();
+        _currentType = TypesBody.Random();
         SetSprite(SpritePrefix + _currentType);
     }
 
@@ -78,7 +80,7 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
         Managers.Game.AddScores(KillScore);
         _isKilled = true;
         MoveSpeed = 0f;
-        SetSprite(SpritePrefix + _currentType + CrashInfix + _typesCrashIds.Random().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetSprite(SpritePrefix + _currentType + CrashInfix + TypesCrashIds.Random().ToString(System.Globalization.CultureInfo.InvariantCulture));
         EnemyKill.RemoveBoxCollider(this);
         _animationController?.Play(ExplosionState);
     }
@@ -89,8 +91,6 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
         _shootsHolder = SceneObject.Find(EnemyNames.ShootsHolder);
         _animationController = GetComponent<Animator>();
         _render = GetComponent<SpriteRenderer>();
-        _typesBody = ["dark", "green", "silver"];
-        _typesCrashIds = [0, 1, 2];
     }
 
     private void SetSprite(string name)

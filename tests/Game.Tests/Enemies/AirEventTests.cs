@@ -221,7 +221,7 @@ public sealed class AirEventTests : IDisposable
         Assert.True(bomber.IsMoving);
         Assert.True(audio.airSource!.IsPlaying);
 
-        var dropped = new List<(float Y, int Frame, SceneObject Bomb)>();
+        var dropped = new List<(float Y, int Frame, SceneObject Bomb, int Life)>();
         var lastBomb = startY;
         var step = bomber.MoveSpeed * bomber.Speed * field.Host.FrameTime;
         var frames = 0;
@@ -236,15 +236,17 @@ public sealed class AirEventTests : IDisposable
                 Assert.NotNull(bomb.GetComponent<BoxCollider2D>());
                 var y = bomb.Node.Position.Y;
                 Assert.InRange(y - lastBomb, Battlefield.CellSize, Battlefield.CellSize + step * 1.01f);
-                dropped.Add((y, frames, bomb));
+                dropped.Add((y, frames, bomb, bomb.Reuses));
                 lastBomb = y;
             }
 
-            // Each bomb lies where it fell for half a second from its start, the frame after the drop.
-            foreach (var (_, frame, bomb) in dropped)
+            // Each bomb lies where it fell for half a second from its start, the frame after the drop; a spent bomb
+            // built again for a later drop is gone as the earlier one.
+            foreach (var (_, frame, bomb, life) in dropped)
             {
                 var age = frames - frame;
-                Assert.True(age <= 30 ? !bomb.IsDestroyed : age < 32 || bomb.IsDestroyed, $"a bomb {age} frames old");
+                var gone = bomb.IsDestroyed || bomb.Reuses != life;
+                Assert.True(age <= 30 ? !gone : age < 32 || gone, $"a bomb {age} frames old");
             }
         }
 

@@ -36,47 +36,55 @@ public static class TankTemplate
     /// <summary>The marker sits a pixel beyond the sprite's edge, so the detection ray starts outside the box.</summary>
     private const float MarkerLift = 1f / Sprite.DefaultPixelsPerUnit;
 
-    public static Template Create(SpriteAtlas atlas, Template bullet, Sprite[] muzzleFrames, Template explosion) =>
-        new(Name, obj =>
+    public static Template Create(SpriteAtlas atlas, Template bullet, Sprite[] muzzleFrames, Template explosion)
+    {
+        var body = atlas.GetSprite(TemplateBody)
+            ?? throw new InvalidOperationException($"The tank atlas '{atlas.Name}' has no '{TemplateBody}'");
+        var markerPosition = new Vector3(0f, body.Bounds.Size.Y * 0.5f + MarkerLift, 0f);
+        var flash = new AnimationState(TankEffects.FlashState, muzzleFrames, FlashFramesPerSecond, loop: false);
+
+        // Tanks are recycled: the fills are made once here, so rebuilding one allocates none of them.
+        Action<SpriteRenderer> muzzleDrawn = r =>
         {
-            var body = atlas.GetSprite(TemplateBody)
-                ?? throw new InvalidOperationException($"The tank atlas '{atlas.Name}' has no '{TemplateBody}'");
-            var size = body.Bounds.Size;
-
+            r.Sprite = muzzleFrames[0];
+            r.SortingOrder = SortingOrder + 1;
+        };
+        Action<Animator> flashes = a => a.AddState(flash);
+        Action<SpriteRenderer> drawn = r =>
+        {
+            r.Sprite = body;
+            r.SortingOrder = SortingOrder;
+        };
+        Action<BoxCollider2D> hull = c =>
+        {
+            c.Size = HullSize;
+            c.Offset = HullOffset;
+            c.IsTrigger = true;
+        };
+        Action<TankModel> model = m =>
+        {
+            m.MoveSpeed = MoveSpeed;
+            m._atlas = atlas;
+            m._bulletTemplate = bullet;
+        };
+        return new Template(Name, obj =>
+        {
             var marker = obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node);
-            marker.Node.LocalPosition = new Vector3(0f, size.Y * 0.5f + MarkerLift, 0f);
+            marker.Node.LocalPosition = markerPosition;
             var muzzle = obj.Engine.CreateObject(MuzzleName, marker.Node);
-            muzzle.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = muzzleFrames[0];
-                r.SortingOrder = SortingOrder + 1;
-            });
-            muzzle.AddComponent<Animator>(a =>
-                a.AddState(new AnimationState(TankEffects.FlashState, muzzleFrames, FlashFramesPerSecond, loop: false)));
+            muzzle.AddComponent(muzzleDrawn);
+            muzzle.AddComponent(flashes);
 
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = body;
-                r.SortingOrder = SortingOrder;
-            });
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = HullSize;
-                c.Offset = HullOffset;
-                c.IsTrigger = true;
-            });
+            obj.AddComponent(drawn);
+            obj.AddComponent(hull);
             obj.AddComponent<Animator>();
-            obj.AddComponent<TankModel>(m =>
-            {
-                m.MoveSpeed = MoveSpeed;
-                m._atlas = atlas;
-                m._bulletTemplate = bullet;
-            });
+            obj.AddComponent(model);
             obj.AddComponent<TankController>();
             obj.AddComponent<TankEffects>(e =>
             {
                 e.ExplosionTemplate = explosion;
                 e.Muzzle = muzzle;
             });
-        });
+        }) { Recycles = true };
+    }
 }

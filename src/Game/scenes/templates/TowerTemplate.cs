@@ -22,27 +22,34 @@ public static class TowerTemplate
 
     private const float MarkerLift = 1f / Sprite.DefaultPixelsPerUnit;
 
-    public static Template Create(Sprite tower, Template bullet, Template explosion) =>
-        new(Name, obj =>
+    public static Template Create(Sprite tower, Template bullet, Template explosion)
+    {
+        var size = tower.Bounds.Size;
+        var markerPosition = new Vector3(0f, size.Y * 0.5f + MarkerLift, 0f);
+
+        // Towers are recycled: the fills are made once here, so rebuilding one allocates none of them.
+        Action<SpriteRenderer> drawn = r =>
         {
-            var size = tower.Bounds.Size;
-            obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node).Node.LocalPosition =
-                new Vector3(0f, size.Y * 0.5f + MarkerLift, 0f);
-            obj.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = tower;
-                r.SortingOrder = SortingOrder;
-            });
-            obj.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = new Vector2(size.X, size.Y) - BunkerInset;
-                c.IsTrigger = true;
-            });
-            obj.AddComponent<TowerModel>(m =>
-            {
-                m.BombTemplate = explosion;
-                m._bulletTemplate = bullet;
-            });
+            r.Sprite = tower;
+            r.SortingOrder = SortingOrder;
+        };
+        Action<BoxCollider2D> bunker = c =>
+        {
+            c.Size = new Vector2(size.X, size.Y) - BunkerInset;
+            c.IsTrigger = true;
+        };
+        Action<TowerModel> model = m =>
+        {
+            m.BombTemplate = explosion;
+            m._bulletTemplate = bullet;
+        };
+        return new Template(Name, obj =>
+        {
+            obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node).Node.LocalPosition = markerPosition;
+            obj.AddComponent(drawn);
+            obj.AddComponent(bunker);
+            obj.AddComponent(model);
             obj.AddComponent<TowerController>();
-        });
+        }) { Recycles = true };
+    }
 }
