@@ -6,8 +6,9 @@ namespace IronLanes.Game.Tests.Fixtures;
 
 /// <summary>
 /// Compares a reused object with a new one component by component: the components' types in order, their public
-/// properties, and with <c>fields</c> every field their own types declare. A reference to an object's own component
-/// or to the object itself matches the same place on the other one; collections match by their items.
+/// properties, and with <c>fields</c> every field their own types declare. A reference to an object's own component,
+/// to the object itself or to one of its children matches the same place on the other one; collections match by
+/// their items.
 /// </summary>
 internal static class FreshState
 {
@@ -47,10 +48,34 @@ internal static class FreshState
 
     private static bool Match(SceneObject freshOwner, object? fresh, SceneObject reusedOwner, object? reused) => (fresh, reused) switch
     {
-        (Component x, Component y) when ReferenceEquals(x.SceneObject, freshOwner) =>
-            ReferenceEquals(y.SceneObject, reusedOwner) && x.GetType() == y.GetType(),
-        (SceneObject x, SceneObject y) when ReferenceEquals(x, freshOwner) => ReferenceEquals(y, reusedOwner),
-        (IEnumerable x, IEnumerable y) and (not string, not string) => x.Cast<object?>().SequenceEqual(y.Cast<object?>()),
+        (Component x, Component y) when PathIn(freshOwner, x.SceneObject) is { } path =>
+            PathIn(reusedOwner, y.SceneObject) == path && x.GetType() == y.GetType(),
+        (SceneObject x, SceneObject y) when PathIn(freshOwner, x) is { } path => PathIn(reusedOwner, y) == path,
+        // Made by each instance for itself: an animation state and a delegate to one of its own methods.
+        (AnimationState x, AnimationState y) =>
+            (x.Name, x.FramesPerSecond, x.Loop, x.OnEndGoTo) == (y.Name, y.FramesPerSecond, y.Loop, y.OnEndGoTo) && x.Frames.SequenceEqual(y.Frames),
+        (Delegate x, Delegate y) => x.Method == y.Method && Match(freshOwner, x.Target, reusedOwner, y.Target),
+        (IDictionary x, IDictionary y) => x.Count == y.Count
+            && x.Keys.Cast<object>().All(key => y.Contains(key) && Match(freshOwner, x[key], reusedOwner, y[key])),
+        (IEnumerable x, IEnumerable y) and (not string, not string) => x.Cast<object?>().Count() == y.Cast<object?>().Count()
+            && x.Cast<object?>().Zip(y.Cast<object?>()).All(pair => Match(freshOwner, pair.First, reusedOwner, pair.Second)),
         _ => Equals(fresh, reused),
     };
+
+    // Where an object sits in the owner's hierarchy ("" for the owner itself), or null when it is elsewhere.
+    private static string? PathIn(SceneObject owner, SceneObject obj)
+    {
+        var path = "";
+        for (var node = obj.Node; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node.SceneObject, owner))
+            {
+                return path;
+            }
+
+            path = "/" + node.SceneObject.Name + "#" + node.SiblingIndex + path;
+        }
+
+        return null;
+    }
 }

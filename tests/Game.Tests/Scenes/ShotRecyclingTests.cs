@@ -1,5 +1,6 @@
 using System.Numerics;
 using Entities.Helpers;
+using Extensions;
 using IronLanes.Engine;
 using IronLanes.Game.Tests.Fixtures;
 using IronLanes.Game.Tests.Soak;
@@ -19,7 +20,16 @@ public sealed class ShotRecyclingTests
     // Well off the lanes, where nothing meets the shots.
     private static readonly Vector3 Aside = new(40f, 0f, 0f);
 
-    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion", "barrel", "mine", "mine gone off", "hedgehog", "air bomb"];
+    private static readonly Dictionary<string, string> LaidNames = new()
+    {
+        ["barrel"] = BarrelTemplate.Name,
+        ["mine"] = MineTemplate.Name,
+        ["hedgehog"] = CzechHedgehogTemplate.Name,
+        ["tank"] = TankTemplate.Name,
+        ["tower"] = TowerTemplate.Name,
+    };
+
+    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion", "barrel", "mine", "mine gone off", "hedgehog", "air bomb", "tank", "tower"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -68,6 +78,24 @@ public sealed class ShotRecyclingTests
         }
     }
 
+    [Fact]
+    public void A_bullet_still_flying_when_its_shooter_is_built_again_has_no_shooter()
+    {
+        using var rig = new RunRig().Load(GameManager.GameNextScene);
+        rig.Step();
+        var lay = Laid(rig, TankTemplate.Name, () => new Vector2(Aside.X, Aside.Y));
+        var first = lay();
+        var bullet = BulletFiring.FireDown(first.GetComponent<TankModel>()!._bulletTemplate!, first, first.GetChildrenSceneObjectByName(EnemyNames.ShootMarker)!, null);
+        Assert.Same(first, bullet!.Parent);
+        Component.Destroy(first);
+        rig.Step(3);
+
+        var next = lay();
+        Assert.Same(first, next);
+        Assert.Null(bullet.Parent);
+        Assert.False(BulletRules.PassesOver(bullet, next));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
@@ -94,15 +122,20 @@ public sealed class ShotRecyclingTests
             "explosion" => () => engine.Instantiate(engine.Resources.LoadTemplate(EffectTemplates.ExplosionPath), Aside, 0f, holder?.Node),
             "air bomb" => () => engine.Instantiate(engine.FindComponent<AirBomberController>()!.BombTemplate!, Aside, 0f, null),
             "mine gone off" => Laid(rig, MineTemplate.Name, () => new Vector2(rig.Tank.Node.Position.X, rig.Tank.Node.Position.Y - 0.1f)),
-            _ => Laid(rig, kind == "hedgehog" ? CzechHedgehogTemplate.Name : kind == "mine" ? MineTemplate.Name : BarrelTemplate.Name, () => new Vector2(Aside.X, Aside.Y)),
+            _ => Laid(rig, LaidNames[kind], () => new Vector2(Aside.X, Aside.Y)),
         };
     }
 
-    // Laid by the enemy manager the way map segments and the spawner lay them.
+    // Laid by the enemy manager the way map segments and the spawner lay them, each drawing the same random
+    // choices (a tank's body), so that two of them can be compared.
     private static Func<SceneObject> Laid(RunRig rig, string name, Func<Vector2> where)
     {
         var template = rig.Engine.Resources.LoadTemplate(VehicleAndObstacleTemplates.PathOf(name));
-        return () => Managers.Enemy.CreateEnemy(template, null, where());
+        return () =>
+        {
+            rig.Engine.Random = new SeededRandom(11);
+            return Managers.Enemy.CreateEnemy(template, null, where());
+        };
     }
 
     private static Func<SceneObject> Enemy(Template template, SceneObject shooter) =>
@@ -110,7 +143,8 @@ public sealed class ShotRecyclingTests
 
     // The recycled kinds that play makes.
     private static readonly HashSet<string> Recycled =
-        [EnemyNames.Bullet, EffectTemplates.ExplosionName, BarrelTemplate.Name, MineTemplate.Name, CzechHedgehogTemplate.Name, AirBombTemplate.Name];
+        [EnemyNames.Bullet, EffectTemplates.ExplosionName, BarrelTemplate.Name, MineTemplate.Name, CzechHedgehogTemplate.Name, AirBombTemplate.Name,
+            TankTemplate.Name, TowerTemplate.Name];
 
     // Score, coins, the end cause and the continues twice a second, every log line, and how many lives of recycled
     // kinds there were beside how many distinct objects carried them.
@@ -153,7 +187,7 @@ public sealed class ShotRecyclingTests
         }
 
         Assert.True(lives > 100, $"only {lives} lives of recycled kinds in a minute");
-        Assert.True(laid > 20, $"only {laid} obstacles and air bombs in a minute");
+        Assert.True(laid > 20, $"only {laid} enemies, obstacles and air bombs in a minute");
         return (trace, [.. rig.Host.LogLines], lives, objects.Count);
     }
 }
