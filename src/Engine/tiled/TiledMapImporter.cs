@@ -96,7 +96,7 @@ public sealed class TiledMapImporter
         try
         {
             var text = RegularFile.ReadAllText(fullPath);
-            if (IsXml(fullPath))
+            if (TiledXmlText.IsXml(fullPath))
             {
                 return TiledXml.ToJson(text, where);
             }
@@ -125,7 +125,4 @@ public sealed class TiledMapImporter
             throw where.Error($"is not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {(cut > 0 ? reason[..cut] : reason)}");
         }
     }
-
-    private static bool IsXml(string path) =>
-        path.EndsWith(".tmx", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase);
 }

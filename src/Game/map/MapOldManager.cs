@@ -168,7 +168,7 @@ public sealed class MapOldManager : Component, IGameManager
         });
         if (_mapDatas.Count == 0)
         {
-            throw new MapFilesException($"The folder '{MapsFolder}' holds no map: put a Tiled map saved as JSON (*.json) there");
+            throw new MapFilesException($"The folder '{MapsFolder}' holds no map: put a Tiled map (*.tmx, or saved as JSON, *.json) there");
         }
 
         LoadFilesFromFolder(TileMappingsFolder, (node, file) =>

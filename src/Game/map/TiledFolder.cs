@@ -4,10 +4,13 @@ using System.Text.Json.Nodes;
 
 namespace Kesh.Manager.Impl;
 
-/// <summary>Reads the JSON files directly in one folder of the application data folder, in ordinal order of their names.</summary>
+/// <summary>
+/// Reads the Tiled files directly in one folder of the application data folder, in ordinal order of their names:
+/// JSON (*.json) and Tiled's own XML (*.tmx maps, *.tsx tilesets, read in their JSON form).
+/// </summary>
 public static class TiledFolder
 {
-    public const string Pattern = "*.json";
+    private static readonly string[] Patterns = ["*.json", "*.tmx", "*.tsx"];
 
     /// <summary>Far larger than any map or tileset; a larger file is not read.</summary>
     public const long MaxFileBytes = 16L << 20;
@@ -28,7 +31,7 @@ public static class TiledFolder
         string[] files;
         try
         {
-            files = Directory.GetFiles(folder, Pattern);
+            files = [.. Patterns.SelectMany(pattern => Directory.GetFiles(folder, pattern))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,7 +42,9 @@ public static class TiledFolder
         foreach (var file in files)
         {
             var name = Path.GetFileName(file);
-            callback(Parse(folderName + "/" + name, Read(folderName + "/" + name, file)), name);
+            var shown = folderName + "/" + name;
+            var text = Read(shown, file);
+            callback(Parse(shown, TiledXmlText.IsXml(file) ? FromXml(shown, text) : text), name);
         }
     }
 
@@ -61,6 +66,18 @@ public static class TiledFolder
         {
             throw new MapFilesException(
                 $"{shownPath}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}");
+        }
+    }
+
+    private static string FromXml(string shownPath, string xml)
+    {
+        try
+        {
+            return TiledXmlText.ToJson(xml, shownPath);
+        }
+        catch (TiledMapException e)
+        {
+            throw new MapFilesException(e.Message);
         }
     }
 

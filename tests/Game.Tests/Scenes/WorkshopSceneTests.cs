@@ -84,18 +84,46 @@ public sealed class WorkshopSceneTests
     }
 
     [Fact]
-    public void A_broken_map_stops_the_run_behind_a_panel_naming_the_file_and_the_fault()
+    public void A_map_saved_in_tileds_own_xml_is_read_as_its_json_form_is()
     {
         using var rig = new RunRig();
         var maps = Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, MapOldManager.DefaultMapsFolder)).FullName;
-        File.WriteAllText(Path.Combine(maps, "broken.json"), "{ \"width\": 6 ");
+        File.WriteAllText(Path.Combine(maps, "mine.tmx"), """
+            <?xml version="1.0" encoding="UTF-8"?>
+            <map version="1.8" tiledversion="1.8.2" orientation="orthogonal" renderorder="right-down" width="6" height="2" tilewidth="32" tileheight="32" infinite="0" nextlayerid="2" nextobjectid="1">
+             <tileset firstgid="1" source="../TileMappings/ground_snow.json"/>
+             <layer id="1" name="Layer 0" width="6" height="2">
+              <data encoding="csv">
+            1,2,3,4,5,6,
+            7,8,9,10,11,12
+            </data>
+             </layer>
+            </map>
+            """);
+
+        rig.Load(WorkshopScene.Name);
+        rig.Step();
+
+        Assert.Null(rig.FindAnywhere(ErrorScreen.PanelName));
+        var first = rig.FindAnywhere(MapManager.HolderName)!.Node.GetChild(0);
+        Assert.Equal("ground_snow_0", first.Find("[Layer 0] Cell-0-1")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData("broken.json", "{ \"width\": 6 ", "Maps/broken.json: not valid JSON at line 1")]
+    [InlineData("broken.tmx", "<map width=\"6\">\n<layer>", "Tiled map 'Maps/broken.tmx': is not valid XML at line 2")]
+    public void A_broken_map_stops_the_run_behind_a_panel_naming_the_file_and_the_fault(string file, string text, string fault)
+    {
+        using var rig = new RunRig();
+        var maps = Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, MapOldManager.DefaultMapsFolder)).FullName;
+        File.WriteAllText(Path.Combine(maps, file), text);
 
         rig.Load(WorkshopScene.Name);
         rig.Step(3);
 
         var message = rig.FindAnywhere(ErrorScreen.MessageName)!.GetComponent<UiText>()!.Text.Replace("\n", " ");
-        Assert.Contains("Maps/broken.json: not valid JSON at line 1", message, StringComparison.Ordinal);
-        Assert.Contains(rig.Host.LogLines, line => line.StartsWith("Maps/broken.json: not valid JSON", StringComparison.Ordinal));
+        Assert.Contains(fault, message, StringComparison.Ordinal);
+        Assert.Contains(rig.Host.LogLines, line => line.StartsWith(fault, StringComparison.Ordinal));
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.Equal(0, rig.FindAnywhere(MapManager.HolderName)!.Node.ChildCount);
 
