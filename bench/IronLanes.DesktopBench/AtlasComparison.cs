@@ -51,7 +51,7 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var host = new HeadlessHost(seed: 1);
+        using var host = new HeadlessHost(seed: 1);
         GameState.IsSuccessTutorial = true;
         GameScenes.Register(host.Engine, PlayerModel.MaxFuel, startStage: 3);
         using var renderer = new DrawListRenderer(GraphicsDevice, host.Engine.Resources.Root, _ => { });
