@@ -5,7 +5,9 @@ using IronLanes.Testing;
 
 namespace IronLanes.EndToEnd.Tests;
 
-/// <summary><c>--check-content</c>: the installed game checks its content without a window and says so by its exit code.</summary>
+/// <summary><c>--check-content</c>: the installed game checks its content without a window and says so by its exit code.
+/// The damaged-copy case runs the check in this process and resets the game's statics, so the class joins the in-process games.</summary>
+[Collection(HeadlessGame.Collection)]
 public sealed class ContentCheckCommandTests
 {
     [Fact]
