@@ -22,6 +22,8 @@ public abstract class Component : EngineObject
     private List<Routine>? _routines;
     private bool _enabled = true;
 
+    protected Component() => Hooks = HookMasks.Of(GetType());
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public SceneNode Node => SceneObject.Node;
@@ -63,6 +65,9 @@ public abstract class Component : EngineObject
     internal bool IsStarted { get; set; }
     internal bool IsStartQueued { get; set; }
     internal int[] HookSlots { get; } = [-1, -1, -1];
+
+    /// <summary>The hooks the component's type overrides.</summary>
+    internal HookMask Hooks { get; }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

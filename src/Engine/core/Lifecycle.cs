@@ -399,7 +399,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = true;
-        var mask = HookMasks.Of(component.GetType());
+        var mask = component.Hooks;
         if ((mask & HookMask.Frame) != 0)
         {
             _frame.Add(component);

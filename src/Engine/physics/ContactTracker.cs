@@ -86,12 +86,16 @@ internal sealed class ContactTracker
             return;
         }
 
-        // A copy, because a hook may add or destroy components of this very object.
+        // A copy, because a hook may add or destroy components of this very object. Components without a contact
+        // hook have nothing to hear.
         _receivers.Clear();
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            _receivers.Add(components[i]);
+            if ((components[i].Hooks & HookMask.Contact) != 0)
+            {
+                _receivers.Add(components[i]);
+            }
         }
 
         foreach (var component in _receivers)

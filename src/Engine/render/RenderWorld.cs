@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<SpriteRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private long _nextCreationIndex;
+    private bool _orderStale;
 
     internal RenderWorld(GameEngine engine) => _engine = engine;
 
@@ -57,21 +58,41 @@ public sealed class RenderWorld
 
         list.ClearColor = camera.BackgroundColor;
         var renderers = CollectionsMarshal.AsSpan(_renderers);
-        SortByDrawingOrder(renderers);
+        if (_orderStale)
+        {
+            _orderStale = false;
+            SortByDrawingOrder(renderers);
+        }
+
         var view = camera.ViewBounds;
         var viewport = new ViewportMapping(view, camera.PixelsPerUnit);
         foreach (var renderer in renderers)
         {
-            if (renderer.Sprite is { } sprite && renderer.Bounds.Intersects(view))
+            if (renderer.Sprite is not { } sprite)
             {
-                list.Add(Place(renderer, sprite, viewport));
+                continue;
+            }
+
+            // The world matrix is read once and serves both the visibility test and the command.
+            var node = renderer.Node;
+            var world = node.WorldMatrix;
+            if (renderer.WorldBounds(sprite, world, 0f).Intersects(view))
+            {
+                Place(ref list.Append(), renderer, sprite, node, world, viewport);
             }
         }
     }
 
     internal long NextCreationIndex() => _nextCreationIndex++;
 
-    internal void Add(SpriteRenderer renderer) => _renderers.Add(renderer);
+    internal void Add(SpriteRenderer renderer)
+    {
+        _renderers.Add(renderer);
+        _orderStale = true;
+    }
+
+    /// <summary>A live renderer's sorting order, rank or creation index changed: the next frame sorts again.</summary>
+    internal void OrderChanged() => _orderStale = true;
 
     internal void Remove(SpriteRenderer renderer) => _renderers.Remove(renderer);
 
@@ -79,10 +100,9 @@ public sealed class RenderWorld
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    private static DrawCommand Place(SpriteRenderer renderer, Sprite sprite, in ViewportMapping viewport)
+    private static void Place(ref DrawCommand command, SpriteRenderer renderer, Sprite sprite, SceneNode node, in Matrix3x2 world, in ViewportMapping viewport)
     {
         var pixelsPerUnit = viewport.PixelsPerUnit;
-        var node = renderer.Node;
         var scale = node.LossyScale;
 
         // A negative scale mirrors the sprite: draw it flipped at the positive scale.
@@ -93,19 +113,16 @@ public sealed class RenderWorld
         var rect = sprite.Rect;
         var originX = sprite.Pivot.X * rect.Width;
         var originY = (1f - sprite.Pivot.Y) * rect.Height;
-        return new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Texture = sprite.Texture,
-            Source = rect,
-            Position = viewport.ToViewport(node.Position),
-            Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY),
-            Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit / sprite.PixelsPerUnit,
-            Rotation = -node.Angle * (MathF.PI / 180f),
-            FlipX = flipX,
-            FlipY = flipY,
-            Color = renderer.Color,
-        };
+        command.Kind = DrawKind.Sprite;
+        command.Texture = sprite.Texture;
+        command.Source = rect;
+        command.Position = viewport.ToViewport(world.Translation);
+        command.Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY);
+        command.Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit / sprite.PixelsPerUnit;
+        command.Rotation = -node.Angle * (MathF.PI / 180f);
+        command.FlipX = flipX;
+        command.FlipY = flipY;
+        command.Color = renderer.Color;
     }
 
     // Insertion sort: stable, allocation-free, and close to linear on the nearly sorted list kept between frames.
@@ -139,6 +156,6 @@ public sealed class RenderWorld
         public Vector2 PixelsPerUnit { get; } = pixelsPerUnit;
 
         /// <summary>As <see cref="Camera.WorldToViewport"/>: origin at the top-left, y pointing down.</summary>
-        public Vector2 ToViewport(Vector3 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
+        public Vector2 ToViewport(Vector2 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
     }
 }
