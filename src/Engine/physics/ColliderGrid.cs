@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
 
@@ -72,10 +73,25 @@ internal sealed class ColliderGrid
     /// </summary>
     public void Gather(Vector2 min, Vector2 max, List<ColliderProxy> all, List<ColliderProxy> found)
     {
+        var collect = new Collector(found);
+        Visit(min, max, all, ref collect);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="visitor"/> the colliders <see cref="Gather"/> would find, in the same order, without
+    /// collecting them first.
+    /// </summary>
+    public void Visit<TVisitor>(Vector2 min, Vector2 max, List<ColliderProxy> all, ref TVisitor visitor)
+        where TVisitor : struct, IColliderVisitor
+    {
         var cells = CellsOf(min, max);
         if (cells.IsAside || cells.Count > all.Count)
         {
-            found.AddRange(all);
+            foreach (var proxy in CollectionsMarshal.AsSpan(all))
+            {
+                visitor.Visit(proxy);
+            }
+
             return;
         }
 
@@ -90,18 +106,21 @@ internal sealed class ColliderGrid
                     continue;
                 }
 
-                foreach (var proxy in list)
+                foreach (var proxy in CollectionsMarshal.AsSpan(list))
                 {
                     if (proxy.SearchStamp != stamp)
                     {
                         proxy.SearchStamp = stamp;
-                        found.Add(proxy);
+                        visitor.Visit(proxy);
                     }
                 }
             }
         }
 
-        found.AddRange(_aside);
+        foreach (var proxy in CollectionsMarshal.AsSpan(_aside))
+        {
+            visitor.Visit(proxy);
+        }
     }
 
     // Files a collider under cells already worked out from its box.
@@ -141,4 +160,9 @@ internal sealed class ColliderGrid
     }
 
     private static int Bucket(int x, int y) => ((x * 73_856_093) ^ (y * 19_349_663)) & (Buckets - 1);
+
+    private readonly struct Collector(List<ColliderProxy> found) : IColliderVisitor
+    {
+        public void Visit(ColliderProxy proxy) => found.Add(proxy);
+    }
 }

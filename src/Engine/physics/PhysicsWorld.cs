@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
 
@@ -14,7 +15,10 @@ public sealed class PhysicsWorld
     public const float MaxRayDistance = 100_000f;
 
     private readonly List<ColliderProxy> _live = [];
-    private readonly List<ColliderProxy> _stale = [];
+    // An array rather than a list: every moved collider is added each frame, and a store into an array of the
+    // sealed proxy type needs no type check.
+    private ColliderProxy[] _stale = new ColliderProxy[64];
+    private int _staleCount;
     private readonly List<ColliderProxy> _found = [];
     private readonly ColliderGrid _grid = new();
     private readonly ContactTracker _contacts = new();
@@ -127,30 +131,15 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         SyncStale();
-        foreach (var proxy in _live)
+        foreach (var proxy in CollectionsMarshal.AsSpan(_live))
         {
             if (proxy.AttachedBody is null)
             {
                 continue;
             }
 
-            ref readonly var box = ref proxy.Box;
-            _grid.Gather(box.Min, box.Max, _live, _found);
-            foreach (var other in _found)
-            {
-                // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
-                if (ReferenceEquals(other.AttachedBody, proxy.AttachedBody) || (other.AttachedBody is not null && other.Id < proxy.Id))
-                {
-                    continue;
-                }
-
-                if (box.Touches(other.Box))
-                {
-                    _contacts.Add(proxy, other);
-                }
-            }
-
-            _found.Clear();
+            var search = new PairSearch(proxy, _contacts);
+            _grid.Visit(proxy.Box.Min, proxy.Box.Max, _live, ref search);
         }
 
         _contacts.Dispatch();
@@ -216,7 +205,12 @@ public sealed class PhysicsWorld
         if (!proxy.IsStale)
         {
             proxy.IsStale = true;
-            _stale.Add(proxy);
+            if (_staleCount == _stale.Length)
+            {
+                Array.Resize(ref _stale, _stale.Length * 2);
+            }
+
+            _stale[_staleCount++] = proxy;
         }
     }
 
@@ -247,7 +241,7 @@ public sealed class PhysicsWorld
     private void SyncStale()
     {
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
-        foreach (var proxy in _stale)
+        foreach (var proxy in _stale.AsSpan(0, _staleCount))
         {
             proxy.IsStale = false;
             if (proxy.IsRegistered)
@@ -257,7 +251,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        _stale.Clear();
+        Array.Clear(_stale, 0, _staleCount);
+        _staleCount = 0;
     }
 
     private static void Place(ColliderProxy proxy)
@@ -307,6 +302,24 @@ public sealed class PhysicsWorld
 
         hit = default;
         return false;
+    }
+
+    /// <summary>The colliders a body's collider touches, recorded as the step's contacts.</summary>
+    private readonly struct PairSearch(ColliderProxy proxy, ContactTracker contacts) : IColliderVisitor
+    {
+        public void Visit(ColliderProxy other)
+        {
+            // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
+            if (ReferenceEquals(other.AttachedBody, proxy.AttachedBody) || (other.AttachedBody is not null && other.Id < proxy.Id))
+            {
+                return;
+            }
+
+            if (proxy.Box.Touches(other.Box))
+            {
+                contacts.Add(proxy, other);
+            }
+        }
     }
 
     private static int InsertByDistance(RaycastHit2D[] hits, int count, in RaycastHit2D hit)
