@@ -71,6 +71,9 @@ public sealed class SpriteRenderer : Component
         }
     }
 
+    /// <summary>The renderer's place in the render world's list while it is live, else -1.</summary>
+    internal int RenderIndex { get; set; } = -1;
+
     /// <summary>The box around <paramref name="sprite"/> drawn under the world matrix <paramref name="m"/>, at depth <paramref name="z"/>.</summary>
     internal Bounds WorldBounds(Sprite sprite, in Matrix3x2 m, float z)
     {
