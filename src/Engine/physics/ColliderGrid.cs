@@ -67,19 +67,9 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Adds to <paramref name="found"/>, once each, the colliders filed in the cells that the box from
-    /// <paramref name="min"/> to <paramref name="max"/> covers, and those kept aside; <paramref name="all"/> is
+    /// Shows <paramref name="visitor"/>, once each, the colliders filed in the cells that the box from
+    /// <paramref name="min"/> to <paramref name="max"/> covers, then those kept aside; <paramref name="all"/> is
     /// walked instead when the box covers more cells than there are colliders.
-    /// </summary>
-    public void Gather(Vector2 min, Vector2 max, List<ColliderProxy> all, List<ColliderProxy> found)
-    {
-        var collect = new Collector(found);
-        Visit(min, max, all, ref collect);
-    }
-
-    /// <summary>
-    /// Shows <paramref name="visitor"/> the colliders <see cref="Gather"/> would find, in the same order, without
-    /// collecting them first.
     /// </summary>
     public void Visit<TVisitor>(Vector2 min, Vector2 max, List<ColliderProxy> all, ref TVisitor visitor)
         where TVisitor : struct, IColliderVisitor
@@ -160,9 +150,4 @@ internal sealed class ColliderGrid
     }
 
     private static int Bucket(int x, int y) => ((x * 73_856_093) ^ (y * 19_349_663)) & (Buckets - 1);
-
-    private readonly struct Collector(List<ColliderProxy> found) : IColliderVisitor
-    {
-        public void Visit(ColliderProxy proxy) => found.Add(proxy);
-    }
 }
