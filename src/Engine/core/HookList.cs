@@ -15,20 +15,20 @@ internal sealed class HookList(int slot, string hook)
 
     public void Add(Component component)
     {
-        component.HookSlots[slot] = _items.Count;
+        component.HookSlot(slot) = _items.Count;
         _items.Add(component);
     }
 
     public void Remove(Component component)
     {
-        var index = component.HookSlots[slot];
+        var index = component.HookSlot(slot);
         if (index < 0)
         {
             return;
         }
 
         _items[index] = null;
-        component.HookSlots[slot] = -1;
+        component.HookSlot(slot) = -1;
         _holes++;
         if (_passes == 0)
         {
@@ -100,7 +100,7 @@ internal sealed class HookList(int slot, string hook)
                 continue;
             }
 
-            component.HookSlots[slot] = write;
+            component.HookSlot(slot) = write;
             _items[write++] = component;
         }
 

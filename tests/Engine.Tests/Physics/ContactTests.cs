@@ -197,6 +197,33 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_new_contact_dropped_unheard_in_its_step_enters_when_it_touches_again()
+    {
+        // The bullet's first enter switches off the other zone's box before its own new contact is heard.
+        var bullet = _scene.Box("bullet", 0f, trigger: true, body: true);
+        _scene.Box("first", 0.4f);
+        _scene.Box("second", -0.4f);
+        Collider2D? switchedOff = null;
+        bullet.GetComponent<ContactRecorder>()!.WhenEntered = (_, other) =>
+        {
+            if (switchedOff is null)
+            {
+                var zone = _scene.Engine.FindObject(other.Name == "first" ? "second" : "first")!;
+                switchedOff = zone.GetComponent<BoxCollider2D>()!;
+                switchedOff.Enabled = false;
+            }
+        };
+
+        _scene.Host.Step();
+        Assert.Single(EventsOf(bullet));
+
+        switchedOff!.Enabled = true;
+        _scene.Host.Step();
+        Assert.Equal(["trigger-enter:bullet"], EventsOf(switchedOff.SceneObject));
+        Assert.Contains("trigger-enter:" + switchedOff.Name, EventsOf(bullet));
+    }
+
+    [Fact]
     public void A_hook_that_destroys_its_own_object_at_once_stops_the_others_on_it()
     {
         var bullet = _scene.Box("bullet", 0f, trigger: true, body: true);
