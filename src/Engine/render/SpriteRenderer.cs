@@ -10,7 +10,6 @@ public sealed class SpriteRenderer : Component
 {
     private int _sortingOrder;
     private float _sortingRank;
-    private long _creationIndex;
 
     public Sprite? Sprite { get; set; }
 
@@ -61,15 +60,7 @@ public sealed class SpriteRenderer : Component
     public Bounds Bounds => Sprite is null ? new Bounds(Node.Position, Vector3.Zero) : WorldBounds(Sprite, Node.WorldMatrix, Node.Position.Z);
 
     /// <summary>The renderer's place among renderers of the same sorting order: the order they were created in.</summary>
-    internal long CreationIndex
-    {
-        get => _creationIndex;
-        private set
-        {
-            _creationIndex = value;
-            OrderChanged();
-        }
-    }
+    internal long CreationIndex { get; private set; }
 
     /// <summary>The renderer's place in the render world's list while it is live, else -1.</summary>
     internal int RenderIndex { get; set; } = -1;
@@ -89,7 +80,11 @@ public sealed class SpriteRenderer : Component
     }
 
     /// <summary>Draws the renderer after the others of its sorting order, as one made just now would be: for an object used again.</summary>
-    public void DrawAsNewest() => CreationIndex = Engine.Render.NextCreationIndex();
+    public void DrawAsNewest()
+    {
+        CreationIndex = Engine.Render.NextCreationIndex();
+        OrderChanged();
+    }
 
     protected internal override void OnCreated() => DrawAsNewest();
 

@@ -260,14 +260,18 @@ public sealed class SceneNode
         _worldDirty = true;
     }
 
-    // A clean node always has clean ancestors, so a dirty node's descendants are already dirty.
+    // A clean node always has clean ancestors, so a dirty node's descendants are already dirty. The test is apart
+    // from the walk so that it is inlined into the setters.
     private void MarkDirty()
     {
-        if (_worldDirty)
+        if (!_worldDirty)
         {
-            return;
+            MarkTreeDirty();
         }
+    }
 
+    private void MarkTreeDirty()
+    {
         _worldDirty = true;
         for (var collider = FirstCollider; collider is not null; collider = collider.NextOnNode)
         {
