@@ -14,25 +14,24 @@ public sealed class TiledDrawingTests : IDisposable
     public void An_animated_tile_plays_its_frames_on_the_scaled_clock_and_every_cell_shows_the_same_frame()
     {
         var root = Instantiate(_host, "maps/features.tmx");
-        var first = Child(root, "Keyed/Cell-2-1").GetComponent<SpriteRenderer>()!;
-        var second = Child(root, "Keyed/Cell-0-2").GetComponent<SpriteRenderer>()!;
-        var still = Child(root, "Keyed/Cell-3-1").GetComponent<SpriteRenderer>()!;
+        Sprite First() => Drawn(root, "Keyed/Cell-2-1").Sprite;
+        Sprite Second() => Drawn(root, "Keyed/Cell-0-2").Sprite;
 
         // Frames: tile 1 for 200 ms, then tile 0 for 300 ms, round and round.
         var seen = new List<string>();
         for (var step = 0; step < 12; step++)
         {
             _host.Step();
-            Assert.Same(first.Sprite, second.Sprite);
-            seen.Add($"{_host.Engine.Time.Time:0.00} {first.Sprite!.Name}");
+            Assert.Same(First(), Second());
+            seen.Add($"{_host.Engine.Time.Time:0.00} {First().Name}");
         }
 
         Assert.Equal(["0.05 keyed_1", "0.10 keyed_1", "0.15 keyed_1", "0.20 keyed_0", "0.25 keyed_0", "0.30 keyed_0", "0.35 keyed_0", "0.40 keyed_0", "0.45 keyed_0", "0.50 keyed_1", "0.55 keyed_1", "0.60 keyed_1"], seen);
-        Assert.Equal("keyed_1", still.Sprite!.Name);
+        Assert.Equal("keyed_1", Drawn(root, "Keyed/Cell-3-1").Sprite.Name);
 
         _host.Engine.Time.TimeScale = 0f;
         _host.Step(10);
-        Assert.Equal("keyed_1", first.Sprite!.Name);
+        Assert.Equal("keyed_1", First().Name);
     }
 
     [Fact]
@@ -40,8 +39,8 @@ public sealed class TiledDrawingTests : IDisposable
     {
         var root = Instantiate(_host, "maps/features.tmx");
 
-        Assert.Equal(new Color(1f, 128f / 255f, 64f / 255f), Child(root, "Tinted/Cell-0-0").GetComponent<SpriteRenderer>()!.Color);
-        var inner = Child(root, "Shade/Inner/Cell-0-1").GetComponent<SpriteRenderer>()!.Color;
+        Assert.Equal(new Color(1f, 128f / 255f, 64f / 255f), Drawn(root, "Tinted/Cell-0-0").Color);
+        var inner = Drawn(root, "Shade/Inner/Cell-0-1").Color;
         // The group's #80a0ff times the layer's #c0ffff80, whose alpha darkens too; the layer's opacity is the alpha.
         const float TintAlpha = 192f / 255f;
         var expected = new Color(128f / 255f * TintAlpha, 160f / 255f * TintAlpha, 128f / 255f * TintAlpha, 0.6f);
