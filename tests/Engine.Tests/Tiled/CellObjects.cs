@@ -9,6 +9,20 @@ namespace IronLanes.Engine.Tests.Tiled;
 /// </summary>
 internal static class CellObjects
 {
+    /// <summary>
+    /// The world's draw list as the layers draw it, and then as an object per cell draws it (the objects stay), or
+    /// null when the two hold the same commands.
+    /// </summary>
+    public static string? DifferenceFromObjectPerCell(GameEngine engine, List<TileLayerRenderer> layers)
+    {
+        var drawn = new DrawList();
+        engine.Render.BuildWorld(drawn);
+        Replace(engine, layers);
+        var expected = new DrawList();
+        engine.Render.BuildWorld(expected);
+        return FirstDifference(expected, drawn);
+    }
+
     /// <summary>Gives every cell of <paramref name="layers"/>, in the order given, an object of its own that draws it.</summary>
     public static void Replace(GameEngine engine, IEnumerable<TileLayerRenderer> layers)
     {
@@ -29,7 +43,7 @@ internal static class CellObjects
     }
 
     /// <summary>The first command two lists differ in, described; null when they hold the same commands exactly.</summary>
-    public static string? FirstDifference(DrawList expected, DrawList actual)
+    private static string? FirstDifference(DrawList expected, DrawList actual)
     {
         for (var i = 0; i < Math.Min(expected.Count, actual.Count); i++)
         {

@@ -29,13 +29,10 @@ public sealed class TileLayerRunTests
 
         var drawn = new DrawList();
         rig.Engine.Render.BuildWorld(drawn);
-        CellObjects.Replace(rig.Engine, layers);
-        var expected = new DrawList();
-        rig.Engine.Render.BuildWorld(expected);
 
         // Two segments or more, each with its ground, lane guides and props.
         Assert.True(layers.Count >= 6, $"{layers.Count} tile layers");
-        Assert.True(expected.Count > layers.Count * 6, $"{expected.Count} commands");
-        Assert.Null(CellObjects.FirstDifference(expected, drawn));
+        Assert.True(drawn.Count > layers.Count * 6, $"{drawn.Count} commands");
+        Assert.Null(CellObjects.DifferenceFromObjectPerCell(rig.Engine, layers));
     }
 }
