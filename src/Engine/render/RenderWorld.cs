@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
@@ -14,7 +13,7 @@ public sealed class RenderWorld
     // Kept in drawing order between frames, so sorting a frame only moves what changed since the last one. A
     // removed renderer leaves a hole (each renderer knows its index), closed before the next frame is drawn, so
     // that removing one does not search and shift the whole list.
-    private readonly List<SpriteRenderer> _renderers = [];
+    private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private long _nextCreationIndex;
     private bool _orderStale;
@@ -24,7 +23,7 @@ public sealed class RenderWorld
 
     public AtlasRegistry Atlases { get; } = new();
 
-    /// <summary>The number of live sprite renderers, drawn or not.</summary>
+    /// <summary>The number of live renderers (a tile layer counts as one), drawn or not.</summary>
     public int RendererCount => _renderers.Count - _holes;
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera, else null.</summary>
@@ -80,31 +79,20 @@ public sealed class RenderWorld
         var viewport = new ViewportMapping(view, camera.PixelsPerUnit);
         foreach (var renderer in renderers)
         {
-            if (renderer.Sprite is not { } sprite)
-            {
-                continue;
-            }
-
-            // The world matrix is read once and serves both the visibility test and the command.
-            var node = renderer.Node;
-            var world = node.WorldMatrix;
-            if (renderer.WorldBounds(sprite, world, 0f).Intersects(view))
-            {
-                Place(ref list.Append(), renderer, sprite, node, world, viewport);
-            }
+            renderer.Draw(list, view, viewport);
         }
     }
 
     internal long NextCreationIndex() => _nextCreationIndex++;
 
-    internal void Add(SpriteRenderer renderer)
+    internal void Add(Renderer renderer)
     {
         renderer.RenderIndex = _renderers.Count;
         _renderers.Add(renderer);
         _orderStale = true;
     }
 
-    internal void Remove(SpriteRenderer renderer)
+    internal void Remove(Renderer renderer)
     {
         var index = renderer.RenderIndex;
         if (index < 0)
@@ -126,35 +114,9 @@ public sealed class RenderWorld
     /// <summary>A live renderer's sorting order, rank or creation index changed: the next frame sorts again.</summary>
     internal void OrderChanged() => _orderStale = true;
 
-
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
-
-    private static void Place(ref DrawCommand command, SpriteRenderer renderer, Sprite sprite, SceneNode node, in Matrix3x2 world, in ViewportMapping viewport)
-    {
-        var pixelsPerUnit = viewport.PixelsPerUnit;
-        var scale = node.LossyScale;
-
-        // A negative scale mirrors the sprite: draw it flipped at the positive scale.
-        var flipX = renderer.FlipX ^ (scale.X < 0f);
-        var flipY = renderer.FlipY ^ (scale.Y < 0f);
-
-        // The origin is measured on the image as drawn, so a flipped image mirrors about its pivot.
-        var rect = sprite.Rect;
-        var originX = sprite.Pivot.X * rect.Width;
-        var originY = (1f - sprite.Pivot.Y) * rect.Height;
-        command.Kind = DrawKind.Sprite;
-        command.Texture = sprite.Texture;
-        command.Source = rect;
-        command.Position = viewport.ToViewport(world.Translation);
-        command.Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY);
-        command.Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit / sprite.PixelsPerUnit;
-        command.Rotation = -node.Angle * (MathF.PI / 180f);
-        command.FlipX = flipX;
-        command.FlipY = flipY;
-        command.Color = renderer.Color;
-    }
 
     private void CloseHoles()
     {
@@ -173,7 +135,7 @@ public sealed class RenderWorld
     }
 
     // Insertion sort: stable, allocation-free, and close to linear on the nearly sorted list kept between frames.
-    private static void SortByDrawingOrder(Span<SpriteRenderer> renderers)
+    private static void SortByDrawingOrder(Span<Renderer> renderers)
     {
         for (var i = 1; i < renderers.Length; i++)
         {
@@ -189,20 +151,8 @@ public sealed class RenderWorld
         }
     }
 
-    private static bool DrawsAfter(SpriteRenderer a, SpriteRenderer b) =>
+    private static bool DrawsAfter(Renderer a, Renderer b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder
         : a.SortingRank != b.SortingRank ? a.SortingRank > b.SortingRank
         : a.CreationIndex > b.CreationIndex;
-
-    /// <summary>The camera's world-to-viewport mapping, worked out once per frame rather than once per sprite.</summary>
-    private readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
-    {
-        private readonly float _left = view.Min.X;
-        private readonly float _top = view.Max.Y;
-
-        public Vector2 PixelsPerUnit { get; } = pixelsPerUnit;
-
-        /// <summary>As <see cref="Camera.WorldToViewport"/>: origin at the top-left, y pointing down.</summary>
-        public Vector2 ToViewport(Vector2 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
-    }
 }
