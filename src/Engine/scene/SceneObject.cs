@@ -9,6 +9,7 @@ public sealed class SceneObject : EngineObject
 
     private readonly List<Component> _components = [];
     private List<Component>? _recycled;
+    private List<(int Index, Component Component)>? _removed;
     private int _reuseIndex;
     private bool _activeSelf = true;
     private string _tag = Untagged;
@@ -181,7 +182,24 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
         Component.Instantiate(template, position, angle, parent);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>
+    /// Takes a destroyed component off the object. An instance of a recycling template remembers where it stood, so
+    /// that its next build gets it back in its place.
+    /// </summary>
+    internal void RemoveComponent(Component component)
+    {
+        var index = _components.IndexOf(component);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _components.RemoveAt(index);
+        if (Recipe is not null)
+        {
+            (_removed ??= []).Add((index, component));
+        }
+    }
 
     /// <summary>
     /// How many times this object has been built again from a spare. A reference kept together with it tells the
@@ -208,6 +226,15 @@ public sealed class SceneObject : EngineObject
         _recycled ??= [];
         _recycled.AddRange(_components);
         _components.Clear();
+
+        // Put back the components destroyed during the last life, latest first, so the order is the one they were added in.
+        for (var i = (_removed?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            var (index, component) = _removed![i];
+            _recycled.Insert(index, component);
+        }
+
+        _removed?.Clear();
         _reuseIndex = 0;
     }
 

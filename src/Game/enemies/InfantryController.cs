@@ -18,7 +18,7 @@ public sealed class InfantryController : AbstractController<InfantryModel>
     public const float PausedCheckInterval = 1f / 60f;
 
     private SceneObject _shootMarker = null!;
-    private readonly string[] _obstacleNames = ["Tower"];
+    private static readonly string[] ObstacleNames = ["Tower"];
 
     /// <summary>The result of the latest obstacle check.</summary>
     public bool isRaycastCheck;
@@ -40,7 +40,7 @@ public sealed class InfantryController : AbstractController<InfantryModel>
     public void CheckRaycast() => isRaycastCheck = RaycastForCheckStatic();
 
     /// <summary>Casts the obstacle ray, keeping its hit in <see cref="hit"/>: true when it meets a tower.</summary>
-    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), _obstacleNames, out hit);
+    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), ObstacleNames, out hit);
 
     protected override void OnFrame()
     {

@@ -21,7 +21,7 @@ public sealed class InfantryModel : AbstractModel
     internal float _speedReducer = 0.1f;
 
     /// <summary>The clips of the spawn shout, one chosen at random.</summary>
-    public List<AudioClip> soundsSpawn = [];
+    public IReadOnlyList<AudioClip> soundsSpawn = [];
 
     /// <summary>A tutorial placement stands still: it neither walks nor scrolls.</summary>
     public bool isTutorial;

@@ -61,6 +61,34 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void Components_destroyed_during_a_life_come_back_in_their_places_in_the_next()
+    {
+        var template = new Template("Soldier", obj =>
+        {
+            obj.AddComponent<SpriteRenderer>();
+            obj.AddComponent<BoxCollider2D>(c => c.IsTrigger = true);
+            obj.AddComponent<Animator>();
+            obj.AddComponent<PhysicsBody2D>();
+        }) { Recycles = true };
+        var first = _host.Engine.Instantiate(template, Vector3.Zero);
+        var before = first.Components.ToArray();
+
+        // Killed: the collider goes first, then the renderer.
+        Component.Destroy(first.GetComponent<BoxCollider2D>());
+        _host.Step();
+        Component.Destroy(first.GetComponent<SpriteRenderer>());
+        _host.Step();
+        Component.Destroy(first);
+        _host.Step(3);
+
+        var second = _host.Engine.Instantiate(template, Vector3.Zero);
+        Assert.Same(first, second);
+        Assert.Equal(before, second.Components.ToArray());
+        Assert.All(before, c => Assert.True(c.Enabled && !c.IsDestroyed));
+        Assert.True(second.GetComponent<BoxCollider2D>()!.IsTrigger);
+    }
+
+    [Fact]
     public void A_component_whose_new_state_cannot_be_restored_is_refused_naming_the_field()
     {
         var template = new Template("Odd", obj => obj.AddComponent<SharedListHolder>()) { Recycles = true };
