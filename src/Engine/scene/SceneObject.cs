@@ -10,6 +10,8 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> _components = [];
     private List<Component>? _recycled;
     private List<(int Index, Component Component)>? _removed;
+    private List<SceneObject>? _spareChildren;
+    private int _childReuseIndex;
     private int _reuseIndex;
     private bool _activeSelf = true;
     private string _tag = Untagged;
@@ -210,11 +212,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>
     /// A spare instance comes back as a new one: named, untagged, active, at its template's default placement and
     /// without children. Its template builds it again; each component it adds in the same order as before is the old
-    /// one, reset to a new one's state.
+    /// one, reset to a new one's state, and so is each child it creates with the same name in the same order.
     /// </summary>
     internal void Revive(string name, Scene scene)
     {
         Reuses++;
+        _spareChildren ??= [];
+        foreach (var child in Node.Children)
+        {
+            _spareChildren.Add(child.SceneObject);
+        }
+
+        _childReuseIndex = 0;
         Name = name;
         _tag = Untagged;
         _activeSelf = true;
@@ -238,8 +247,42 @@ public sealed class SceneObject : EngineObject
         _reuseIndex = 0;
     }
 
-    /// <summary>Drops the old components the rebuild did not take again.</summary>
-    internal void FinishRebuild() => _recycled!.Clear();
+    /// <summary>
+    /// Drops the old components and children the rebuild did not take again, here and in the children: a child
+    /// taken again may get its components after its creation, as long as its parent's build runs.
+    /// </summary>
+    internal void FinishRebuild()
+    {
+        _recycled?.Clear();
+        _spareChildren?.Clear();
+        foreach (var child in Node.Children)
+        {
+            child.SceneObject.FinishRebuild();
+        }
+    }
+
+    /// <summary>
+    /// While this object is being built again: its old child of that name, when it is the next one the build has
+    /// not taken yet. The build must create the same children in the same order; from the first difference on,
+    /// children are new.
+    /// </summary>
+    internal SceneObject? TakeSpareChild(string name)
+    {
+        if (_spareChildren is null || _childReuseIndex >= _spareChildren.Count)
+        {
+            return null;
+        }
+
+        var child = _spareChildren[_childReuseIndex];
+        if (!string.Equals(child.Name, name, StringComparison.Ordinal))
+        {
+            _childReuseIndex = _spareChildren.Count;
+            return null;
+        }
+
+        _childReuseIndex++;
+        return child;
+    }
 
     private T? Recycled<T>() where T : Component
     {

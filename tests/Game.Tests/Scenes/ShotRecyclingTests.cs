@@ -51,6 +51,7 @@ public sealed class ShotRecyclingTests
         // A first life that changes what it can: placement, tag, drawing, score, animation, a child; a mine laid
         // under the tank goes off in play, an air bomb's own timed end is left pending.
         var first = make();
+        var parts = Parts(first);
         KillIn(kind, first);
         rig.Step(10);
         if (EngineObject.IsAlive(first))
@@ -63,6 +64,15 @@ public sealed class ShotRecyclingTests
             }
 
             rig.Engine.CreateObject("Extra", first.Node);
+            if (first.Node.ChildCount > 1)
+            {
+                // A child kept for the next life must come back as built, whatever this life did to it.
+                var kept = first.Node.GetChild(0).SceneObject;
+                kept.Node.LocalPosition += Vector3.One;
+                kept.Tag = "Player";
+                kept.SetActive(false);
+            }
+
             if (first.GetComponent<AbstractModel>() is { } model)
             {
                 model.ScoreToKill = 77;
@@ -83,6 +93,7 @@ public sealed class ShotRecyclingTests
         var recycled = make();
         var fresh = make();
         Assert.Same(first, recycled);
+        Assert.Equal(parts, Parts(recycled));
         for (var frame = 0; frame < 12; frame += 4)
         {
             Assert.Equal((fresh.Name, fresh.Tag, fresh.ActiveSelf, fresh.Node.Parent), (recycled.Name, recycled.Tag, recycled.ActiveSelf, recycled.Node.Parent));
@@ -90,6 +101,18 @@ public sealed class ShotRecyclingTests
             FreshState.AssertComponentsMatch(fresh, recycled, fields: true);
             rig.Step(4);
         }
+    }
+
+    // The objects of a hierarchy and their components, in order: a rebuild takes every one of them again.
+    private static List<object> Parts(SceneObject obj)
+    {
+        List<object> parts = [obj, .. obj.Components];
+        foreach (var child in obj.Node.Children)
+        {
+            parts.AddRange(Parts(child.SceneObject));
+        }
+
+        return parts;
     }
 
     // A kill in the first life destroys components (a soldier's collider, the bomber man's renderer) that the next
