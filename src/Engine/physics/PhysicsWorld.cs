@@ -268,14 +268,8 @@ public sealed class PhysicsWorld
     private void SyncStale()
     {
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
-        // A record released and taken again while it waited here is no longer stale: it was placed when registered.
         foreach (var proxy in _stale)
         {
-            if (!proxy.IsStale)
-            {
-                continue;
-            }
-
             proxy.IsStale = false;
             if (proxy.IsRegistered)
             {
