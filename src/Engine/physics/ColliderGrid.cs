@@ -18,6 +18,9 @@ internal sealed class ColliderGrid
     /// </summary>
     public static readonly Vector2 CellSize = new(0.5f, 1f);
 
+    /// <summary>Cells per world unit: multiplying by it is exactly dividing by the cell size, both being powers of two.</summary>
+    private static readonly Vector2 CellsPerUnit = Vector2.One / CellSize;
+
     /// <summary>A collider covering more cells than this is kept aside.</summary>
     private const int MaxCells = 64;
 
@@ -142,10 +145,10 @@ internal sealed class ColliderGrid
         }
 
         var range = new CellRange(
-            (int)MathF.Floor(min.X / CellSize.X),
-            (int)MathF.Floor(min.Y / CellSize.Y),
-            (int)MathF.Floor(max.X / CellSize.X),
-            (int)MathF.Floor(max.Y / CellSize.Y));
+            (int)MathF.Floor(min.X * CellsPerUnit.X),
+            (int)MathF.Floor(min.Y * CellsPerUnit.Y),
+            (int)MathF.Floor(max.X * CellsPerUnit.X),
+            (int)MathF.Floor(max.Y * CellsPerUnit.Y));
         return range.Count > MaxCells ? CellRange.Aside : range;
     }
 
