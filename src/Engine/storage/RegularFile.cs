@@ -10,18 +10,27 @@ public static class RegularFile
     /// <summary>Larger than any file the game ships or writes.</summary>
     public const long DefaultLimit = 64L << 20;
 
-    public static byte[] ReadAllBytes(string path, long limit = DefaultLimit)
+    /// <summary>Opens a regular file of no more than <paramref name="limit"/> bytes for reading.</summary>
+    public static FileStream OpenRead(string path, long limit = DefaultLimit)
     {
         if (NativeFiles.NonRegularKind(path) is { } kind)
         {
             throw new IOException($"{path} is {kind}, not a regular file");
         }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (stream.CanSeek && stream.Length > limit)
         {
+            stream.Dispose();
             throw TooLarge(path, limit);
         }
+
+        return stream;
+    }
+
+    public static byte[] ReadAllBytes(string path, long limit = DefaultLimit)
+    {
+        using var stream = OpenRead(path, limit);
 
         using var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 0);
         var chunk = new byte[81920];
