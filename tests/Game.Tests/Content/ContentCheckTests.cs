@@ -27,6 +27,7 @@ public sealed class ContentCheckTests : IDisposable
         { "missing picture", ["'art/ui/panel'"] },
         { "cut picture", ["'art/tanks/skin_3.png'", "cut short"] },
         { "broken sound", ["'sounds/shot.wav'", "not a usable WAV file"] },
+        { "cut sound", ["'sounds/music_theme.wav'", "the file is truncated"] },
         { "broken map", ["maps/desert_2.tmj", "not valid JSON"] },
         { "unknown map", ["stages/company.json", "Maps[0].Id", "\"meadow_9\""] },
         { "unknown unit", ["stages/hardcore.json", "Units[0].Name", "\"Infantryman\""] },
@@ -67,6 +68,11 @@ public sealed class ContentCheckTests : IDisposable
         Assert.True(GameScenes.Start(host.Engine), string.Join("\n", host.LogLines));
         Console.WriteLine($"The content check took {clock.ElapsedMilliseconds} ms");
         Assert.Equal(StartScene.Name, host.Engine.Scenes.ActiveScene.Name);
+
+        // The check reads each sound's headers only: the run's music waits until a run plays it.
+        var music = host.Engine.Resources.LoadClip("sounds/music_theme");
+        Assert.False(music.IsDecoded);
+        Assert.Equal(music.SampleCount / (float)(music.SampleRate * music.Channels), music.Length);
     }
 
     private void Break(string fault)
@@ -93,6 +99,10 @@ public sealed class ContentCheckTests : IDisposable
             case "cut picture":
                 var png = File.ReadAllBytes(Path("art/tanks/skin_3.png"));
                 File.WriteAllBytes(Path("art/tanks/skin_3.png"), png[..(png.Length / 2)]);
+                break;
+            case "cut sound":
+                var wav = File.ReadAllBytes(Path("sounds/music_theme.wav"));
+                File.WriteAllBytes(Path("sounds/music_theme.wav"), wav[..(wav.Length / 2)]);
                 break;
             case "broken sound":
                 File.WriteAllBytes(Path("sounds/shot.wav"), "RIFF\0\0\0\0WAVEjunk"u8.ToArray());
