@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace IronLanes.Engine;
 
 /// <summary>
@@ -32,20 +34,29 @@ public static class RegularFile
     {
         using var stream = OpenRead(path, limit);
 
+        // The buffer starts at the file's size, so a file that keeps its size is returned without a copy; the chunk
+        // buffer is borrowed, since the start reads hundreds of small files.
         using var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 0);
-        var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        var chunk = ArrayPool<byte>.Shared.Rent(81920);
+        try
         {
-            if (buffer.Length + read > limit)
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
             {
-                throw TooLarge(path, limit);
-            }
+                if (buffer.Length + read > limit)
+                {
+                    throw TooLarge(path, limit);
+                }
 
-            buffer.Write(chunk, 0, read);
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
 
-        return buffer.ToArray();
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     /// <summary>The file as UTF-8 text (a byte order mark is dropped).</summary>
