@@ -111,10 +111,14 @@ public static class StartupBench
                 }
             };
             host.FramePresented += ReportFirstFrame();
-            if (!GameScenes.Start(engine))
+            var check = GameScenes.BeginStart(engine);
+            host.FirstStepDue += () =>
             {
-                throw new InvalidOperationException("The game's content is damaged: the start found faults");
-            }
+                if (!GameScenes.Finish(engine, check))
+                {
+                    throw new InvalidOperationException("The game's content is damaged: the start found faults");
+                }
+            };
 
             host.Run();
         }
