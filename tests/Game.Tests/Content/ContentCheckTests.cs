@@ -65,7 +65,8 @@ public sealed class ContentCheckTests : IDisposable
         GameScenes.Register(host.Engine);
         var clock = Stopwatch.StartNew();
 
-        Assert.True(GameScenes.Start(host.Engine), string.Join("\n", host.LogLines));
+        // As the executable starts: the check on a worker while the window opens, the scene at the first update.
+        Assert.True(GameScenes.Finish(host.Engine, GameScenes.BeginStart(host.Engine)), string.Join("\n", host.LogLines));
         Console.WriteLine($"The content check took {clock.ElapsedMilliseconds} ms");
         Assert.Equal(StartScene.Name, host.Engine.Scenes.ActiveScene.Name);
 
@@ -73,6 +74,20 @@ public sealed class ContentCheckTests : IDisposable
         var music = host.Engine.Resources.LoadClip("sounds/music_theme");
         Assert.False(music.IsDecoded);
         Assert.Equal(music.SampleCount / (float)(music.SampleRate * music.Channels), music.Length);
+    }
+
+    [Fact]
+    public void A_check_run_while_the_window_opens_still_ends_on_the_error_screen()
+    {
+        Break("cut sound");
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
+        GameScenes.Register(host.Engine);
+
+        Assert.False(GameScenes.Finish(host.Engine, GameScenes.BeginStart(host.Engine)));
+        host.Step(2);
+
+        Assert.Equal(ErrorScreen.SceneName, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Content fault: ", StringComparison.Ordinal) && l.Contains("'sounds/music_theme.wav'", StringComparison.Ordinal));
     }
 
     private void Break(string fault)
