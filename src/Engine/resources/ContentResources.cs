@@ -171,18 +171,10 @@ public sealed class ContentResources
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
         }
 
-        ImageInfo? info;
-        using (var stream = new MemoryStream(bytes, writable: false))
-        {
-            info = ImageInfo.FromStream(stream);
-        }
-
-        if (info is not { Width: > 0, Height: > 0 } size)
-        {
-            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its header gives no size");
-        }
-
-        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), size.Width, size.Height, () => Decode(bytes, path));
+        // The check has seen a sound image header, so its size is read from there (the decoder's own header reader
+        // allocates tens of kilobytes a picture, and the start reads hundreds).
+        var (width, height) = PngCheck.Size(bytes);
+        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), width, height, () => Decode(bytes, path));
         _textures.Add(file, texture);
         return texture;
     }
