@@ -13,14 +13,7 @@ public abstract class Renderer : Component
     public int SortingOrder
     {
         get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder != value)
-            {
-                _sortingOrder = value;
-                OrderChanged();
-            }
-        }
+        set => SetOrderPart(ref _sortingOrder, value);
     }
 
     /// <summary>
@@ -30,14 +23,7 @@ public abstract class Renderer : Component
     public float SortingRank
     {
         get => _sortingRank;
-        set
-        {
-            if (_sortingRank != value)
-            {
-                _sortingRank = value;
-                OrderChanged();
-            }
-        }
+        set => SetOrderPart(ref _sortingRank, value);
     }
 
     /// <summary>The renderer's place among renderers of the same sorting order: the order they were created in.</summary>
@@ -61,6 +47,16 @@ public abstract class Renderer : Component
     protected internal override void OnEnabled() => Engine.Render.Add(this);
 
     protected internal override void OnDisabled() => Engine.Render.Remove(this);
+
+    private void SetOrderPart<T>(ref T part, T value)
+        where T : IEquatable<T>
+    {
+        if (!part.Equals(value))
+        {
+            part = value;
+            OrderChanged();
+        }
+    }
 
     // The render world keeps its renderers sorted and sorts again only after an order changed.
     private void OrderChanged()
