@@ -7,7 +7,9 @@ namespace IronLanes.EndToEnd.Tests;
 /// <summary>
 /// What a player reads off the battlefield in the real window, in each theme: the deadly obstacles wear the hazard
 /// yellow that no scenery wears, among the verges' bushes and rocks, and a faint guide runs along each of the five
-/// lane borders. Each run is a campaign of one stage whose only segment after "start" is the theme's map.
+/// lane borders. Each run is a campaign of one stage whose only segment after "start" is the theme's map, without
+/// the map's enemies: one of them could end the run (a tank driving down the tank's lane, say) before the obstacles
+/// are in view, and how soon that comes in the window's time depends on how busy the machine is.
 /// </summary>
 public sealed class BattlefieldReadingTests(ITestOutputHelper output)
 {
@@ -26,7 +28,7 @@ public sealed class BattlefieldReadingTests(ITestOutputHelper output)
     [InlineData("ruins_1")]
     public void Deadly_obstacles_wear_hazard_yellow_among_the_scenery_and_guides_mark_the_lane_borders(string map)
     {
-        var options = new GameProcessOptions { Settings = TutorialDone, CompanyStages = OneMapCampaign(map) };
+        var options = new GameProcessOptions { Settings = TutorialDone, CompanyStages = OneMapCampaign(map), MapsWithoutEnemies = true };
         using var game = GameProcess.Start(options, "--seed", "1", "--scene", "GameNext");
         game.WaitForWindow();
         game.WaitForOutput("All managers started up");
@@ -36,7 +38,8 @@ public sealed class BattlefieldReadingTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{map}: {HazardPixels(shot)} hazard pixels, guide contrast {guides:0.0} against {elsewhere:0.0} mid-lane, in {shot.Path}"));
 
-        Assert.True(guides > 15 && guides > 3 * elsewhere, $"the lane borders do not stand out from the ground ({guides:0.0} against {elsewhere:0.0}) in {shot.Path}");
+        var ended = game.Output.Any(line => line.Contains("Stop Game!", StringComparison.Ordinal)) ? " (the run had ended)" : "";
+        Assert.True(guides > 15 && guides > 3 * elsewhere, $"the lane borders do not stand out from the ground ({guides:0.0} against {elsewhere:0.0}) in {shot.Path}{ended}");
         Assert.Equal(0, game.Stop());
     }
 

@@ -19,6 +19,9 @@ public sealed class RunTests(ITestOutputHelper output)
     // and the tank drives 2 units (192 pixels) above the lower edge.
     private const int Cell = 90;
     private const int SettleTime = 150;
+
+    // The mixer's samples that may sit in the file's write buffer at a read: far less than this many seconds.
+    private const double UnwrittenSound = 0.1;
     private const int TankRowsTop = 745;
     private const int TankRowsBottom = 830;
 
@@ -35,7 +38,6 @@ public sealed class RunTests(ITestOutputHelper output)
         using var game = GameProcess.Start(new GameProcessOptions { Settings = ReturningPlayer }, "--seed", "1", "--fuel", StartFuel, "--debug");
         var clock = Stopwatch.StartNew();
         game.WaitUntil(() => File.Exists(game.SoundFile), "the sound device to start recording");
-        var recordingStart = clock.Elapsed.TotalSeconds;
         game.WaitForWindow();
         MenuScreen.StartRun(game);
         game.WaitForOutput("All managers started up");
@@ -46,10 +48,16 @@ public sealed class RunTests(ITestOutputHelper output)
         game.WaitForScreenshot("lane-2", shot => TankSettledIn(shot, 2));
         Note("the tank stands in lane 2");
         Thread.Sleep(SettleTime);
-        var shotAt = clock.Elapsed.TotalSeconds - recordingStart;
+
+        // The sound is placed by the recording's own clock, not the test's: the mixer writes the file as it goes,
+        // so the shot, asked for after this much was written, lies beyond it, and once the tank has left lane 2 on
+        // the key pressed after Space it has been mixed in. On a busy machine the game and the mixer may run late
+        // behind the keys, and a wall-clock guess of where the shot lies would miss it.
+        var shotFrom = game.Sound().Duration;
         game.Press("space");
         game.Press("Left");
         var midRun = game.WaitForScreenshot("key-left", shot => TankSettledIn(shot, 1));
+        var shotBy = game.Sound().Duration + UnwrittenSound;
         Note("the tank stands in lane 1");
         Assert.True(FuelColours(midRun) > 10, $"no fuel colours in the gauge of {midRun}");
         Assert.True(GoldPixels(midRun, 0, 72) > 50, $"no score at the top of {midRun}");
@@ -71,14 +79,15 @@ public sealed class RunTests(ITestOutputHelper output)
         // The engine loop starts 2 s into the run; the shot plays over it.
         var sound = game.Sound();
         var idle = sound.Rms(0.1, 0.9);
-        var engine = sound.Rms(shotAt - 0.6, shotAt - 0.1);
+        var engine = sound.Rms(shotFrom - 0.6, shotFrom - 0.1);
         var loudest = 0.0;
-        for (var t = shotAt - 0.1; t < shotAt + 0.6; t += 0.05)
+        for (var t = shotFrom; t < shotBy; t += 0.05)
         {
             loudest = Math.Max(loudest, sound.Rms(t, t + 0.15));
         }
 
-        var levels = string.Create(CultureInfo.InvariantCulture, $"idle {idle:0.0000}, engine {engine:0.0000}, shot {loudest:0.0000}, in {game.SoundFile}");
+        var levels = string.Create(CultureInfo.InvariantCulture,
+            $"idle {idle:0.0000}, engine {engine:0.0000}, shot {loudest:0.0000} between {shotFrom:0.00} s and {shotBy:0.00} s, in {game.SoundFile}");
         Note(levels);
         Assert.True(engine > 0.005 && engine > 4 * idle, "the engine loop is not heard: " + levels);
 

@@ -1,10 +1,13 @@
+using System.Text.Json.Nodes;
+
 namespace IronLanes.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// A copy of the game's build with a stages document of a test's own: the assemblies are copied (the host finds
 /// the content beside the real file of the assembly it runs, so a link would lead back to the real build), the
 /// native libraries and every other content file are linked, except the maps and the art their tilesets name, which
-/// are copied: the Tiled importer refuses content that a symbolic link leads out of the content folder.
+/// are copied: the Tiled importer refuses content that a symbolic link leads out of the content folder. Being copies,
+/// the maps can also be changed for one test.
 /// </summary>
 internal static class GameBuild
 {
@@ -13,7 +16,8 @@ internal static class GameBuild
     private static readonly string[] CopiedFolders = ["maps", "art"];
 
     /// <summary>Builds the copy under <paramref name="folder"/> and returns the path of its game assembly.</summary>
-    public static string WithCompanyStages(string folder, string companyStages)
+    /// <param name="withoutEnemies">whether the copied maps lose their enemy layouts</param>
+    public static string WithCompanyStages(string folder, string companyStages, bool withoutEnemies = false)
     {
         var source = Path.GetDirectoryName(GameProcess.GameAssembly())!;
         var build = Path.Combine(folder, "game");
@@ -34,7 +38,29 @@ internal static class GameBuild
 
         LinkContent(Path.Combine(source, "content"), Path.Combine(build, "content"), "");
         File.WriteAllText(Path.Combine(build, "content", CompanyStagesPath), companyStages);
+        if (withoutEnemies)
+        {
+            foreach (var map in Directory.GetFiles(Path.Combine(build, "content", "maps"), "*.tmj"))
+            {
+                RemoveEnemies(map);
+            }
+        }
+
         return Path.Combine(build, Path.GetFileName(GameProcess.GameAssembly()));
+    }
+
+    // The map's "Enemies" group holds the layouts one of which each segment brings along; without it the segment
+    // brings none.
+    private static void RemoveEnemies(string map)
+    {
+        var document = JsonNode.Parse(File.ReadAllText(map))!;
+        var layers = document["layers"]!.AsArray();
+        foreach (var layer in layers.Where(l => (string?)l!["type"] == "group" && (string?)l["name"] == "Enemies").ToList())
+        {
+            layers.Remove(layer);
+        }
+
+        File.WriteAllText(map, document.ToJsonString());
     }
 
     // Links every entry of the content, except the folders on the way to the replaced file, which are made anew.

@@ -83,7 +83,7 @@ public sealed class GameProcess : IDisposable
         File.WriteAllText(alsoftConfig, $"[general]\ndrivers=wave\n[wave]\nfile={Path.Combine(folder, "sound.wav")}\n");
 
         var display = VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
-        var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages) : GameAssembly();
+        var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages, options.MapsWithoutEnemies) : GameAssembly();
         var start = new ProcessStartInfo(DotnetHost(), [assembly, .. args])
         {
             RedirectStandardOutput = true,

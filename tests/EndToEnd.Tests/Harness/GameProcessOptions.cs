@@ -20,6 +20,9 @@ public sealed class GameProcessOptions
     /// </summary>
     public string? CompanyStages { get; init; }
 
+    /// <summary>Whether the maps of that copy lose their enemies, so that only the map's own obstacles can end a run.</summary>
+    public bool MapsWithoutEnemies { get; init; }
+
     /// <summary>Extra environment variables for the game.</summary>
     public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
 }
