@@ -11,23 +11,14 @@ public sealed class AtlasDrawingTests
         // The benchmark's comparison: the start scene, three frames of stage 3 and a frame of noise images that
         // fill three pages, drawn both ways; only pixels whose centre lies on a texel edge may differ.
         using var display = VirtualDisplay.Start(540, 960);
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronLanes.DesktopBench.dll"), "--child", "compare"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronLanes.DesktopBench.dll"), "--child", "compare"]);
         start.Environment["DISPLAY"] = display.Name;
-        using var comparison = Process.Start(start)!;
-        var errors = comparison.StandardError.ReadToEndAsync();
-        var lines = new List<string>();
-        while (comparison.StandardOutput.ReadLine() is { } line)
-        {
-            lines.Add(line);
-        }
 
-        Assert.True(comparison.WaitForExit(60_000), "the comparison did not finish");
-        var report = string.Join('\n', lines) + errors.Result;
-        Assert.Equal(0, comparison.ExitCode);
+        // A few seconds on an idle machine; well over a minute while other builds run.
+        var (exitCode, output, errors) = ChildRun.Run(start, TimeSpan.FromMinutes(4));
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var report = output + errors;
+        Assert.Equal(0, exitCode);
         Assert.Equal(5, lines.Count(l => l.Contains("pixels differ", StringComparison.Ordinal)));
         Assert.Contains("METRIC different_frames 0", lines);
         Assert.Contains(lines, l => l.StartsWith("noise images", StringComparison.Ordinal) && l.Contains("(3 pages)", StringComparison.Ordinal));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using IronLanes.EndToEnd.Tests.Harness;
 using IronLanes.Game;
 using IronLanes.Testing;
@@ -13,12 +12,9 @@ public sealed class ContentCheckCommandTests
     [Fact]
     public void The_shipped_content_checks_clean_without_a_display()
     {
-        using var game = Process.Start(RefusedStart.With("--check-content"))!;
-        var output = game.StandardOutput.ReadToEnd();
-        var errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000), "the check did not end");
+        var (exitCode, output, errors) = ChildRun.Run(RefusedStart.With("--check-content"), TimeSpan.FromSeconds(60));
 
-        Assert.Equal(ExitCodes.Done, game.ExitCode);
+        Assert.Equal(ExitCodes.Done, exitCode);
         Assert.Equal("The content is clean: every stage of both stages documents can be played through.", output.Trim());
         Assert.Empty(errors);
     }

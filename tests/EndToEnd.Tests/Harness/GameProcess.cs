@@ -82,7 +82,6 @@ public sealed class GameProcess : IDisposable
         var alsoftConfig = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(alsoftConfig, $"[general]\ndrivers=wave\n[wave]\nfile={Path.Combine(folder, "sound.wav")}\n");
 
-        var display = VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
         var assembly = options.CompanyStages is { } stages ? GameBuild.WithCompanyStages(folder, stages, options.MapsWithoutEnemies) : GameAssembly();
         var start = new ProcessStartInfo(DotnetHost(), [assembly, .. args])
         {
@@ -90,7 +89,6 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        start.Environment["DISPLAY"] = display.Name;
         start.Environment["ALSOFT_DRIVERS"] = "wave";
         start.Environment["ALSOFT_CONF"] = alsoftConfig;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
@@ -106,8 +104,10 @@ public sealed class GameProcess : IDisposable
             start.Environment[name] = value;
         }
 
+        var display = VirtualDisplay.Start(options.ScreenWidth, options.ScreenHeight);
         try
         {
+            start.Environment["DISPLAY"] = display.Name;
             var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start");
             return new GameProcess(game, display, folder);
         }

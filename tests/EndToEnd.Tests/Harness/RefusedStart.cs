@@ -21,23 +21,10 @@ public static class RefusedStart
         return start;
     }
 
-    /// <summary>
-    /// Runs the start to its end and returns its exit code and its stderr lines; a game still running after 30 s
-    /// (one that found a display after all) is ended and fails the test.
-    /// </summary>
+    /// <summary>Runs the start to its end (at most 30 s) and returns its exit code and its stderr lines.</summary>
     public static (int ExitCode, string[] Errors) Run(ProcessStartInfo start)
     {
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        if (!game.WaitForExit(30_000))
-        {
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-            Assert.Fail("the game did not exit");
-        }
-
-        game.WaitForExit();
-        return (game.ExitCode, errors.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var (exitCode, _, errors) = ChildRun.Run(start, TimeSpan.FromSeconds(30));
+        return (exitCode, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

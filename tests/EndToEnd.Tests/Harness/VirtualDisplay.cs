@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -32,7 +33,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        server.ErrorDataReceived += (_, _) => { };
+        var complaints = new ConcurrentQueue<string>();
+        server.ErrorDataReceived += (_, e) => complaints.Enqueue(e.Data ?? "");
         server.BeginErrorReadLine();
         string? number;
         try
@@ -47,8 +49,9 @@ public sealed class VirtualDisplay : IDisposable
         if (string.IsNullOrWhiteSpace(number))
         {
             server.Kill();
+            server.WaitForExit(5000);
             server.Dispose();
-            throw new InvalidOperationException("Xvfb started but named no display within 15 s");
+            throw new InvalidOperationException("Xvfb started but named no display within 15 s:\n  " + string.Join("\n  ", complaints.TakeLast(10)));
         }
 
         return new VirtualDisplay(server, ":" + number.Trim());
