@@ -187,7 +187,7 @@ public sealed class ContentResources
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
         }
 
-        // The check has seen a sound image header, so its size is read from there (the decoder's own header reader
+        // The walk above found the image header whole, so the size is read from it (the decoder's own header reader
         // allocates tens of kilobytes a picture, and the start reads hundreds).
         var (width, height) = PngCheck.Size(bytes);
         return new Texture(System.IO.Path.GetFileNameWithoutExtension(file), width, height, () => Decode(bytes, path));
