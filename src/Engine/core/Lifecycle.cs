@@ -64,6 +64,12 @@ internal sealed class Lifecycle(GameEngine engine)
     public void ComponentAdded(Component component)
     {
         var obj = component.SceneObject;
+        if (component is UiRect)
+        {
+            obj.Node.InInterface = true;
+        }
+
+        engine.Ui.StructureChanged(obj);
         if (obj.IsConstructed && obj.ActiveInHierarchy)
         {
             Activate(component);
@@ -222,6 +228,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
                 component.IsDestroyed = true;
                 component.SceneObject.RemoveComponent(component);
+                engine.Ui.StructureChanged(component.SceneObject);
                 break;
         }
     }
@@ -283,6 +290,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         Return(_componentCopies, components);
         obj.IsDestroyed = true;
+        engine.Ui.StructureChanged(obj);
         var children = Copy(_childCopies, obj.Node.Children);
         foreach (var child in children)
         {
@@ -399,6 +407,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = true;
+        engine.Ui.StructureChanged(component.SceneObject);
         var mask = HookMasks.Of(component.GetType());
         if ((mask & HookMask.Frame) != 0)
         {
@@ -432,6 +441,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = false;
+        engine.Ui.StructureChanged(component.SceneObject);
         _frame.Remove(component);
         _afterFrame.Remove(component);
         _physics.Remove(component);

@@ -65,6 +65,7 @@ public sealed class SceneObject : EngineObject
 
         var before = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.Ui.StructureChanged(this);
         if (before != ActiveInHierarchy)
         {
             Engine.Lifecycle.HierarchyActivationChanged(this, ActiveInHierarchy);

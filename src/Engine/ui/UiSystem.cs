@@ -3,18 +3,22 @@ using System.Numerics;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The live canvases, their layout and drawing, and the pointer's interface events. Each pass lays every
-/// enabled canvas out in order (by sorting order, then by when it was enabled), parent before children and
-/// siblings in order, and records the elements the pointer can hit; the last one recorded is the topmost.
+/// The live canvases, their layout and drawing, and the pointer's interface events. Each pass draws every
+/// enabled canvas in order (by sorting order, then by when it was enabled), parent before children and
+/// siblings in order, and records the elements the pointer can hit; the last one recorded is the topmost. A canvas
+/// is laid out again only when something it shows has changed (<see cref="CanvasLayout"/>).
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
-    private readonly List<UiHit> _hits = [];
+    private readonly List<CanvasLayout> _laid = [];
     private readonly PointerDispatcher _pointer = new();
     private string? _textLanguage;
+    private int _structure;
+    private int _placement;
+    private bool _laying;
 
     internal UiSystem(GameEngine engine)
     {
@@ -87,10 +91,17 @@ public sealed class UiSystem
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            StructureChanged();
         }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            StructureChanged();
+        }
+    }
 
     /// <summary>
     /// Start of the frame pass: sends this frame's pointer events. Only a press and a release need to know what
@@ -135,30 +146,74 @@ public sealed class UiSystem
 
     private UiHit FindHit(Vector2 position)
     {
-        for (var i = _hits.Count - 1; i >= 0; i--)
+        for (var c = _laid.Count - 1; c >= 0; c--)
         {
-            if (_hits[i].ScreenRect.Contains(position))
+            var hits = _laid[c].Hits;
+            for (var i = hits.Count - 1; i >= 0; i--)
             {
-                return _hits[i];
+                if (hits[i].ScreenRect.Contains(position))
+                {
+                    return hits[i];
+                }
             }
         }
 
         return default;
     }
 
+    /// <summary>Something that decides which elements a canvas reaches or what they hold has changed: the canvases are walked again at the next pass.</summary>
+    internal void StructureChanged()
+    {
+        if (!_laying)
+        {
+            _structure++;
+        }
+    }
+
+    /// <summary>An element of <paramref name="obj"/> may have been added, removed, switched on or off, or moved in the tree.</summary>
+    internal void StructureChanged(SceneObject obj)
+    {
+        if (obj.Node.InInterface)
+        {
+            StructureChanged();
+        }
+    }
+
+    /// <summary>An element moved, was resized or rescaled: the canvases are placed again at the next pass.</summary>
+    internal void PlacementChanged()
+    {
+        if (!_laying)
+        {
+            _placement++;
+        }
+    }
+
+    // Each canvas is walked again only after a change of the tree and placed again only after a move; the
+    // placement's own writes to the elements' nodes during the pass are its result, not a change.
     private void Layout(DrawList? list)
     {
-        _hits.Clear();
+        _laid.Clear();
         Focus.BeginLayout();
         SortCanvases();
-        for (var i = 0; i < _ordered.Count; i++)
+        _laying = true;
+        try
         {
-            var canvas = _ordered[i];
-            if (canvas.IsActiveAndEnabled)
+            var screen = _engine.Screen;
+            for (var i = 0; i < _ordered.Count; i++)
             {
-                var viewport = new UiViewport(canvas.ScaleFactor, _engine.Screen.Height);
-                Visit(canvas.SceneObject, canvas.RootPlacement, canvas.SceneObject, viewport, new GroupState(1f, true, true, null), list);
+                var canvas = _ordered[i];
+                if (canvas.IsActiveAndEnabled)
+                {
+                    var layout = canvas.Layout ??= new CanvasLayout();
+                    layout.Update(canvas, new UiViewport(canvas.ScaleFactor, screen.Height), screen.Width, _structure, _placement);
+                    layout.Pass(list, Focus);
+                    _laid.Add(layout);
+                }
             }
+        }
+        finally
+        {
+            _laying = false;
         }
 
         Focus.EndLayout();
@@ -180,133 +235,4 @@ public sealed class UiSystem
             _ordered.Insert(at, canvas);
         }
     }
-
-    private void Visit(SceneObject obj, in UiPlacement placement, SceneObject root, in UiViewport viewport, GroupState groups, DrawList? list)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is OpacityGroup { IsActiveAndEnabled: true } group)
-            {
-                groups = groups with { Alpha = groups.Alpha * group.Alpha, Interactable = groups.Interactable && group.Interactable, BlocksInput = groups.BlocksInput && group.BlocksInput };
-            }
-        }
-
-        if (groups.Alpha > 0f && IsScope(obj, placement, viewport))
-        {
-            groups = groups with { Scope = obj };
-            Focus.AddScope(obj);
-        }
-
-        var takesPointer = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (component is UiGraphic graphic)
-            {
-                if (list is not null)
-                {
-                    graphic.Draw(list, placement, viewport, groups.Alpha);
-                }
-
-                takesPointer |= graphic.RaycastTarget;
-            }
-            else if (component is IPointerEventHandler)
-            {
-                takesPointer = true;
-                if (component is UiButton button)
-                {
-                    AddFocusable(button, placement, viewport, groups);
-                }
-            }
-        }
-
-        if (takesPointer && groups.BlocksInput)
-        {
-            _hits.Add(new UiHit(obj, root, viewport.ToPixels(placement.Rect), groups.Interactable));
-        }
-
-        var node = obj.Node;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() is not null)
-            {
-                continue;
-            }
-
-            var rect = child.GetComponent<UiRect>();
-            if (rect is not null)
-            {
-                Visit(child, rect.PlaceUnder(placement), root, viewport, groups, list);
-            }
-        }
-    }
-
-    // An open focus scope: an enabled FocusScope that is open, or a modal panel (a canvas or a group holding a veil
-    // over the whole viewport that takes the pointer), which the keys reach without being told.
-    private bool IsScope(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
-    {
-        var components = obj.Components;
-        var candidate = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case FocusScope { IsActiveAndEnabled: true } scope:
-                    return scope.Opened;
-                case FocusScope:
-                    return false;
-                case OpacityGroup or Canvas:
-                    candidate = true;
-                    break;
-            }
-        }
-
-        return candidate && HoldsVeil(obj, placement, viewport);
-    }
-
-    private bool HoldsVeil(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
-    {
-        var node = obj.Node;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || child.GetComponent<UiImage>() is not { IsActiveAndEnabled: true, RaycastTarget: true } image)
-            {
-                continue;
-            }
-
-            var rect = viewport.ToPixels(image.Rect.PlaceUnder(placement).Rect);
-            if (rect.X <= 0.5f && rect.Y <= 0.5f && rect.X + rect.Width >= _engine.Screen.Width - 0.5f && rect.Y + rect.Height >= _engine.Screen.Height - 0.5f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // A button the keys may reach: shown, taking input, inside the viewport (not slid out of view) and in an open scope.
-    private void AddFocusable(UiButton button, in UiPlacement placement, in UiViewport viewport, in GroupState groups)
-    {
-        if (groups.Scope is null || !button.Interactable || !groups.Interactable || !groups.BlocksInput || groups.Alpha <= 0f)
-        {
-            return;
-        }
-
-        var rect = viewport.ToPixels(placement.Rect);
-        var centre = rect.Center;
-        if (centre.X >= 0f && centre.Y >= 0f && centre.X <= _engine.Screen.Width && centre.Y <= _engine.Screen.Height)
-        {
-            Focus.AddButton(button, groups.Scope, rect, viewport.ScaleFactor);
-        }
-    }
-
-    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput, SceneObject? Scope);
 }
