@@ -69,7 +69,7 @@ internal sealed class Lifecycle(GameEngine engine)
             obj.Node.InInterface = true;
         }
 
-        engine.Ui.StructureChanged(obj);
+        engine.Ui.Relayout(obj);
         if (obj.IsConstructed && obj.ActiveInHierarchy)
         {
             Activate(component);
@@ -228,7 +228,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
                 component.IsDestroyed = true;
                 component.SceneObject.RemoveComponent(component);
-                engine.Ui.StructureChanged(component.SceneObject);
+                engine.Ui.Relayout(component.SceneObject);
                 break;
         }
     }
@@ -290,7 +290,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         Return(_componentCopies, components);
         obj.IsDestroyed = true;
-        engine.Ui.StructureChanged(obj);
+        engine.Ui.Relayout(obj);
         var children = Copy(_childCopies, obj.Node.Children);
         foreach (var child in children)
         {
@@ -407,7 +407,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = true;
-        engine.Ui.StructureChanged(component.SceneObject);
+        engine.Ui.Relayout(component.SceneObject);
         var mask = HookMasks.Of(component.GetType());
         if ((mask & HookMask.Frame) != 0)
         {
@@ -441,7 +441,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = false;
-        engine.Ui.StructureChanged(component.SceneObject);
+        engine.Ui.Relayout(component.SceneObject);
         _frame.Remove(component);
         _afterFrame.Remove(component);
         _physics.Remove(component);

@@ -216,7 +216,7 @@ public sealed class SceneNode
 
         Parent._children.Remove(this);
         Parent._children.Add(this);
-        SceneObject.Engine.Ui.StructureChanged(SceneObject);
+        SceneObject.Engine.Ui.Relayout(SceneObject);
     }
 
     /// <summary>The direct child with this name, or a descendant by a slash-separated path; null when there is none.</summary>

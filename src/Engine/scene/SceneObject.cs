@@ -65,7 +65,7 @@ public sealed class SceneObject : EngineObject
 
         var before = ActiveInHierarchy;
         _activeSelf = active;
-        Engine.Ui.StructureChanged(this);
+        Engine.Ui.Relayout(this);
         if (before != ActiveInHierarchy)
         {
             Engine.Lifecycle.HierarchyActivationChanged(this, ActiveInHierarchy);

@@ -36,7 +36,7 @@ public sealed class OpacityGroup : Component
     {
         if (before != after && SceneObject is not null)
         {
-            Engine.Ui.StructureChanged();
+            Engine.Ui.Relayout();
         }
 
         return after;

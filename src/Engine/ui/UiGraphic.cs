@@ -18,7 +18,7 @@ public abstract class UiGraphic : UiComponent
         {
             if (value != _raycastTarget && SceneObject is not null)
             {
-                Engine.Ui.StructureChanged();
+                Engine.Ui.Relayout();
             }
 
             _raycastTarget = value;

@@ -152,7 +152,7 @@ public sealed class UiRect : Component, IHierarchyListener
         return new UiPlacement(parent.ToCanvas(_laidPosition), parent.Scale * new Vector2(scale.X, scale.Y), size, _pivot);
     }
 
-    void IHierarchyListener.OnHierarchyChanged() => Engine.Ui.StructureChanged();
+    void IHierarchyListener.OnHierarchyChanged() => Engine.Ui.Relayout();
 
     private void Changed(Vector2 before, Vector2 after)
     {

@@ -44,7 +44,7 @@ public sealed class UiSystem
             if (_overInterfaceFrame != _engine.Time.FrameCount)
             {
                 Layout(null);
-                Remember(FindHit(_engine.Input.PointerPosition));
+                Remember(HitAt(_engine.Input.PointerPosition));
             }
 
             return _overInterface;
@@ -91,7 +91,7 @@ public sealed class UiSystem
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
-            StructureChanged();
+            Relayout();
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class UiSystem
     {
         if (_canvases.Remove(canvas))
         {
-            StructureChanged();
+            Relayout();
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class UiSystem
             if (!drawn)
             {
                 Layout(null);
-                Remember(FindHit(input.PointerPosition));
+                Remember(HitAt(input.PointerPosition));
             }
 
             _pointer.Dispatch(input, default);
@@ -133,7 +133,7 @@ public sealed class UiSystem
         }
 
         Layout(null);
-        var hit = FindHit(input.PointerPosition);
+        var hit = HitAt(input.PointerPosition);
         Remember(hit);
         _pointer.Dispatch(input, hit);
     }
@@ -144,7 +144,10 @@ public sealed class UiSystem
         _overInterfaceFrame = _engine.Time.FrameCount;
     }
 
-    private UiHit FindHit(Vector2 position)
+    /// <summary>The object of the topmost element that takes the pointer at a viewport position (from the lower-left), as the last pass laid it out; null over none.</summary>
+    public SceneObject? ElementAt(Vector2 position) => HitAt(position).Target;
+
+    private UiHit HitAt(Vector2 position)
     {
         for (var c = _laid.Count - 1; c >= 0; c--)
         {
@@ -161,8 +164,12 @@ public sealed class UiSystem
         return default;
     }
 
-    /// <summary>Something that decides which elements a canvas reaches or what they hold has changed: the canvases are walked again at the next pass.</summary>
-    internal void StructureChanged()
+    /// <summary>
+    /// Walks every canvas again at the next pass, as after a change of the tree. The interface hears of every change
+    /// to what it lays out (activity, components, the tree, rectangles, the view); this lets a check compare the
+    /// kept layout with a fresh one.
+    /// </summary>
+    public void Relayout()
     {
         if (!_laying)
         {
@@ -171,11 +178,11 @@ public sealed class UiSystem
     }
 
     /// <summary>An element of <paramref name="obj"/> may have been added, removed, switched on or off, or moved in the tree.</summary>
-    internal void StructureChanged(SceneObject obj)
+    internal void Relayout(SceneObject obj)
     {
         if (obj.Node.InInterface)
         {
-            StructureChanged();
+            Relayout();
         }
     }
 
