@@ -16,7 +16,7 @@ internal static class InterfaceSnapshot
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            lines.Add($"{c.Kind} {c.Position} {c.Scale} {c.Source} {c.Color} {c.Text} {c.FontSize} {c.Align} {c.BoxSize} {c.Texture?.Name}");
+            lines.Add($"{c.Kind} {c.Position} {c.Scale} {c.Source} {c.Color} {c.TextSpan.ToString()} {c.FontSize} {c.Align} {c.BoxSize} {c.Texture?.Name}");
         }
 
         var screen = engine.Screen;

@@ -52,7 +52,11 @@ public sealed class KeptLayoutTests
             ["moved after its siblings"] = f => f.Inner.SceneObject.Node.SetAsLastSibling(),
             ["image takes the pointer"] = f => f.Inner.RaycastTarget = true,
             ["group lets the pointer through"] = f => f.Group.BlocksInput = false,
-            ["group stops taking events"] = f => f.Group.Interactable = false,
+            ["group stops taking events, so its buttons take no keys"] = f =>
+            {
+                f.Open = false;
+                f.Group.Interactable = false;
+            },
             ["group faded"] = f => f.Group.Alpha = 0.25f,
             ["group hidden"] = f => f.Group.Alpha = 0f,
             ["scope closed"] = f => f.Open = false,
