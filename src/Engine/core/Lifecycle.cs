@@ -261,15 +261,25 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    // A destruction timed in an instance's first life must not end its next one.
+    // A destruction timed in an instance's first life must not end its next one, nor one of its children's, which
+    // are built again with it.
     private void ForgetTimedDestroys(SceneObject obj)
     {
         for (var i = _timedDestroy.Count - 1; i >= 0; i--)
         {
-            var target = _timedDestroy[i].Target;
-            if (ReferenceEquals(target, obj) || (target is Component c && ReferenceEquals(c.SceneObject, obj)))
+            var target = _timedDestroy[i].Target switch
             {
-                _timedDestroy.RemoveAt(i);
+                SceneObject o => o,
+                Component c => c.SceneObject,
+                _ => null,
+            };
+            for (var node = target?.Node; node is not null; node = node.Parent)
+            {
+                if (ReferenceEquals(node.SceneObject, obj))
+                {
+                    _timedDestroy.RemoveAt(i);
+                    break;
+                }
             }
         }
     }

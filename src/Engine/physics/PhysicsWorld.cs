@@ -13,12 +13,16 @@ public sealed class PhysicsWorld
     /// <summary>Rays longer than this (an infinite one included) are cut to it.</summary>
     public const float MaxRayDistance = 100_000f;
 
+    /// <summary>Released collider records kept for the next colliders; beyond this they are dropped.</summary>
+    private const int MaxSpareProxies = 1024;
+
     private readonly List<ColliderProxy> _live = [];
     private readonly List<ColliderProxy> _stale = [];
     private readonly List<ColliderProxy> _found = [];
     private readonly ColliderGrid _grid = new();
     private readonly ContactTracker _contacts = new();
     private int _lastId;
+    private readonly Stack<ColliderProxy> _spareProxies = new();
 
     // The box around the segment of the ray being cast.
     private Vector2 _rayMin;
@@ -158,7 +162,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D collider)
     {
-        var proxy = collider.Proxy ??= new ColliderProxy(this, collider, ++_lastId);
+        var proxy = collider.Proxy ??= NewProxy(collider);
         var node = collider.Node;
         proxy.NextOnNode = node.FirstCollider;
         node.FirstCollider = proxy;
@@ -190,7 +194,24 @@ public sealed class PhysicsWorld
     internal void Release(Collider2D collider)
     {
         Unregister(collider);
+        if (collider.Proxy is { } proxy && _spareProxies.Count < MaxSpareProxies)
+        {
+            _spareProxies.Push(proxy);
+        }
+
         collider.Proxy = null;
+    }
+
+    // Colliders come and go with every shot and enemy: their records are kept for the next ones.
+    private ColliderProxy NewProxy(Collider2D collider)
+    {
+        if (_spareProxies.TryPop(out var proxy))
+        {
+            proxy.Reuse(collider, ++_lastId);
+            return proxy;
+        }
+
+        return new ColliderProxy(this, collider, ++_lastId);
     }
 
     /// <summary>

@@ -2,11 +2,8 @@ using System.Numerics;
 
 namespace IronLanes.Engine;
 
-/// <summary>
-/// Draws a sprite with its pivot at its object's world position, turned and scaled with the object. Only enabled
-/// renderers on active objects are known to the render world, so idle objects cost nothing when a frame is drawn.
-/// </summary>
-public sealed class SpriteRenderer : Component
+/// <summary>Draws a sprite with its pivot at its object's world position, turned and scaled with the object.</summary>
+public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
 
@@ -16,15 +13,6 @@ public sealed class SpriteRenderer : Component
     /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
     public bool FlipY { get; set; }
 
-    /// <summary>Higher orders are drawn later, over lower ones; equal orders keep their creation order.</summary>
-    public int SortingOrder { get; set; }
-
-    /// <summary>
-    /// Among renderers of one sorting order, a higher rank draws later; equal ranks keep their creation order.
-    /// 0 unless set (an imported Tiled object layer drawn top-down ranks its objects by their height on the map).
-    /// </summary>
-    public float SortingRank { get; set; }
-
     /// <summary>Multiplies the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -32,37 +20,28 @@ public sealed class SpriteRenderer : Component
     /// The world box around the sprite under its object's world placement, rotation and scale included;
     /// an empty box at the object's position when there is no sprite.
     /// </summary>
-    public Bounds Bounds
-    {
-        get
-        {
-            if (Sprite is null)
-            {
-                return new Bounds(Node.Position, Vector3.Zero);
-            }
+    public Bounds Bounds => Sprite is null ? new Bounds(Node.Position, Vector3.Zero) : BoundsOf(Sprite, FlipX, FlipY, Node.WorldMatrix, Node.Position.Z);
 
-            // A flip mirrors the picture about its pivot, and with it the box's offset from the pivot.
-            var local = Sprite.Bounds;
-            var offset = new Vector2(FlipX ? -local.Center.X : local.Center.X, FlipY ? -local.Center.Y : local.Center.Y);
-            var m = Node.WorldMatrix;
-            var center = Vector2.Transform(offset, m);
-            var half = local.Extents;
-            var extents = new Vector2(
-                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y,
-                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y);
-            return new Bounds(new Vector3(center, Node.Position.Z), new Vector3(extents * 2f, 0f));
-        }
+    /// <summary>The world box around <paramref name="sprite"/> drawn with the world transform <paramref name="m"/>.</summary>
+    internal static Bounds BoundsOf(Sprite sprite, bool flipX, bool flipY, in Matrix3x2 m, float z)
+    {
+        // A flip mirrors the picture about its pivot, and with it the box's offset from the pivot.
+        var local = sprite.Bounds;
+        var offset = new Vector2(flipX ? -local.Center.X : local.Center.X, flipY ? -local.Center.Y : local.Center.Y);
+        var center = Vector2.Transform(offset, m);
+        var half = local.Extents;
+        var extents = new Vector2(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y);
+        return new Bounds(new Vector3(center, z), new Vector3(extents * 2f, 0f));
     }
 
-    /// <summary>The renderer's place among renderers of the same sorting order: the order they were created in.</summary>
-    internal long CreationIndex { get; private set; }
-
-    /// <summary>Draws the renderer after the others of its sorting order, as one made just now would be: for an object used again.</summary>
-    public void DrawAsNewest() => CreationIndex = Engine.Render.NextCreationIndex();
-
-    protected internal override void OnCreated() => DrawAsNewest();
-
-    protected internal override void OnEnabled() => Engine.Render.Add(this);
-
-    protected internal override void OnDisabled() => Engine.Render.Remove(this);
+    internal override void Draw(DrawList list, Bounds view, in ViewportMapping viewport)
+    {
+        if (Sprite is { } sprite && Bounds.Intersects(view))
+        {
+            var node = Node;
+            list.Add(viewport.Place(sprite, node.Position, node.LossyScale, node.Angle, FlipX, FlipY, Color));
+        }
+    }
 }

@@ -184,6 +184,7 @@ internal sealed class TiledMapReader
         }
 
         var sortingOrder = _nextSortingOrder++;
+        var cells = new List<TileCell>();
         for (var row = 0; row < height; row++)
         {
             for (var column = 0; column < width; column++)
@@ -198,21 +199,27 @@ internal sealed class TiledMapReader
                 var flips = TiledFlips.Of(gid);
 
                 // Tiled puts a tile's picture on the bottom-left corner of its cell; a taller or wider picture
-                // reaches up and right. The object sits at the picture's centre, which it mirrors and turns about.
+                // reaches up and right. The cell sits at the picture's centre, which it mirrors and turns about.
                 // The diagonal flag transposes the picture, so its footprint is the transposed one.
                 var (across, up) = (gid & TiledFlips.Diagonal) != 0 ? (tile.Height, tile.Width) : (tile.Width, tile.Height);
                 var centreX = column * _tileWidth + across * 0.5f + tileset.TileOffset.X;
                 var centreY = (row + 1) * _tileHeight - up * 0.5f + tileset.TileOffset.Y;
-                node.Children.Add(new TiledNode($"Cell-{column}-{row}")
+                var position = Pixels(centreX, centreY);
+                cells.Add(new TileCell(column, row, FirstFrame(tile).Sprite, flips, position, Frames(tile, new Vector2(0.5f, 0.5f))));
+
+                // The layer draws every cell; only a tile that carries something of its own needs an object.
+                var properties = tile.Properties.Length > 0 ? tile.Properties : null;
+                var boxes = CollisionBoxes(tile, new Vector2(tile.Width * 0.5f, tile.Height * 0.5f), flips.FlipX, flips.FlipY);
+                if (properties is not null || boxes is not null)
                 {
-                    Position = Pixels(centreX, centreY),
-                    Angle = flips.Angle,
-                    Sprite = new TiledSpriteDraw(FirstFrame(tile).Sprite, flips.FlipX, flips.FlipY, sortingOrder, color),
-                    Animation = Frames(tile, new Vector2(0.5f, 0.5f)),
-                    Properties = tile.Properties.Length > 0 ? tile.Properties : null,
-                    Boxes = CollisionBoxes(tile, new Vector2(tile.Width * 0.5f, tile.Height * 0.5f), flips.FlipX, flips.FlipY),
-                });
+                    node.Children.Add(new TiledNode($"Cell-{column}-{row}") { Position = position, Angle = flips.Angle, Properties = properties, Boxes = boxes });
+                }
             }
+        }
+
+        if (cells.Count > 0)
+        {
+            node.TileLayer = new TileLayerCells([.. cells], sortingOrder, color);
         }
     }
 

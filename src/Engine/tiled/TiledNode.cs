@@ -33,6 +33,9 @@ internal sealed class TiledNode(string name)
 
     public TiledSpriteDraw? Sprite { get; set; }
 
+    /// <summary>The cells a tile layer draws, or null for anything else and for a layer without tiles.</summary>
+    public TileLayerCells? TileLayer { get; set; }
+
     /// <summary>The frames of the tile's animation with the same pivot as <see cref="Sprite"/>, and when each ends; null when it has none.</summary>
     public (Sprite[] Frames, float[] Ends)? Animation { get; set; }
 
@@ -78,6 +81,11 @@ internal sealed class TiledNode(string name)
             renderer.SortingOrder = sprite.SortingOrder;
             renderer.Color = sprite.Color;
             renderer.SortingRank = sprite.SortingRank;
+        }
+
+        if (TileLayer is { } cells)
+        {
+            obj.AddComponent<TileLayerRenderer>().Set(cells);
         }
 
         if (Animation is { } animation)

@@ -3,7 +3,7 @@ namespace IronLanes.Engine;
 /// <summary>
 /// Plays a Tiled tile animation on its object's sprite renderer: each frame's picture for its duration, round and
 /// round, on the scene's scaled clock, so every cell of the tile shows the same frame at once, as in Tiled, and the
-/// animation holds still while the game is paused. Imported cells and tile objects of an animated tile carry it.
+/// animation holds still while the game is paused. Imported tile objects of an animated tile carry it; a tile layer plays its cells' animations itself.
 /// </summary>
 public sealed class TiledTileAnimation : Component
 {
@@ -18,11 +18,14 @@ public sealed class TiledTileAnimation : Component
     public IReadOnlyList<float> Ends => _ends;
 
     /// <summary>The frame shown at <paramref name="time"/> seconds of the clock.</summary>
-    public int FrameAt(float time)
+    public int FrameAt(float time) => FrameAt(_ends, time);
+
+    /// <summary>The frame shown at <paramref name="time"/> seconds of an animation whose frames end at <paramref name="ends"/>.</summary>
+    internal static int FrameAt(float[] ends, float time)
     {
-        var into = time % _ends[^1];
+        var into = time % ends[^1];
         var frame = 0;
-        while (frame < _ends.Length - 1 && into >= _ends[frame])
+        while (frame < ends.Length - 1 && into >= ends[frame])
         {
             frame++;
         }

@@ -34,6 +34,30 @@ internal static class TiledFixtures
     public static SceneObject Child(SceneObject root, string path) =>
         root.Node.Find(path)?.SceneObject ?? throw new Xunit.Sdk.XunitException($"'{root.Name}' has no '{path}'");
 
+    /// <summary>
+    /// How the sprite at <paramref name="path"/> is drawn: an object with its own renderer, or "layer/Cell-column-row",
+    /// a cell drawn by its tile layer.
+    /// </summary>
+    public static Drawing Drawn(SceneObject root, string path)
+    {
+        if (root.Node.Find(path)?.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            return new Drawing(renderer.Sprite!, renderer.FlipX, renderer.FlipY, renderer.SortingOrder, renderer.SortingRank, renderer.Color, renderer.Node.WorldMatrix, renderer.Node.Angle);
+        }
+
+        var cut = path.LastIndexOf('/');
+        var layer = Child(root, path[..cut]).GetComponent<TileLayerRenderer>() ?? throw new Xunit.Sdk.XunitException($"'{path[..cut]}' draws no tiles");
+        var place = path[(cut + 1)..].Split('-');
+        var index = place.Length == 3 && place[0] == "Cell" ? layer.IndexOf(int.Parse(place[1], CultureInfo.InvariantCulture), int.Parse(place[2], CultureInfo.InvariantCulture)) : -1;
+        if (index < 0)
+        {
+            throw new Xunit.Sdk.XunitException($"'{root.Name}' draws nothing at '{path}'");
+        }
+
+        var cell = layer.Cell(index);
+        return new Drawing(layer.ShownSprite(index), cell.FlipX, cell.FlipY, layer.SortingOrder, layer.SortingRank, layer.Color, layer.CellWorldMatrix(index), layer.Node.Angle + cell.Angle);
+    }
+
     /// <summary>A copy of the fixtures in a fresh folder, for tests that add or change files.</summary>
     public static string CopyToTemp()
     {
@@ -50,7 +74,8 @@ internal static class TiledFixtures
 
     /// <summary>
     /// One line per object below the root (path, active flag, world placement) and one per part it carries:
-    /// sprite with mirrors, order, rank and colour, animation frames, trigger box, properties sorted by name, the map and the probe.
+    /// sprite with mirrors, order, rank and colour, animation frames, a tile layer's cells with their placement,
+    /// pictures and frames, trigger box, properties sorted by name, the map and the probe.
     /// </summary>
     public static string Dump(SceneObject root)
     {
@@ -84,6 +109,21 @@ internal static class TiledFixtures
 
     private static void DumpParts(SceneObject obj, string indent, StringBuilder text)
     {
+        if (obj.GetComponent<TileLayerRenderer>() is { } layer)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{indent}tiles order {layer.SortingOrder} colour {F(layer.Color.R)} {F(layer.Color.G)} {F(layer.Color.B)} alpha {F(layer.Color.A)}\n");
+            for (var i = 0; i < layer.CellCount; i++)
+            {
+                var cell = layer.Cell(i);
+                var position = layer.CellWorldMatrix(i).Translation;
+                text.Append(CultureInfo.InvariantCulture, $"{indent}cell {cell.Column} {cell.Row} at {F(position)} angle {F(layer.Node.Angle + cell.Angle)} sprite {cell.Sprite.Name} {cell.Sprite.Rect} pivot {F(cell.Sprite.Pivot)} flipX {cell.FlipX} flipY {cell.FlipY}\n");
+                for (var f = 0; f < cell.Frames.Count; f++)
+                {
+                    text.Append($"{indent}  frame {cell.Frames[f].Name} {cell.Frames[f].Rect} until {F(cell.Ends[f])}\n");
+                }
+            }
+        }
+
         if (obj.GetComponent<SpriteRenderer>() is { } renderer)
         {
             var sprite = renderer.Sprite!;
@@ -121,3 +161,6 @@ internal static class TiledFixtures
         }
     }
 }
+
+/// <summary>How a sprite object or a tile layer's cell is drawn: its picture now, mirrors, order, colour and world transform.</summary>
+internal readonly record struct Drawing(Sprite Sprite, bool FlipX, bool FlipY, int SortingOrder, float SortingRank, Color Color, Matrix3x2 World, float Angle);

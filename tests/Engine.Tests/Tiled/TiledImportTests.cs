@@ -33,13 +33,13 @@ public sealed class TiledImportTests : IDisposable
         Assert.True(Child(root, "Decor/Trees").ActiveInHierarchy);
         Assert.Equal("rocks", Child(root, "Decor/Rocks").GetComponent<TiledProperties>()!.GetString("Kind"));
 
-        Assert.Equal(10, Renderer(root, "Ground/Cell-0-0").SortingOrder);
-        Assert.Equal(11, Renderer(root, "Decor/Rocks/Cell-0-0").SortingOrder);
-        Assert.Equal(12, Renderer(root, "Decor/Trees/Cell-1-1").SortingOrder);
-        Assert.Equal(13, Renderer(root, "Hidden/Cell-0-0").SortingOrder);
-        Assert.Equal(15, Renderer(root, "Triggers/Bush").SortingOrder);
-        Assert.Equal(0.5f, Renderer(root, "Decor/Rocks/Cell-0-0").Color.A);
-        Assert.Equal(1f, Renderer(root, "Ground/Cell-0-0").Color.A);
+        Assert.Equal(10, Drawn(root, "Ground/Cell-0-0").SortingOrder);
+        Assert.Equal(11, Drawn(root, "Decor/Rocks/Cell-0-0").SortingOrder);
+        Assert.Equal(12, Drawn(root, "Decor/Trees/Cell-1-1").SortingOrder);
+        Assert.Equal(13, Drawn(root, "Hidden/Cell-0-0").SortingOrder);
+        Assert.Equal(15, Drawn(root, "Triggers/Bush").SortingOrder);
+        Assert.Equal(0.5f, Drawn(root, "Decor/Rocks/Cell-0-0").Color.A);
+        Assert.Equal(1f, Drawn(root, "Ground/Cell-0-0").Color.A);
     }
 
     [Theory]
@@ -53,22 +53,28 @@ public sealed class TiledImportTests : IDisposable
     {
         var root = Instantiate(_host, "maps/meadow.tmj");
 
-        var (centre, size) = PictureBox(Renderer(root, path));
+        var (centre, size) = PictureBox(Drawn(root, path));
         AssertNear(new Vector2(x, y), centre);
         AssertNear(new Vector2(width, height), size);
     }
 
     [Fact]
-    public void Only_non_empty_cells_become_objects_and_the_segment_moves_and_scales_as_one()
+    public void Only_non_empty_cells_are_drawn_only_tiles_with_properties_keep_objects_and_the_segment_moves_and_scales_as_one()
     {
         var root = Instantiate(_host, "maps/meadow.tmj");
         root.Node.Position = new Vector3(-2.8125f, 18.75f, 0f);
         root.Node.LocalScale = new Vector3(2f, 2f, 1f);
 
-        Assert.Equal(12, Child(root, "Ground").Node.ChildCount);
+        Assert.Equal(12, Child(root, "Ground").GetComponent<TileLayerRenderer>()!.CellCount);
+        Assert.Empty(Names(Child(root, "Ground")));
+        var rocks = Child(root, "Decor/Rocks").GetComponent<TileLayerRenderer>()!;
+        Assert.Equal([(0, 0), (3, 2)], Enumerable.Range(0, rocks.CellCount).Select(i => (rocks.Cell(i).Column, rocks.Cell(i).Row)));
         Assert.Equal(["Cell-0-0", "Cell-3-2"], Names(Child(root, "Decor/Rocks")));
-        var cell = Child(root, "Ground/Cell-3-2").Node.Position;
-        AssertNear(new Vector2(-2.8125f + 2.24f, 18.75f - 1.60f), new Vector2(cell.X, cell.Y));
+        var cell = Drawn(root, "Ground/Cell-3-2").World.Translation;
+        AssertNear(new Vector2(-2.8125f + 2.24f, 18.75f - 1.60f), cell);
+        var kept = Child(root, "Decor/Rocks/Cell-3-2");
+        Assert.Null(kept.GetComponent<SpriteRenderer>());
+        AssertNear(Drawn(root, "Decor/Rocks/Cell-3-2").World.Translation, new Vector2(kept.Node.Position.X, kept.Node.Position.Y));
     }
 
     [Fact]
@@ -80,14 +86,14 @@ public sealed class TiledImportTests : IDisposable
         var second = _host.Engine.Instantiate(meadow, Vector3.Zero);
         var flips = _host.Engine.Instantiate(importer.Import("maps/flips.tmj"), Vector3.Zero);
 
-        Assert.Equal(new RectInt(1, 1, 32, 32), Renderer(first, "Ground/Cell-0-0").Sprite!.Rect);
-        Assert.Equal(new RectInt(35, 1, 32, 32), Renderer(first, "Ground/Cell-1-0").Sprite!.Rect);
-        Assert.Equal(new RectInt(1, 35, 32, 32), Renderer(first, "Ground/Cell-2-0").Sprite!.Rect);
-        Assert.Equal(new RectInt(35, 35, 32, 32), Renderer(first, "Ground/Cell-3-0").Sprite!.Rect);
-        Assert.Same(Renderer(first, "Ground/Cell-1-0").Sprite, Renderer(first, "Ground/Cell-0-1").Sprite);
-        Assert.Same(Renderer(first, "Ground/Cell-1-0").Sprite, Renderer(second, "Ground/Cell-1-0").Sprite);
-        Assert.Same(Renderer(first, "Ground/Cell-0-0").Sprite, Renderer(flips, "Flips/Cell-0-0").Sprite);
-        Assert.NotSame(Renderer(first, "Ground/Cell-1-0"), Renderer(second, "Ground/Cell-1-0"));
+        Assert.Equal(new RectInt(1, 1, 32, 32), Drawn(first, "Ground/Cell-0-0").Sprite!.Rect);
+        Assert.Equal(new RectInt(35, 1, 32, 32), Drawn(first, "Ground/Cell-1-0").Sprite!.Rect);
+        Assert.Equal(new RectInt(1, 35, 32, 32), Drawn(first, "Ground/Cell-2-0").Sprite!.Rect);
+        Assert.Equal(new RectInt(35, 35, 32, 32), Drawn(first, "Ground/Cell-3-0").Sprite!.Rect);
+        Assert.Same(Drawn(first, "Ground/Cell-1-0").Sprite, Drawn(first, "Ground/Cell-0-1").Sprite);
+        Assert.Same(Drawn(first, "Ground/Cell-1-0").Sprite, Drawn(second, "Ground/Cell-1-0").Sprite);
+        Assert.Same(Drawn(first, "Ground/Cell-0-0").Sprite, Drawn(flips, "Flips/Cell-0-0").Sprite);
+        Assert.NotSame(Child(first, "Ground").GetComponent<TileLayerRenderer>(), Child(second, "Ground").GetComponent<TileLayerRenderer>());
     }
 
     public static TheoryData<int, int, string, string> FlipCases()
@@ -114,7 +120,7 @@ public sealed class TiledImportTests : IDisposable
     public void The_flip_flags_put_the_picture_corners_where_Tiled_draws_them(int row, int column, string topLeft, string topRight)
     {
         var root = Instantiate(_host, "maps/flips.tmj");
-        var renderer = Renderer(root, $"Flips/Cell-{column}-{row}");
+        var renderer = Drawn(root, $"Flips/Cell-{column}-{row}");
 
         AssertNear(CellCorner(column, row, topLeft), PictureCorner(renderer, 0f, 0f));
         AssertNear(CellCorner(column, row, topRight), PictureCorner(renderer, 1f, 0f));
@@ -172,7 +178,7 @@ public sealed class TiledImportTests : IDisposable
     {
         var root = Instantiate(_host, map);
 
-        var renderer = Renderer(root, path);
+        var renderer = Drawn(root, path);
         var (centre, size) = PictureBox(renderer);
         AssertNear(new Vector2(x, y), centre);
         AssertNear(new Vector2(width, height), size);
@@ -185,7 +191,7 @@ public sealed class TiledImportTests : IDisposable
         var root = Instantiate(_host, "maps/meadow.tmj");
 
         // The tree's top-left pixel lands on the top-right corner of the object's box.
-        AssertNear(new Vector2(1.28f, -0.32f), PictureCorner(Renderer(root, "Triggers/Bush"), 0f, 0f));
+        AssertNear(new Vector2(1.28f, -0.32f), PictureCorner(Drawn(root, "Triggers/Bush"), 0f, 0f));
     }
 
     [Fact]
@@ -224,7 +230,7 @@ public sealed class TiledImportTests : IDisposable
         var root = Instantiate(_host, "maps/meadow.tmj");
 
         Assert.True(Child(root, "Decor/Rocks/Cell-0-0").GetComponent<TiledProperties>()!.GetBool("solid"));
-        Assert.Null(Child(root, "Ground/Cell-0-0").GetComponent<TiledProperties>());
+        Assert.Null(root.Node.Find("Ground/Cell-0-0"));
         var bush = Child(root, "Triggers/Bush").GetComponent<TiledProperties>()!;
         Assert.Equal(5, bush.GetInt("order"));
         Assert.Empty(Child(root, "Triggers/Pond").GetComponent<TiledProperties>()!.All);
@@ -236,11 +242,11 @@ public sealed class TiledImportTests : IDisposable
         var root = Instantiate(_host, "maps/legacy.tmj");
 
         Assert.Equal("legacy", root.GetComponent<TiledMap>()!.Properties.GetString("Theme"));
-        Assert.Equal("grass", Renderer(root, "Ground/Cell-0-0").Sprite!.Name);
+        Assert.Equal("grass", Drawn(root, "Ground/Cell-0-0").Sprite!.Name);
         var rock = Child(root, "Ground/Cell-1-0").GetComponent<TiledProperties>()!;
         Assert.Equal("3", rock.GetString("order"));
         Assert.True(rock.GetBool("solid"));
-        Assert.True(Renderer(root, "Ground/Cell-0-1").FlipX);
+        Assert.True(Drawn(root, "Ground/Cell-0-1").FlipX);
         Assert.Equal(1.5f, Child(root, "Marks/Flag").GetComponent<TiledProperties>()!.GetFloat("Height"));
     }
 
@@ -263,13 +269,13 @@ public sealed class TiledImportTests : IDisposable
         temp.Write("maps/hex.tmj", TiledErrorTests.BaseMap.Replace("\"data\":[1, 2]", "\"data\":[268435457, 3758096388]"));
 
         var root = Instantiate(temp.Host, "maps/hex.tmj");
-        var hex = Renderer(root, "Ground/Cell-0-0");
+        var hex = Drawn(root, "Ground/Cell-0-0");
         Assert.Equal(new RectInt(1, 1, 32, 32), hex.Sprite!.Rect);
-        Assert.False(hex.FlipX || hex.FlipY || hex.Node.Angle != 0f);
-        var all = Renderer(root, "Ground/Cell-1-0");
+        Assert.False(hex.FlipX || hex.FlipY || hex.Angle != 0f);
+        var all = Drawn(root, "Ground/Cell-1-0");
         Assert.Equal(new RectInt(35, 35, 32, 32), all.Sprite!.Rect);
         Assert.True(all.FlipX);
-        Assert.Equal(-90f, all.Node.Angle);
+        Assert.Equal(-90f, all.Angle);
     }
 
     private static string[] Names(SceneObject obj)
@@ -283,8 +289,6 @@ public sealed class TiledImportTests : IDisposable
         return names;
     }
 
-    private static SpriteRenderer Renderer(SceneObject root, string path) => Child(root, path).GetComponent<SpriteRenderer>()!;
-
     /// <summary>A named corner of a 32 px cell of the flips map, in world units.</summary>
     private static Vector2 CellCorner(int column, int row, string corner) =>
         new((column + (corner[1] == 'R' ? 1 : 0)) * 0.32f, -(row + (corner[0] == 'B' ? 1 : 0)) * 0.32f);
@@ -293,16 +297,16 @@ public sealed class TiledImportTests : IDisposable
     /// Where the point (u, v) of the sprite's picture (0..1 from its top-left) lands in the world: mirrored
     /// about the pivot as the renderer mirrors, then placed by the object's transform.
     /// </summary>
-    private static Vector2 PictureCorner(SpriteRenderer renderer, float u, float v)
+    private static Vector2 PictureCorner(Drawing renderer, float u, float v)
     {
         var sprite = renderer.Sprite!;
         var local = new Vector2((u - sprite.Pivot.X) * sprite.Rect.Width, (1f - v - sprite.Pivot.Y) * sprite.Rect.Height) / sprite.PixelsPerUnit;
         local = new Vector2(renderer.FlipX ? -local.X : local.X, renderer.FlipY ? -local.Y : local.Y);
-        return renderer.Node.TransformPoint(local);
+        return Vector2.Transform(local, renderer.World);
     }
 
     /// <summary>The world box around the four corners of the picture as drawn.</summary>
-    private static (Vector2 Centre, Vector2 Size) PictureBox(SpriteRenderer renderer)
+    private static (Vector2 Centre, Vector2 Size) PictureBox(Drawing renderer)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

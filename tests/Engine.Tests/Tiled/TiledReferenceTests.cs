@@ -68,16 +68,17 @@ public sealed class TiledReferenceTests : IDisposable
     {
         var reference = Rasterize("maps/flips.tmj", []);
         var root = Instantiate(_temp.Host, "maps/flips.tmj");
-        var renderers = new List<SpriteRenderer>();
-        root.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
-        {
-            renderer.FlipX = false;
-            renderer.FlipY = false;
-            renderer.Node.LocalAngle = 0f;
-        }
 
-        Assert.True(Draw(root, reference, 0, 0).LargestBlockDifference(reference, Block) > 20f * Tolerance);
+        // The cells' pictures pivot on their centres, so a command without its mirrors and turn draws the tile as is.
+        var unflipped = Draw(root, reference, 0, 0, list =>
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                ref var command = ref list[i];
+                (command.FlipX, command.FlipY, command.Rotation) = (false, false, 0f);
+            }
+        });
+        Assert.True(unflipped.LargestBlockDifference(reference, Block) > 20f * Tolerance);
     }
 
     private RgbaPicture Rasterize(string map, string[] hidden)
@@ -108,16 +109,13 @@ public sealed class TiledReferenceTests : IDisposable
 
         var tiles = root.GetComponent<TiledMap>()!;
         var (left, top, right, bottom) = (0, 0, tiles.Width * tiles.TileWidth, tiles.Height * tiles.TileHeight);
-        var renderers = new List<SpriteRenderer>();
-        root.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
+        var layers = new List<TileLayerRenderer>();
+        root.GetComponentsInChildren(layers);
+        foreach (var layer in layers)
         {
-            if (renderer.Name.StartsWith("Cell-", StringComparison.Ordinal))
-            {
-                var offset = renderer.Node.Parent!.Position * 100f;
-                (left, top) = (Math.Min(left, (int)MathF.Round(offset.X)), Math.Min(top, (int)MathF.Round(-offset.Y)));
-                (right, bottom) = (Math.Max(right, tiles.Width * tiles.TileWidth + (int)MathF.Round(offset.X)), Math.Max(bottom, tiles.Height * tiles.TileHeight + (int)MathF.Round(-offset.Y)));
-            }
+            var offset = layer.Node.Position * 100f;
+            (left, top) = (Math.Min(left, (int)MathF.Round(offset.X)), Math.Min(top, (int)MathF.Round(-offset.Y)));
+            (right, bottom) = (Math.Max(right, tiles.Width * tiles.TileWidth + (int)MathF.Round(offset.X)), Math.Max(bottom, tiles.Height * tiles.TileHeight + (int)MathF.Round(-offset.Y)));
         }
 
         Assert.Equal((reference.Width, reference.Height), (right - left, bottom - top));
@@ -125,7 +123,7 @@ public sealed class TiledReferenceTests : IDisposable
     }
 
     /// <summary>Draws through the render world at one pixel per map pixel, the picture's top-left at map pixel (left, top).</summary>
-    private RgbaPicture Draw(SceneObject root, RgbaPicture size, int left, int top)
+    private RgbaPicture Draw(SceneObject root, RgbaPicture size, int left, int top, Action<DrawList>? change = null)
     {
         var engine = _temp.Host.Engine;
         engine.Screen.Resize(size.Width, size.Height);
@@ -134,6 +132,7 @@ public sealed class TiledReferenceTests : IDisposable
         camera.AddComponent<Camera>(c => c.OrthographicSize = size.Height / 200f);
         var list = new DrawList();
         engine.Render.BuildWorld(list);
+        change?.Invoke(list);
         return SoftwareRasterizer.Draw(list);
     }
 

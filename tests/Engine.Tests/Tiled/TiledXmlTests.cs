@@ -50,10 +50,11 @@ public sealed class TiledXmlTests : IDisposable
 
         var root = Instantiate(_temp.Host, "maps/small.tmx");
 
+        var layer = Child(root, "Ground").GetComponent<TileLayerRenderer>()!;
         var sprites = new List<string>();
-        foreach (var cell in Child(root, "Ground").Node.Children)
+        for (var i = 0; i < layer.CellCount; i++)
         {
-            sprites.Add($"{cell.SceneObject.Name} {cell.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name}");
+            sprites.Add($"Cell-{layer.Cell(i).Column}-{layer.Cell(i).Row} {layer.ShownSprite(i).Name}");
         }
 
         Assert.True(sprites.SequenceEqual(["Cell-0-0 sheet_0", "Cell-1-0 sheet_1"]), $"{form}: {string.Join(", ", sprites)}");

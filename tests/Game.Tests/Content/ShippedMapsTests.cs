@@ -1,6 +1,7 @@
 using System.Text.Json;
 using IronLanes.ContentGen;
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using IronLanes.MapGen;
 using Kesh.Manager.Impl;
 
@@ -225,32 +226,31 @@ public sealed class ShippedMapsTests : IDisposable
         foreach (var (name, template) in _templates)
         {
             var segment = ShippedSegment.Instantiate(_host, template);
-            var renderers = new List<SpriteRenderer>();
-            segment.Root.GetComponentsInChildren(renderers, includeInactive: true);
-            var shown = new HashSet<SpriteRenderer>();
+            var drawn = DrawnSprites.Below(segment.Root);
+            var shown = new HashSet<DrawnSprite>(ReferenceEqualityComparer.Instance);
             foreach (var (obstacle, box) in segment.Obstacles)
             {
-                SpriteRenderer? top = null;
-                foreach (var renderer in renderers)
+                DrawnSprite? top = null;
+                foreach (var picture in drawn)
                 {
-                    var (x, y) = (renderer.Node.Position.X * 100f, -renderer.Node.Position.Y * 100f);
-                    var over = renderer.Sprite is not null && x > box.Left && x < box.Right && y > box.Top && y < box.Bottom;
-                    if (over && (top is null || renderer.SortingOrder > top.SortingOrder))
+                    var (x, y) = (picture.Position.X * 100f, -picture.Position.Y * 100f);
+                    var over = x > box.Left && x < box.Right && y > box.Top && y < box.Bottom;
+                    if (over && (top is null || picture.SortingOrder > top.SortingOrder))
                     {
-                        top = renderer;
+                        top = picture;
                     }
                 }
 
-                Assert.True(top?.Node.Parent?.SceneObject.Name == "Props", $"{name}: '{obstacle}' shows no prop over its box");
+                Assert.True(top?.Layer == "Props", $"{name}: '{obstacle}' shows no prop over its box");
                 shown.Add(top!);
-                deadly.TryAdd(Picture(top!.Sprite!), $"{name}: '{obstacle}'");
+                deadly.TryAdd(Picture(top!.Sprite), $"{name}: '{obstacle}'");
             }
 
-            foreach (var renderer in renderers)
+            foreach (var picture in drawn)
             {
-                if (renderer.Sprite is { } sprite && !shown.Contains(renderer))
+                if (!shown.Contains(picture))
                 {
-                    harmless.TryAdd(Picture(sprite), $"{name}: {renderer.Node.Parent?.SceneObject.Name}/{renderer.SceneObject.Name}");
+                    harmless.TryAdd(Picture(picture.Sprite), $"{name}: {picture.Layer}/{picture.Name}");
                 }
             }
         }

@@ -35,7 +35,7 @@ public sealed class MapSegmentTemplatesTests
         Assert.Equal(["meadow_9", "start", "wall"], templates.Select(t => t.Name));
         var xml = host.Engine.Instantiate(templates[0], System.Numerics.Vector3.Zero);
         Assert.Equal((2, 1), (xml.GetComponent<TiledMap>()!.Width, xml.GetComponent<TiledMap>()!.Height));
-        Assert.NotNull(xml.Node.Find("Ground/Cell-0-0")?.SceneObject.GetComponent<SpriteRenderer>());
+        Assert.True(xml.Node.Find("Ground")?.SceneObject.GetComponent<TileLayerRenderer>()?.IndexOf(0, 0) >= 0);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using IronLanes.Engine;
+using IronLanes.Game.Tests.Fixtures;
 using Kesh.Manager.Impl;
 
 namespace IronLanes.Game.Tests.Scenes;
@@ -20,24 +21,23 @@ public sealed class LaneGuideTests
         using var rig = new RunRig(startStage: stage).Load(GameManager.GameNextScene);
         rig.StepSeconds(6f);
 
-        var guides = new List<SpriteRenderer>();
-        var ground = new List<SpriteRenderer>();
-        var rest = new List<SpriteRenderer>();
+        var guides = new List<DrawnSprite>();
+        var ground = new List<DrawnSprite>();
+        var rest = new List<DrawnSprite>();
         foreach (var obj in rig.AllObjects())
         {
-            if (obj.GetComponent<SpriteRenderer>() is { Sprite: not null } renderer && obj.ActiveInHierarchy)
+            foreach (var drawn in obj.ActiveInHierarchy ? DrawnSprites.Of(obj) : [])
             {
-                var layer = obj.Node.Parent?.SceneObject.Name;
-                (layer == GuideLayer ? guides : layer == "Ground" ? ground : rest).Add(renderer);
+                (drawn.Layer == GuideLayer ? guides : drawn.Layer == "Ground" ? ground : rest).Add(drawn);
             }
         }
 
         Assert.NotEmpty(guides);
-        Assert.Contains(rest, r => r.SceneObject.Name == "Trail");
+        Assert.Contains(rest, r => r.Name == "Trail");
         var topGuide = guides.Max(r => r.SortingOrder);
         Assert.True(ground.Max(r => r.SortingOrder) < guides.Min(r => r.SortingOrder), "a guide is drawn under the ground");
         Assert.True(topGuide < ObstacleTemplate.SortingOrder, "a guide is drawn over the barrels and mines");
-        Assert.Null(rest.FirstOrDefault(r => r.SortingOrder <= topGuide)?.SceneObject.Name);
+        Assert.Null(rest.FirstOrDefault(r => r.SortingOrder <= topGuide)?.Name);
 
         // Each guide marks the right edge of its cell; together they mark the five borders around the four lanes.
         var lanes = rig.Lanes;
@@ -46,7 +46,7 @@ public sealed class LaneGuideTests
         var marked = new HashSet<int>();
         foreach (var guide in guides)
         {
-            var edge = guide.Node.Position.X + cell / 2;
+            var edge = guide.Position.X + cell / 2;
             var border = Array.FindIndex(borders, b => MathF.Abs(b - edge) < 1e-3f);
             Assert.True(border >= 0, $"a guide's edge at x = {edge} is on no lane border");
             marked.Add(border);

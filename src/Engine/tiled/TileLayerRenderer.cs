@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace IronLanes.Engine;
+
+/// <summary>
+/// Draws every cell of an imported tile layer from its layer's object, without an object per cell: each cell the
+/// camera sees becomes one sprite command, placed, mirrored, turned and tinted exactly as a sprite renderer of its
+/// own at the cell would draw it. The cells draw right-down at the layer's sorting order, as if created in that
+/// order. Cells of animated tiles play their frames on the scene's scaled clock, all in step, and hold still while
+/// the game is paused. A cell whose tile carries properties or collision shapes also keeps an object of its own
+/// for them (a child of the layer named "Cell-column-row"), which draws nothing.
+/// </summary>
+public sealed class TileLayerRenderer : Renderer
+{
+    private TileCell[] _cells = [];
+    private bool _animated;
+    private bool _playing;
+    private float _time;
+
+    /// <summary>The layer's tint and opacity, which multiply every cell's picture.</summary>
+    public Color Color { get; private set; } = Color.White;
+
+    public int CellCount => _cells.Length;
+
+    /// <summary>The cell at <paramref name="index"/>, in right-down order.</summary>
+    public TileCell Cell(int index) => _cells[index];
+
+    /// <summary>The index of the cell at <paramref name="column"/>, <paramref name="row"/>, or -1 when that cell is empty.</summary>
+    public int IndexOf(int column, int row) =>
+        Array.FindIndex(_cells, cell => cell.Column == column && cell.Row == row);
+
+    /// <summary>The picture the cell at <paramref name="index"/> shows now (an animated tile's current frame).</summary>
+    public Sprite ShownSprite(int index)
+    {
+        ref readonly var cell = ref _cells[index];
+        return _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
+    }
+
+    /// <summary>The world transform of the cell at <paramref name="index"/>: the picture's centre, turned with the cell.</summary>
+    public Matrix3x2 CellWorldMatrix(int index) => _cells[index].Local * Node.WorldMatrix;
+
+    internal void Set(TileLayerCells layer)
+    {
+        _cells = layer.Cells;
+        _animated = layer.Animated;
+        SortingOrder = layer.SortingOrder;
+        Color = layer.Color;
+    }
+
+    protected internal override void OnFrame()
+    {
+        // The frame's clock, read when drawing: an animated cell shows its first picture until its first frame.
+        if (_animated)
+        {
+            _time = Time.Time;
+            _playing = true;
+        }
+    }
+
+    internal override void Draw(DrawList list, Bounds view, in ViewportMapping viewport)
+    {
+        var node = Node;
+        var world = node.WorldMatrix;
+        var position = node.Position;
+        var scale = node.LossyScale;
+        var angle = node.Angle;
+        var color = Color;
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            ref readonly var cell = ref _cells[i];
+            var m = cell.Local * world;
+            var sprite = _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
+            if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
+            {
+                list.Add(viewport.Place(sprite, new Vector3(m.Translation, position.Z), scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color));
+            }
+        }
+    }
+}
