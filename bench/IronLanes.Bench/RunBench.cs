@@ -11,8 +11,9 @@ using IronLanes.Testing;
 namespace IronLanes.Bench;
 
 /// <summary>
-/// The game's own run, headless, for a stretch of simulated minutes: "GameHard" (the endless mode), and a scripted player (<see cref="ScriptedPlayer"/>) dodges, fires and takes the free continue
-/// whenever the end window opens. Reports the simulation's speed, the allocations per frame in steady play split
+/// The game's own run, headless, for a stretch of simulated minutes: "GameHard" (the endless mode), where a
+/// scripted player (<see cref="ScriptedPlayer"/>) dodges, fires and takes the free continue whenever the end window
+/// opens. Reports the simulation's speed, the allocations per frame in steady play split
 /// by frame phase, the peak managed memory and the live scene objects once a minute.
 /// </summary>
 public sealed class RunBench
