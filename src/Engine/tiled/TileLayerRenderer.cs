@@ -13,6 +13,7 @@ namespace IronLanes.Engine;
 public sealed class TileLayerRenderer : Renderer
 {
     private TileCell[] _cells = [];
+    private TileRow[] _rows = [];
     private bool _animated;
     private bool _playing;
     private float _time;
@@ -42,6 +43,7 @@ public sealed class TileLayerRenderer : Renderer
     internal void Set(TileLayerCells layer)
     {
         _cells = layer.Cells;
+        _rows = layer.Rows;
         _animated = layer.Animated;
         SortingOrder = layer.SortingOrder;
         Color = layer.Color;
@@ -65,14 +67,31 @@ public sealed class TileLayerRenderer : Renderer
         var scale = node.LossyScale;
         var angle = node.Angle;
         var color = Color;
-        for (var i = 0; i < _cells.Length; i++)
+
+        // A layer whose x runs along the world's x (a segment is never turned) has its rows in bands of the world's
+        // height, so rows outside the view are passed over; every other cell takes the sprite renderer's own test.
+        var upright = world.M12 == 0f;
+        var slack = 1e-3f * (1f + MathF.Abs(world.M22));
+        foreach (var row in _rows)
         {
-            ref readonly var cell = ref _cells[i];
-            var m = cell.Local * world;
-            var sprite = _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
-            if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
+            if (upright)
             {
-                list.Add(viewport.Place(sprite, new Vector3(m.Translation, position.Z), scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color));
+                var (a, b) = (row.Low * world.M22 + world.M32, row.High * world.M22 + world.M32);
+                if (MathF.Max(a, b) < view.Min.Y - slack || MathF.Min(a, b) > view.Max.Y + slack)
+                {
+                    continue;
+                }
+            }
+
+            for (var i = row.First; i < row.End; i++)
+            {
+                ref readonly var cell = ref _cells[i];
+                var m = cell.Local * world;
+                var sprite = _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
+                if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
+                {
+                    list.Add(viewport.Place(sprite, new Vector3(m.Translation, position.Z), scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color));
+                }
             }
         }
     }
