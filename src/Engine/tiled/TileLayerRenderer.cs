@@ -27,8 +27,18 @@ public sealed class TileLayerRenderer : Renderer
     public TileCell Cell(int index) => _cells[index];
 
     /// <summary>The index of the cell at <paramref name="column"/>, <paramref name="row"/>, or -1 when that cell is empty.</summary>
-    public int IndexOf(int column, int row) =>
-        Array.FindIndex(_cells, cell => cell.Column == column && cell.Row == row);
+    public int IndexOf(int column, int row)
+    {
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            if (_cells[i].Column == column && _cells[i].Row == row)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>The picture the cell at <paramref name="index"/> shows now (an animated tile's current frame).</summary>
     public Sprite ShownSprite(int index)
@@ -87,7 +97,7 @@ public sealed class TileLayerRenderer : Renderer
             {
                 ref readonly var cell = ref _cells[i];
                 var m = cell.Local * world;
-                var sprite = _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
+                var sprite = ShownSprite(i);
                 if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
                 {
                     list.Add(viewport.Place(sprite, new Vector3(m.Translation, position.Z), scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color));
