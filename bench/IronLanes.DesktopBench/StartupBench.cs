@@ -4,14 +4,16 @@ using IronLanes.Engine;
 using IronLanes.Engine.MonoGame;
 using IronLanes.Game;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace IronLanes.DesktopBench;
 
 /// <summary>
 /// From launch to the first drawn frame, and the peak resident memory over the first seconds: the game started as
-/// the executable starts it (its start scene, a fresh save folder), the same with a screenshot taken, and a bare
-/// MonoGame window that only clears. The parent times each child from its start to the line the child prints
-/// when its first frame has been presented.
+/// the executable starts it (the content check, its start scene, a fresh save folder), the same with a screenshot
+/// taken, a bare MonoGame window that only clears, and one that also draws a sprite each frame (under software GL
+/// the first sprite batch compiles its shaders, a cost any drawing game pays). The parent times each child from
+/// its start to the line the child prints when its first frame has been presented.
 /// </summary>
 public static class StartupBench
 {
@@ -19,6 +21,7 @@ public static class StartupBench
     private const string Game = "startup-game";
     private const string Screenshot = "startup-screenshot";
     private const string Window = "startup-bare";
+    private const string SpriteWindow = "startup-bare-sprite";
     private const string FirstFrameLine = "FIRST FRAME";
 
     /// <summary>How long each child runs; its peak memory is read at the end.</summary>
@@ -27,12 +30,12 @@ public static class StartupBench
     // The managed heap's size just before the window closes, while everything is still alive.
     private static double _managedMiB;
 
-    public static bool IsLoop(string loop) => loop is Game or Screenshot or Window;
+    public static bool IsLoop(string loop) => loop is Game or Screenshot or Window or SpriteWindow;
 
     public static void Run(TextWriter output, BenchSettings settings, string display)
     {
         output.WriteLine($"Start-up: launch to the first drawn frame and peak memory over {RunTime.TotalSeconds:0} s, {settings.Runs} runs each, display {display}");
-        string[] loops = [Game, Screenshot, Window];
+        string[] loops = [Game, Screenshot, Window, SpriteWindow];
         var results = loops.ToDictionary(l => l, _ => new List<Dictionary<string, double>>());
         for (var run = 0; run < settings.Runs; run++)
         {
@@ -53,13 +56,15 @@ public static class StartupBench
         }
 
         Summary.Print(output, results, Game, Window);
+        output.WriteLine();
+        Summary.PrintRatios(output, results, Game, SpriteWindow);
     }
 
     public static void RunChild(string loop)
     {
-        if (loop == Window)
+        if (loop is Window or SpriteWindow)
         {
-            using var bare = new BareWindow();
+            using var bare = new BareWindow(drawsSprite: loop == SpriteWindow);
             bare.Run();
         }
         else
@@ -72,7 +77,7 @@ public static class StartupBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC managed_mib {_managedMiB:0.0}"));
     }
 
-    /// <summary>As the executable starts the game, with its own save folder and, when asked, a screenshot after one second.</summary>
+    /// <summary>As the executable starts the game (the content check first), with its own save folder and, when asked, a screenshot after one second.</summary>
     private static void RunGame(bool screenshot)
     {
         var folder = Directory.CreateTempSubdirectory("iron-lanes-startup-");
@@ -106,7 +111,15 @@ public static class StartupBench
                 }
             };
             host.FramePresented += ReportFirstFrame();
-            engine.Scenes.LoadNow(engine.Scenes.NameOf(0));
+            var check = GameScenes.BeginStart(engine);
+            host.FirstStepDue += () =>
+            {
+                if (!GameScenes.Finish(engine, check))
+                {
+                    throw new InvalidOperationException("The game's content is damaged: the start found faults");
+                }
+            };
+
             host.Run();
         }
         finally
@@ -144,14 +157,21 @@ public static class StartupBench
         throw new InvalidOperationException("/proc/self/status has no VmHWM line");
     }
 
-    /// <summary>A 540x960 MonoGame window that clears to black every frame, for the same time as the game runs.</summary>
+    /// <summary>
+    /// A 540x960 MonoGame window that clears to black every frame, and when asked draws one white sprite with a sprite
+    /// batch, for the same time as the game runs.
+    /// </summary>
     private sealed class BareWindow : Microsoft.Xna.Framework.Game
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly Action _firstFrame = ReportFirstFrame();
+        private readonly bool _drawsSprite;
+        private SpriteBatch? _batch;
+        private Texture2D? _white;
 
-        public BareWindow()
+        public BareWindow(bool drawsSprite)
         {
+            _drawsSprite = drawsSprite;
             _ = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = SpriteField.Width,
@@ -169,7 +189,32 @@ public static class StartupBench
             }
         }
 
-        protected override void Draw(GameTime gameTime) => GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        protected override void LoadContent()
+        {
+            if (_drawsSprite)
+            {
+                _batch = new SpriteBatch(GraphicsDevice);
+                _white = new Texture2D(GraphicsDevice, 1, 1);
+                _white.SetData([Microsoft.Xna.Framework.Color.White]);
+            }
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            if (_batch is not null && _white is not null)
+            {
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+                _batch.Draw(_white, new Rectangle(100, 100, 64, 64), Microsoft.Xna.Framework.Color.White);
+                _batch.End();
+            }
+        }
+
+        protected override void UnloadContent()
+        {
+            _batch?.Dispose();
+            _white?.Dispose();
+        }
 
         protected override void EndDraw()
         {

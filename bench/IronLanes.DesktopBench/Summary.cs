@@ -48,6 +48,12 @@ public static class Summary
             }
         }
 
+        PrintRatios(output, passesByLoop, ours, floor);
+    }
+
+    /// <summary>Prints the ratios of <paramref name="ours"/> to <paramref name="floor"/>, when both ran.</summary>
+    public static void PrintRatios(TextWriter output, IReadOnlyDictionary<string, List<Dictionary<string, double>>> passesByLoop, string ours, string floor)
+    {
         if (!passesByLoop.TryGetValue(ours, out var o) || !passesByLoop.TryGetValue(floor, out var f))
         {
             return;

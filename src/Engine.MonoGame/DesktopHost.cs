@@ -82,8 +82,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.LoadContent();
     }
 
+    /// <summary>
+    /// Raised once on the game loop's thread when the window and the renderer exist, before the first engine step:
+    /// work started before <see cref="Microsoft.Xna.Framework.Game.Run()"/> can finish here while the window opens.
+    /// </summary>
+    public event Action? FirstStepDue;
+
     protected override void Update(GameTime gameTime)
     {
+        if (FirstStepDue is { } firstStep)
+        {
+            FirstStepDue = null;
+            firstStep();
+        }
+
         if (_stopRequested || _engine.QuitRequested)
         {
             Exit();

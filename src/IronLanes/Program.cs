@@ -100,19 +100,28 @@ try
     var setup = new RunSetup(command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
     GameScenes.Register(engine, setup.StartFuel, setup.StartStage, setup.Debug);
     BugReporter.Attach(engine, folders.State, RunRecording.Attach(engine, folders.State, setup));
-    if (!GameScenes.Start(engine, command.Scene))
+    // The content is checked while the window opens; the first scene loads once both are done.
+    var check = GameScenes.BeginStart(engine);
+    var started = false;
+    host.FirstStepDue += () =>
     {
-        Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
-        host.Run();
+        started = GameScenes.Finish(engine, check, command.Scene);
+        if (!started)
+        {
+            Console.Error.WriteLine("Iron Lanes cannot start: its content is damaged (the log names every fault).");
+        }
+        else if (replayProblem is not null)
+        {
+            NoticeLine.Show(engine, replayProblem);
+        }
+    };
+
+    host.Run();
+    if (!started)
+    {
         return ExitCodes.ContentDamaged;
     }
 
-    if (replayProblem is not null)
-    {
-        NoticeLine.Show(engine, replayProblem);
-    }
-
-    host.Run();
     engine.Shutdown();
     return ExitCodes.Done;
 }

@@ -17,50 +17,95 @@ public static class WavReader
     {
         using var buffer = new MemoryStream();
         stream.CopyTo(buffer);
-        return Read(fileName, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        return Read(fileName, buffer.ToArray());
     }
 
     /// <summary>Reads a whole file held in memory; the clip is named after the file without its folder and extension.</summary>
-    public static AudioClip Read(string fileName, ReadOnlySpan<byte> bytes)
+    public static AudioClip Read(string fileName, byte[] bytes)
     {
-        if (bytes.Length < 12 || !HasTag(bytes, 0, "RIFF"u8) || !HasTag(bytes, 8, "WAVE"u8))
+        WavHeader header;
+        using (var stream = new MemoryStream(bytes, writable: false))
+        {
+            header = ReadHeader(fileName, stream);
+        }
+
+        var samples = Decode(bytes.AsSpan((int)header.DataOffset, header.DataBytes), header.Bits, header.Channels);
+        return new AudioClip(ClipName(fileName), header.SampleRate, header.Channels, samples);
+    }
+
+    /// <summary>
+    /// Checks a WAV file from its chunk headers alone, without reading its samples, and gives a clip that reads and
+    /// decodes them from the file when they are first needed: a start that checks every sound keeps none of them.
+    /// </summary>
+    /// <param name="fileName">the name errors give (the content path)</param>
+    /// <param name="path">the file on disk</param>
+    public static AudioClip Open(string fileName, string path)
+    {
+        WavHeader header;
+        using (var stream = RegularFile.OpenRead(path))
+        {
+            header = ReadHeader(fileName, stream);
+        }
+
+        return new AudioClip(ClipName(fileName), header.SampleRate, header.Channels, header.SampleCount, () =>
+        {
+            var samples = Read(fileName, RegularFile.ReadAllBytes(path)).Samples;
+            return samples.Length == header.SampleCount
+                ? samples
+                : throw Fail(fileName, "it changed while the game was running");
+        });
+    }
+
+    /// <summary>Walks the chunks up to the data chunk, checking the format and that the data is all there.</summary>
+    private static WavHeader ReadHeader(string fileName, Stream stream)
+    {
+        Span<byte> head = stackalloc byte[12];
+        if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !HasTag(head, 0, "RIFF"u8) || !HasTag(head, 8, "WAVE"u8))
         {
             throw Fail(fileName, "it does not start with a RIFF WAVE header");
         }
 
         int channels = 0, sampleRate = 0, bits = 0;
-        var position = 12;
-        while (position + 8 <= bytes.Length)
+        var length = stream.Length;
+        long position = 12;
+        Span<byte> chunk = stackalloc byte[8];
+        while (position + 8 <= length)
         {
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(position + 4)..]);
+            stream.Position = position;
+            stream.ReadExactly(chunk);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
             var body = position + 8;
-            if (HasTag(bytes, position, "fmt "u8))
+            if (HasTag(chunk, 0, "fmt "u8))
             {
-                (channels, sampleRate, bits) = ReadFormat(fileName, bytes, body, size);
+                // The fields that matter lie in the first 40 bytes; a cut-short chunk is judged on what is there.
+                var format = new byte[(int)Math.Min(Math.Min(size, 40u), length - body)];
+                stream.ReadExactly(format);
+                (channels, sampleRate, bits) = ReadFormat(fileName, format, 0, size);
             }
-            else if (HasTag(bytes, position, "data"u8))
+            else if (HasTag(chunk, 0, "data"u8))
             {
                 if (channels == 0)
                 {
                     throw Fail(fileName, "it has no format chunk before its data chunk");
                 }
 
-                var present = bytes.Length - body;
+                var present = length - body;
                 if (size > present)
                 {
                     throw Fail(fileName, $"its data chunk declares {size} bytes but only {present} follow (the file is truncated)");
                 }
 
-                var samples = Decode(bytes.Slice(body, (int)size), bits, channels);
-                return new AudioClip(Path.GetFileNameWithoutExtension(fileName), sampleRate, channels, samples);
+                return new WavHeader(channels, sampleRate, bits, body, (int)size);
             }
 
             // Chunks are padded to an even length.
-            position = (int)Math.Min(bytes.Length, body + (long)size + (size & 1));
+            position = Math.Min(length, body + (long)size + (size & 1));
         }
 
         throw Fail(fileName, channels == 0 ? "it has no format chunk" : "it has no data chunk");
     }
+
+    private static string ClipName(string fileName) => Path.GetFileNameWithoutExtension(fileName);
 
     private static (int Channels, int SampleRate, int Bits) ReadFormat(string fileName, ReadOnlySpan<byte> bytes, int body, uint size)
     {
@@ -123,6 +168,13 @@ public static class WavReader
         }
 
         return samples;
+    }
+
+    /// <summary>Where a file's samples are and how they are stored.</summary>
+    private readonly record struct WavHeader(int Channels, int SampleRate, int Bits, long DataOffset, int DataBytes)
+    {
+        /// <summary>The samples the data decodes to: whole frames only.</summary>
+        public int SampleCount => DataBytes / (Bits / 8 * Channels) * Channels;
     }
 
     private static bool HasTag(ReadOnlySpan<byte> bytes, int offset, ReadOnlySpan<byte> tag) =>

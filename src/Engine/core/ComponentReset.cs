@@ -65,8 +65,9 @@ internal sealed class ComponentReset
         var own = Expression.Field(to, field);
         if (field.IsInitOnly)
         {
-            // A read-only field keeps what the constructor gave it: only what it holds can have changed.
-            if (type.IsValueType || fresh is null or string)
+            // A read-only field keeps what the constructor gave it: only what it holds can have changed. A delegate
+            // cannot change, so one made by the constructor (to a method of the component's own) is kept as it is.
+            if (type.IsValueType || fresh is null or string or Delegate)
             {
                 return null;
             }
@@ -74,7 +75,8 @@ internal sealed class ComponentReset
             return EmptyCollection(field, fresh, own);
         }
 
-        if (type.IsValueType || fresh is null or string or Delegate or Type)
+        // An empty array cannot change, so a shared one is as good as a new one.
+        if (type.IsValueType || fresh is null or string or Delegate or Type or Array { Length: 0 })
         {
             return Expression.Assign(own, Expression.Field(from, field));
         }

@@ -211,6 +211,12 @@ public sealed class GameEngine
     // The build's data travels with it, so creating an object allocates no closure.
     private SceneObject CreateObject<TState>(string name, SceneNode? parent, TState state, Action<SceneObject, TState> build)
     {
+        if (parent?.SceneObject.TakeSpareChild(name) is { } spare)
+        {
+            Rebuild(spare, name, parent, state, build, finish: false);
+            return spare;
+        }
+
         var obj = CreateBare(name, parent, constructed: false);
         Lifecycle.Construct((Lifecycle, obj, state, build), static s =>
         {
@@ -218,6 +224,23 @@ public sealed class GameEngine
             s.build(s.obj, s.state);
         });
         return obj;
+    }
+
+    // A spare object (a recycled instance, or a child of one being rebuilt) is built again in place. A child's
+    // rebuild is finished by its recycled ancestor's, once the whole template has been built.
+    private void Rebuild<TState>(SceneObject spare, string name, SceneNode? parent, TState state, Action<SceneObject, TState> build, bool finish)
+    {
+        spare.Revive(name, SceneFor(parent));
+        Attach(spare, parent);
+        Lifecycle.Construct((Lifecycle, spare, state, build, finish), static s =>
+        {
+            s.Lifecycle.ObjectCreated(s.spare);
+            s.build(s.spare, s.state);
+            if (s.finish)
+            {
+                s.spare.FinishRebuild();
+            }
+        });
     }
 
     // A recycling template's instance is built again in place of a spare one when there is one.
@@ -236,19 +259,18 @@ public sealed class GameEngine
             return obj;
         }
 
-        spare.Revive(template.Name, SceneFor(parent));
-        Attach(spare, parent);
-        Lifecycle.Construct((Lifecycle, spare, state, build), static s =>
-        {
-            s.Lifecycle.ObjectCreated(s.spare);
-            s.build(s.spare, s.state);
-            s.spare.FinishRebuild();
-        });
+        Rebuild(spare, template.Name, parent, state, build, finish: true);
         return spare;
     }
 
     private SceneObject CreateBare(string name, SceneNode? parent, bool constructed = true)
     {
+        if (constructed && parent?.SceneObject.TakeSpareChild(name) is { } spare)
+        {
+            Rebuild(spare, name, parent, 0, static (_, _) => { }, finish: false);
+            return spare;
+        }
+
         var obj = new SceneObject(this, name, SceneFor(parent));
         Attach(obj, parent);
         if (constructed)

@@ -18,6 +18,7 @@ public sealed class GameLog
     private readonly bool _toConsole;
     private readonly StreamWriter? _file;
     private readonly TimeProvider? _clock;
+    private readonly Lock _gate = new();
 
     public GameLog(bool toConsole, string? filePath, TimeProvider? clock = null)
     {
@@ -46,19 +47,23 @@ public sealed class GameLog
 
     public event Action<string>? LineWritten;
 
+    /// <summary>Writes one line; lines from several threads (the start checks the content while the window opens) never mix.</summary>
     public void Write(string line)
     {
-        if (_toConsole)
+        lock (_gate)
         {
-            Console.WriteLine(line);
-        }
+            if (_toConsole)
+            {
+                Console.WriteLine(line);
+            }
 
-        if (_file is not null)
-        {
-            WriteStamped(line);
-        }
+            if (_file is not null)
+            {
+                WriteStamped(line);
+            }
 
-        LineWritten?.Invoke(line);
+            LineWritten?.Invoke(line);
+        }
     }
 
     /// <summary>

@@ -8,10 +8,10 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
 {
     public PhysicsWorld World { get; } = world;
 
-    public Collider2D Owner { get; } = owner;
+    public Collider2D Owner { get; private set; } = owner;
 
     /// <summary>Unique per collider and increasing in order of first registration; orders the two sides of a pair.</summary>
-    public int Id { get; } = id;
+    public int Id { get; private set; } = id;
 
     /// <summary>Index in the world's live list, or -1 while the collider is not live.</summary>
     public int Index { get; set; } = -1;
@@ -38,6 +38,21 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
 
     /// <summary>The next live collider on the same scene node, which tells the world when the node moves.</summary>
     public ColliderProxy? NextOnNode { get; set; }
+
+    /// <summary>A released record serves another collider, numbered anew, as a new one would.</summary>
+    public void Reuse(Collider2D owner, int id)
+    {
+        Owner = owner;
+        Id = id;
+        Index = -1;
+        AttachedBody = null;
+        BodyStale = true;
+        Box = default;
+        Cells = default;
+        IsStale = false;
+        SearchStamp = 0;
+        NextOnNode = null;
+    }
 
     /// <summary>Asks the world to place the collider again before its next step or query.</summary>
     public void MarkStale() => World.MarkStale(this);

@@ -213,7 +213,7 @@ public sealed class Animator : Component
 
     private void ShowFrame()
     {
-        if (_current is null)
+        if (_current is null || _current.HoldsPose)
         {
             return;
         }

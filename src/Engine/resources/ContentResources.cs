@@ -6,7 +6,7 @@ namespace IronLanes.Engine;
 /// <summary>
 /// The content shipped with the game, loaded by paths relative to the content folder ("Sound/shot.wav").
 /// A path may not be absolute or leave the folder. Textures, sprites and clips are loaded once and cached by
-/// path (a texture's pixels are decoded when first read); a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
+/// path (a texture's pixels and a clip's samples are decoded when first read); a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
 /// Templates are built in code and registered under the path the game loads them by.
 /// </summary>
 public sealed class ContentResources
@@ -111,13 +111,13 @@ public sealed class ContentResources
         return sprites;
     }
 
-    /// <summary>A WAV file as a clip, named after its file; loaded once per path.</summary>
+    /// <summary>A WAV file as a clip, named after its file; loaded once per path, its samples decoded when first played.</summary>
     public AudioClip LoadClip(string path)
     {
         var file = FindFile(path, ".wav");
         if (!_clips.TryGetValue(file, out var clip))
         {
-            clip = WavReader.Read(path, RegularFile.ReadAllBytes(file));
+            clip = WavReader.Open(path, file);
             _clips.Add(file, clip);
         }
 
@@ -171,18 +171,10 @@ public sealed class ContentResources
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
         }
 
-        ImageInfo? info;
-        using (var stream = new MemoryStream(bytes, writable: false))
-        {
-            info = ImageInfo.FromStream(stream);
-        }
-
-        if (info is not { Width: > 0, Height: > 0 } size)
-        {
-            throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: its header gives no size");
-        }
-
-        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), size.Width, size.Height, () => Decode(bytes, path));
+        // The check has seen a sound image header, so its size is read from there (the decoder's own header reader
+        // allocates tens of kilobytes a picture, and the start reads hundreds).
+        var (width, height) = PngCheck.Size(bytes);
+        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), width, height, () => Decode(bytes, path));
         _textures.Add(file, texture);
         return texture;
     }

@@ -62,6 +62,10 @@ public static class PngCheck
         }
     }
 
+    /// <summary>The width and height its image header gives, for a file <see cref="Problem"/> found sound.</summary>
+    public static (int Width, int Height) Size(ReadOnlySpan<byte> png) =>
+        ((int)BinaryPrimitives.ReadUInt32BigEndian(png[(Signature.Length + 8)..]), (int)BinaryPrimitives.ReadUInt32BigEndian(png[(Signature.Length + 12)..]));
+
     private static string? ProblemOfHeader(string type, ReadOnlySpan<byte> body)
     {
         if (type != "IHDR" || body.Length != 13)

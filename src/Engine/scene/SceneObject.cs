@@ -9,6 +9,9 @@ public sealed class SceneObject : EngineObject
 
     private readonly List<Component> _components = [];
     private List<Component>? _recycled;
+    private List<(int Index, Component Component)>? _removed;
+    private List<SceneObject>? _spareChildren;
+    private int _childReuseIndex;
     private int _reuseIndex;
     private bool _activeSelf = true;
     private string _tag = Untagged;
@@ -181,7 +184,24 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(Template template, Vector3 position, float angle = 0f, SceneNode? parent = null) =>
         Component.Instantiate(template, position, angle, parent);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>
+    /// Takes a destroyed component off the object. An instance of a recycling template remembers where it stood, so
+    /// that its next build gets it back in its place.
+    /// </summary>
+    internal void RemoveComponent(Component component)
+    {
+        var index = _components.IndexOf(component);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _components.RemoveAt(index);
+        if (Recipe is not null)
+        {
+            (_removed ??= []).Add((index, component));
+        }
+    }
 
     /// <summary>
     /// How many times this object has been built again from a spare. A reference kept together with it tells the
@@ -192,11 +212,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>
     /// A spare instance comes back as a new one: named, untagged, active, at its template's default placement and
     /// without children. Its template builds it again; each component it adds in the same order as before is the old
-    /// one, reset to a new one's state.
+    /// one, reset to a new one's state, and so is each child it creates with the same name in the same order.
     /// </summary>
     internal void Revive(string name, Scene scene)
     {
         Reuses++;
+        _spareChildren ??= [];
+        foreach (var child in Node.Children)
+        {
+            _spareChildren.Add(child.SceneObject);
+        }
+
+        _childReuseIndex = 0;
         Name = name;
         _tag = Untagged;
         _activeSelf = true;
@@ -208,11 +235,54 @@ public sealed class SceneObject : EngineObject
         _recycled ??= [];
         _recycled.AddRange(_components);
         _components.Clear();
+
+        // Put back the components destroyed during the last life, latest first, so the order is the one they were added in.
+        for (var i = (_removed?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            var (index, component) = _removed![i];
+            _recycled.Insert(index, component);
+        }
+
+        _removed?.Clear();
         _reuseIndex = 0;
     }
 
-    /// <summary>Drops the old components the rebuild did not take again.</summary>
-    internal void FinishRebuild() => _recycled!.Clear();
+    /// <summary>
+    /// Drops the old components and children the rebuild did not take again, here and in the children: a child
+    /// taken again may get its components after its creation, as long as its parent's build runs.
+    /// </summary>
+    internal void FinishRebuild()
+    {
+        _recycled?.Clear();
+        _spareChildren?.Clear();
+        foreach (var child in Node.Children)
+        {
+            child.SceneObject.FinishRebuild();
+        }
+    }
+
+    /// <summary>
+    /// While this object is being built again: its old child of that name, when it is the next one the build has
+    /// not taken yet. The build must create the same children in the same order; from the first difference on,
+    /// children are new.
+    /// </summary>
+    internal SceneObject? TakeSpareChild(string name)
+    {
+        if (_spareChildren is null || _childReuseIndex >= _spareChildren.Count)
+        {
+            return null;
+        }
+
+        var child = _spareChildren[_childReuseIndex];
+        if (!string.Equals(child.Name, name, StringComparison.Ordinal))
+        {
+            _childReuseIndex = _spareChildren.Count;
+            return null;
+        }
+
+        _childReuseIndex++;
+        return child;
+    }
 
     private T? Recycled<T>() where T : Component
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace IronLanes.Engine;
 
 /// <summary>
@@ -10,33 +12,51 @@ public static class RegularFile
     /// <summary>Larger than any file the game ships or writes.</summary>
     public const long DefaultLimit = 64L << 20;
 
-    public static byte[] ReadAllBytes(string path, long limit = DefaultLimit)
+    /// <summary>Opens a regular file of no more than <paramref name="limit"/> bytes for reading.</summary>
+    public static FileStream OpenRead(string path, long limit = DefaultLimit)
     {
         if (NativeFiles.NonRegularKind(path) is { } kind)
         {
             throw new IOException($"{path} is {kind}, not a regular file");
         }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (stream.CanSeek && stream.Length > limit)
         {
+            stream.Dispose();
             throw TooLarge(path, limit);
         }
 
-        using var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 0);
-        var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + read > limit)
-            {
-                throw TooLarge(path, limit);
-            }
+        return stream;
+    }
 
-            buffer.Write(chunk, 0, read);
+    public static byte[] ReadAllBytes(string path, long limit = DefaultLimit)
+    {
+        using var stream = OpenRead(path, limit);
+
+        // The buffer starts at the file's size, so a file that keeps its size is returned without a copy; the chunk
+        // buffer is borrowed, since the start reads hundreds of small files.
+        using var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 0);
+        var chunk = ArrayPool<byte>.Shared.Rent(81920);
+        try
+        {
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + read > limit)
+                {
+                    throw TooLarge(path, limit);
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
 
-        return buffer.ToArray();
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     /// <summary>The file as UTF-8 text (a byte order mark is dropped).</summary>

@@ -100,7 +100,7 @@ public sealed class TileLayerRenderer : Renderer
                 var sprite = ShownSprite(i);
                 if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
                 {
-                    list.Add(viewport.Place(sprite, new Vector3(m.Translation, position.Z), scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color));
+                    viewport.Place(ref list.Append(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
                 }
             }
         }

@@ -6,11 +6,18 @@ namespace IronLanes.Engine;
 /// </summary>
 internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
 {
+    /// <summary>Calls that are over kept for the next ones; beyond this they are dropped.</summary>
+    private const int MaxSpares = 1024;
+
+    private readonly Stack<DelayedCall> _spares = new();
     private List<DelayedCall> _calls = [];
     private List<DelayedCall> _work = [];
 
-    public void Add(Component owner, string name, Action action, float delay, float repeatRate) =>
-        _calls.Add(new DelayedCall(owner, name, action, clock.Time + Math.Max(0f, delay), repeatRate));
+    public void Add(Component owner, string name, Action action, float delay, float repeatRate)
+    {
+        var call = _spares.TryPop(out var spare) ? spare : new DelayedCall();
+        _calls.Add(call.Set(owner, name, action, clock.Time + Math.Max(0f, delay), repeatRate));
+    }
 
     /// <summary>Cancels the owner's calls with this name, or all of its calls when the name is null.</summary>
     public void Cancel(Component owner, string? name)
@@ -48,6 +55,7 @@ internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
                 var call = _work[i];
                 if (call.Cancelled || call.Owner.IsDestroyed)
                 {
+                    Keep(call);
                     continue;
                 }
 
@@ -57,7 +65,8 @@ internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
                     continue;
                 }
 
-                if (call.RepeatRate > 0f)
+                var repeats = call.RepeatRate > 0f;
+                if (repeats)
                 {
                     call.DueAt += call.RepeatRate;
                     _calls.Add(call);
@@ -74,6 +83,12 @@ internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
                 catch (Exception e) when (faults.Survive(call.Owner, $"delayed call \"{call.Name}\"", e))
                 {
                 }
+
+                // A single call is over once made; a repeated one stays in the list until it is cancelled.
+                if (!repeats)
+                {
+                    Keep(call);
+                }
             }
         }
         finally
@@ -85,6 +100,15 @@ internal sealed class DelayedCallScheduler(Clock clock, FaultLog faults)
             }
 
             _work.Clear();
+        }
+    }
+
+    private void Keep(DelayedCall call)
+    {
+        call.Clear();
+        if (_spares.Count < MaxSpares)
+        {
+            _spares.Push(call);
         }
     }
 }

@@ -8,10 +8,15 @@ using IronLanes.Engine;
 /// <remarks>The child carries a sprite renderer and an animator with the state "Explosion"; it starts hidden.</remarks>
 public sealed class BomberManBlast : Component
 {
+    // Made once with the component, so that a recycled bomber man's new life subscribes without allocating.
+    private readonly Action<string> _onFinished;
+
     private Animator _bomberMan = null!;
     private Animator _animator = null!;
     private SpriteRenderer _renderer = null!;
     private bool _blasting;
+
+    public BomberManBlast() => _onFinished = OnFinished;
 
     /// <summary>True once the blast has begun.</summary>
     public bool IsBlasting => _blasting;
@@ -23,7 +28,7 @@ public sealed class BomberManBlast : Component
         _animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"The blast '{Name}' needs an animator");
         _renderer = GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"The blast '{Name}' needs a sprite renderer");
         _renderer.Enabled = false;
-        _animator.StateFinished += OnFinished;
+        _animator.StateFinished += _onFinished;
     }
 
     protected override void OnFrame()
@@ -43,7 +48,7 @@ public sealed class BomberManBlast : Component
         _animator.Speed = _bomberMan.Speed;
     }
 
-    protected override void OnDestroyed() => _animator.StateFinished -= OnFinished;
+    protected override void OnDestroyed() => _animator.StateFinished -= _onFinished;
 
     private void OnFinished(string state) => _renderer.Enabled = false;
 }

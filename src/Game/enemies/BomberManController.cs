@@ -10,7 +10,7 @@ using IronLanes.Engine;
 public sealed class BomberManController : AbstractController<BomberManModel>
 {
     private SceneObject _shootMarker = null!;
-    private readonly string[] _obstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel"];
+    private static readonly string[] ObstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel"];
 
     /// <summary>Played when the bomber man reaches the player's tank.</summary>
     public AudioClip? afterKill;
@@ -34,7 +34,7 @@ public sealed class BomberManController : AbstractController<BomberManModel>
     }
 
     /// <summary>True when the obstacle ray first meets an obstacle, a hedgehog, a tower or a barrel.</summary>
-    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), _obstacleNames);
+    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), ObstacleNames);
 
     protected override void OnTriggerEnter(Collider2D other)
     {

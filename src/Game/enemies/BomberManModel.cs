@@ -16,14 +16,19 @@ public sealed class BomberManModel : AbstractModel
     /// <summary>Seconds between the bomber man's start and its shout.</summary>
     public const float ShoutDelay = 0.5f;
 
+    // Made once with the component, so that a recycled bomber man's shout is scheduled without allocating.
+    private readonly Action _playSoundSpawn;
+
     private Animator? _animationController;
 
     /// <summary>The spawn shout, played every time.</summary>
     public AudioClip? soundSpawn;
 
+    public BomberManModel() => _playSoundSpawn = PlaySoundSpawn;
+
     protected override void OnCreated() => _animationController = GetComponent<Animator>();
 
-    protected override void OnStart() => Invoke(nameof(PlaySoundSpawn), PlaySoundSpawn, ShoutDelay);
+    protected override void OnStart() => Invoke(nameof(PlaySoundSpawn), _playSoundSpawn, ShoutDelay);
 
     public void PlaySoundSpawn() => AudioController.Instance?.PlayClip(soundSpawn, Node.Position);
 

@@ -17,8 +17,13 @@ public sealed class InfantryController : AbstractController<InfantryModel>
     /// <summary>The check interval for a soldier created in a frame without frame time (a paused game).</summary>
     public const float PausedCheckInterval = 1f / 60f;
 
+    // Made once with the component, so that a recycled soldier's new life schedules its checks without allocating.
+    private readonly Action _checkRaycast;
+
     private SceneObject _shootMarker = null!;
-    private readonly string[] _obstacleNames = ["Tower"];
+    private static readonly string[] ObstacleNames = ["Tower"];
+
+    public InfantryController() => _checkRaycast = CheckRaycast;
 
     /// <summary>The result of the latest obstacle check.</summary>
     public bool isRaycastCheck;
@@ -32,7 +37,7 @@ public sealed class InfantryController : AbstractController<InfantryModel>
         _shootMarker = SceneObject.GetChildrenSceneObjectByName(EnemyNames.ShootMarker)
             ?? throw new InvalidOperationException($"The soldier '{Name}' has no '{EnemyNames.ShootMarker}' child");
         var interval = Time.DeltaTime > 0f ? Time.DeltaTime : PausedCheckInterval;
-        InvokeRepeating(CheckRaycastName, CheckRaycast, FirstCheckDelay, interval);
+        InvokeRepeating(CheckRaycastName, _checkRaycast, FirstCheckDelay, interval);
         isRaycastCheck = RaycastForCheckStatic();
     }
 
@@ -40,7 +45,7 @@ public sealed class InfantryController : AbstractController<InfantryModel>
     public void CheckRaycast() => isRaycastCheck = RaycastForCheckStatic();
 
     /// <summary>Casts the obstacle ray, keeping its hit in <see cref="hit"/>: true when it meets a tower.</summary>
-    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), _obstacleNames, out hit);
+    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), ObstacleNames, out hit);
 
     protected override void OnFrame()
     {

@@ -21,13 +21,18 @@ public sealed class InfantryModel : AbstractModel
     internal float _speedReducer = 0.1f;
 
     /// <summary>The clips of the spawn shout, one chosen at random.</summary>
-    public List<AudioClip> soundsSpawn = [];
+    public IReadOnlyList<AudioClip> soundsSpawn = [];
 
     /// <summary>A tutorial placement stands still: it neither walks nor scrolls.</summary>
     public bool isTutorial;
 
+    // Made once with the component, so that a recycled soldier's shout is scheduled without allocating.
+    private readonly Action _playSoundSpawn;
+
     private bool _isKilled;
     private Animator? _animationController;
+
+    public InfantryModel() => _playSoundSpawn = PlaySoundSpawn;
 
     public bool IsKilled => _isKilled;
 
@@ -39,7 +44,7 @@ public sealed class InfantryModel : AbstractModel
     {
         if (Engine.Random.Range(0, ShoutOdds) == 0)
         {
-            Invoke(nameof(PlaySoundSpawn), PlaySoundSpawn, ShoutDelay);
+            Invoke(nameof(PlaySoundSpawn), _playSoundSpawn, ShoutDelay);
         }
     }
 

@@ -11,15 +11,17 @@ public sealed class RocketManController : AbstractController<RocketManModel>
 {
     private SceneObject _shootMarker = null!;
     private float _nextShoot;
-    private readonly string[] _obstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel", "Mine"];
-    private Action _shootIfAlive = null!;
+    private static readonly string[] ObstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel", "Mine"];
+    private readonly Action _shootIfAlive;
+
+    // Made once with the component, so that neither a new life nor a shot allocates a delegate.
+    public RocketManController() => _shootIfAlive = ShootIfAlive;
 
     protected override void OnCreated()
     {
         base.OnCreated();
         _shootMarker = SceneObject.GetChildrenSceneObjectByName(EnemyNames.ShootMarker)
             ?? throw new InvalidOperationException($"The rocket man '{Name}' has no '{EnemyNames.ShootMarker}' child");
-        _shootIfAlive = ShootIfAlive;
     }
 
     protected override void OnFrame()
@@ -42,7 +44,7 @@ public sealed class RocketManController : AbstractController<RocketManModel>
     public bool RaycastForCheckPlayer() => PlayerDetection.AnyHitIsPlayer(PlayerDetection.Origin(_shootMarker), _model.DetectionDistance);
 
     /// <summary>True when the obstacle ray first meets an obstacle, a hedgehog, a tower, a barrel or a mine.</summary>
-    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), _obstacleNames);
+    public bool RaycastForCheckStatic() => ObstacleRay.Check(PlayerDetection.Origin(_shootMarker), ObstacleNames);
 
     /// <summary>A player's bullet (which it removes) or the player's tank speeds the game up and kills the rocket man.</summary>
     protected override void OnTriggerEnter(Collider2D other)

@@ -9,9 +9,13 @@ using Kesh.Manager;
 /// </summary>
 public sealed class TankController : AbstractController<TankModel>
 {
+    // Made once with the component, so that neither a new life nor a shot allocates a delegate.
+    private readonly Action _shootIfAlive;
+
     private float _nextShoot;
     private SceneObject? _shootMarker;
-    private Action _shootIfAlive = null!;
+
+    public TankController() => _shootIfAlive = ShootIfAlive;
 
     /// <summary>Whether the first collider within the detection distance straight below the marker is the player's tank.</summary>
     public bool RaycastForCheckPlayer() =>
@@ -21,7 +25,6 @@ public sealed class TankController : AbstractController<TankModel>
     {
         base.OnCreated();
         _shootMarker = SceneObject.GetChildrenSceneObjectByName(EnemyNames.ShootMarker);
-        _shootIfAlive = ShootIfAlive;
     }
 
     protected override void OnFrame()

@@ -24,6 +24,10 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     private static readonly string[] TypesBody = ["dark", "green", "silver"];
     private static readonly int[] TypesCrashIds = [0, 1, 2];
 
+    // Their sprites' names, made once so that dressing a tank or wrecking it builds no string.
+    private static readonly string[] BodySprites = [.. TypesBody.Select(type => SpritePrefix + type)];
+    private static readonly string[][] WreckSprites = [.. TypesBody.Select(type => TypesCrashIds.Select(id => WreckName(type, id)).ToArray())];
+
     /// <summary>Added to the game speed when a player's bullet kills the tank.</summary>
     public float SpeedReducer = 0.12f;
 
@@ -47,6 +51,7 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     private Animator? _animationController;
     private SpriteRenderer? _render;
     private string _currentType = "";
+    private int _body = -1;
 
     public bool IsKilled => _isKilled;
 
@@ -57,7 +62,8 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
     public void Configurate()
     {
         _currentType = TypesBody.Random();
-        SetSprite(SpritePrefix + _currentType);
+        _body = Array.IndexOf(TypesBody, _currentType);
+        SetSprite(BodySprites[_body]);
     }
 
     /// <summary>One frame of driving: its own speed plus the game speed, down the screen.</summary>
@@ -80,7 +86,8 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
         Managers.Game.AddScores(KillScore);
         _isKilled = true;
         MoveSpeed = 0f;
-        SetSprite(SpritePrefix + _currentType + CrashInfix + TypesCrashIds.Random().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var crash = TypesCrashIds.Random();
+        SetSprite(_body >= 0 ? WreckSprites[_body][Array.IndexOf(TypesCrashIds, crash)] : WreckName(_currentType, crash));
         EnemyKill.RemoveBoxCollider(this);
         _animationController?.Play(ExplosionState);
     }
@@ -92,6 +99,9 @@ public sealed class TankModel : AbstractModel, ConfigurableModel
         _animationController = GetComponent<Animator>();
         _render = GetComponent<SpriteRenderer>();
     }
+
+    private static string WreckName(string type, int crash) =>
+        SpritePrefix + type + CrashInfix + crash.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SetSprite(string name)
     {

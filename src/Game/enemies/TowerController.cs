@@ -8,9 +8,13 @@ using IronLanes.Engine;
 /// </summary>
 public sealed class TowerController : AbstractController<TowerModel>
 {
+    // Made once with the component, so that neither a new life nor a shot allocates a delegate.
+    private readonly Action _shoot;
+
     private SceneObject? _shootMarker;
     private float _nextShoot;
-    private Action _shoot = null!;
+
+    public TowerController() => _shoot = Shoot;
 
     /// <summary>Whether the first collider within the detection distance straight below the marker is the player's tank.</summary>
     public bool RaycastForCheckPlayer() =>
@@ -20,7 +24,6 @@ public sealed class TowerController : AbstractController<TowerModel>
     {
         base.OnCreated();
         _shootMarker = SceneObject.GetChildrenSceneObjectByName(EnemyNames.ShootMarker);
-        _shoot = _model.Shoot;
     }
 
     protected override void OnFrame()
@@ -33,6 +36,8 @@ public sealed class TowerController : AbstractController<TowerModel>
 
         ShotSchedule.TryDecide(this, ref _nextShoot, _model.ShootCooldown, _model.ShootDelay, _shoot);
     }
+
+    private void Shoot() => _model.Shoot();
 
     /// <summary>A player's bullet destroys the tower; the bullet ends by its own contact rule.</summary>
     protected override void OnTriggerEnter(Collider2D other)

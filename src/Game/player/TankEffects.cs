@@ -26,23 +26,38 @@ public sealed class TankEffects : Component
     /// <summary>The muzzle flash child; scene data.</summary>
     public SceneObject? Muzzle;
 
+    // Both states hold the pose the tank's renderer shows; they keep nothing of a tank, so every tank shares them.
+    private static readonly AnimationState Shoot = AnimationState.Pose(ShootState, StateFramesPerSecond);
+    private static readonly AnimationState Explosion = AnimationState.Pose(ExplosionState, StateFramesPerSecond);
+
+    // Made once with the component, so that a recycled tank's new life subscribes without allocating.
+    private readonly Action<string> _onStateFinished;
+    private readonly Action<string> _onFlashFinished;
+
     private Animator _animator = null!;
     private SpriteRenderer? _flash;
     private Animator? _flashAnimator;
-    private Action<string> _onFlashFinished = null!;
+
+    public TankEffects()
+    {
+        _onStateFinished = OnStateFinished;
+        _onFlashFinished = _ => HideFlash();
+    }
 
     protected override void OnCreated()
     {
         _animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"The tank '{Name}' needs an animator");
-        var body = GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"The tank '{Name}' needs a sprite renderer");
-        var pose = new CurrentPose(body);
-        _animator.AddState(new AnimationState(ShootState, pose, StateFramesPerSecond, loop: false));
-        _animator.AddState(new AnimationState(ExplosionState, pose, StateFramesPerSecond, loop: false));
-        _animator.StateFinished += OnStateFinished;
+        if (GetComponent<SpriteRenderer>() is null)
+        {
+            throw new InvalidOperationException($"The tank '{Name}' needs a sprite renderer");
+        }
+
+        _animator.AddState(Shoot);
+        _animator.AddState(Explosion);
+        _animator.StateFinished += _onStateFinished;
 
         _flash = Muzzle?.GetComponent<SpriteRenderer>();
         _flashAnimator = Muzzle?.GetComponent<Animator>();
-        _onFlashFinished = _ => HideFlash();
         if (_flashAnimator is not null)
         {
             _flashAnimator.StateFinished += _onFlashFinished;
@@ -53,7 +68,7 @@ public sealed class TankEffects : Component
 
     protected override void OnDestroyed()
     {
-        _animator.StateFinished -= OnStateFinished;
+        _animator.StateFinished -= _onStateFinished;
         if (_flashAnimator is not null)
         {
             _flashAnimator.StateFinished -= _onFlashFinished;

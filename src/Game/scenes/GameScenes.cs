@@ -61,7 +61,26 @@ public static class GameScenes
     public static bool Start(GameEngine engine, string? scene = null)
     {
         PixelExactSwitch.Apply(engine);
-        var faults = ContentCheck.Run(engine);
+        return Finish(engine, ContentCheck.Run(engine), scene);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Start"/> for a window that is still opening: puts the stored screen choices on
+    /// the screen and runs the content check on a worker thread, so that it costs the start no more than the window
+    /// takes to open. Nothing else may use the engine's content, templates or scenes until <see cref="Finish"/>.
+    /// </summary>
+    public static Task<List<string>> BeginStart(GameEngine engine)
+    {
+        PixelExactSwitch.Apply(engine);
+        return Task.Run(() => ContentCheck.Run(engine));
+    }
+
+    /// <summary>The second half of <see cref="BeginStart"/>, on the game loop's thread: waits for the check, then loads <paramref name="scene"/> or shows the error screen.</summary>
+    public static bool Finish(GameEngine engine, Task<List<string>> check, string? scene = null) =>
+        Finish(engine, check.GetAwaiter().GetResult(), scene);
+
+    private static bool Finish(GameEngine engine, List<string> faults, string? scene)
+    {
         if (faults.Count == 0)
         {
             ControlsNotice.Ensure(engine);

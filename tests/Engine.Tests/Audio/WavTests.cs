@@ -65,6 +65,26 @@ public sealed class WavTests
         Assert.Contains(reason, error.Message);
     }
 
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_file_is_refused_from_its_headers_before_any_sample_is_read(byte[] bytes, string reason)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(file, bytes);
+
+            var error = Assert.Throws<InvalidDataException>(() => WavReader.Open("Sound/boom.wav", file));
+
+            Assert.Contains("'Sound/boom.wav'", error.Message);
+            Assert.Contains(reason, error.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     /// <summary>A WAV file with a free hand on every field that a reader checks.</summary>
     private static byte[] Wav(
         ushort tag = 1,

@@ -198,6 +198,32 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Calls_made_and_cancelled_from_inside_calls_fire_as_scheduled()
+    {
+        var log = new List<string>();
+        _owner.Invoke("First", () =>
+        {
+            log.Add("first");
+            _owner.Invoke("Second", () => log.Add("second"), 0.2f);
+        }, 0.1f);
+        var ticks = 0;
+        _owner.InvokeRepeating("Tick", () =>
+        {
+            log.Add("tick");
+            if (++ticks == 2)
+            {
+                _owner.CancelInvoke("Tick");
+                _owner.Invoke("Last", () => log.Add("last"), 0.1f);
+            }
+        }, 0.1f, 0.1f);
+
+        _host.Step(8);
+
+        Assert.Equal(["first", "tick", "tick", "second", "last"], log);
+        Assert.False(_owner.IsInvoking());
+    }
+
+    [Fact]
     public void Delayed_calls_die_with_their_owner()
     {
         var fired = false;

@@ -61,6 +61,72 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void Components_destroyed_during_a_life_come_back_in_their_places_in_the_next()
+    {
+        var template = new Template("Soldier", obj =>
+        {
+            obj.AddComponent<SpriteRenderer>();
+            obj.AddComponent<BoxCollider2D>(c => c.IsTrigger = true);
+            obj.AddComponent<Animator>();
+            obj.AddComponent<PhysicsBody2D>();
+        }) { Recycles = true };
+        var first = _host.Engine.Instantiate(template, Vector3.Zero);
+        var before = first.Components.ToArray();
+
+        // Killed: the collider goes first, then the renderer.
+        Component.Destroy(first.GetComponent<BoxCollider2D>());
+        _host.Step();
+        Component.Destroy(first.GetComponent<SpriteRenderer>());
+        _host.Step();
+        Component.Destroy(first);
+        _host.Step(3);
+
+        var second = _host.Engine.Instantiate(template, Vector3.Zero);
+        Assert.Same(first, second);
+        Assert.Equal(before, second.Components.ToArray());
+        Assert.All(before, c => Assert.True(c.Enabled && !c.IsDestroyed));
+        Assert.True(second.GetComponent<BoxCollider2D>()!.IsTrigger);
+    }
+
+    [Fact]
+    public void Children_the_build_makes_again_are_the_old_ones_as_built_and_nothing_queued_for_them_reaches_the_next_life()
+    {
+        var template = new Template("Tank", obj =>
+        {
+            var marker = obj.Engine.CreateObject("Marker", obj.Node);
+            marker.Node.LocalPosition = new Vector3(0f, 1f, 0f);
+            obj.Engine.CreateObject("Muzzle", marker.Node).AddComponent<SpriteRenderer>();
+            obj.Engine.CreateObject("Flash", obj.Node, flash => flash.AddComponent<Animator>());
+        }) { Recycles = true };
+        var first = _host.Engine.Instantiate(template, Vector3.Zero);
+        var marker = first.Node.Find("Marker")!.SceneObject;
+        var muzzle = first.Node.Find("Marker/Muzzle")!.SceneObject;
+        var flash = first.Node.Find("Flash")!.SceneObject;
+
+        // A first life that moves, hides, retags and adds to its children, and times the muzzle's end.
+        marker.Node.LocalPosition = new Vector3(3f, 3f, 0f);
+        marker.Tag = "Player";
+        flash.SetActive(false);
+        _host.Engine.CreateObject("Extra", muzzle.Node);
+        Component.Destroy(muzzle, 1f);
+        Component.Destroy(first);
+        _host.Step(3);
+
+        var second = _host.Engine.Instantiate(template, Vector3.Zero);
+        Assert.Same(first, second);
+        Assert.Same(marker, second.Node.Find("Marker")!.SceneObject);
+        Assert.Same(muzzle, second.Node.Find("Marker/Muzzle")!.SceneObject);
+        Assert.Same(flash, second.Node.Find("Flash")!.SceneObject);
+        Assert.Equal(
+            (new Vector3(0f, 1f, 0f), SceneObject.Untagged, 0, true, true),
+            (marker.Node.LocalPosition, marker.Tag, muzzle.Node.ChildCount, flash.ActiveInHierarchy, flash.GetComponent<Animator>()!.Enabled));
+        Assert.Equal(second.Reuses, muzzle.Reuses);
+
+        _host.StepSeconds(2f);
+        Assert.True(muzzle != null && muzzle.GetComponent<SpriteRenderer>() != null);
+    }
+
+    [Fact]
     public void A_component_whose_new_state_cannot_be_restored_is_refused_naming_the_field()
     {
         var template = new Template("Odd", obj => obj.AddComponent<SharedListHolder>()) { Recycles = true };

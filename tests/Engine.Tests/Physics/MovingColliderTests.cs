@@ -23,6 +23,29 @@ public sealed class MovingColliderTests
         { 2e6f, 0f, 1f },
     };
 
+    [Fact]
+    public void A_collider_made_in_the_frame_another_moved_and_went_is_found_where_it_is_and_the_gone_one_nowhere()
+    {
+        var probe = _scene.Box("probe", -5f, body: true, trigger: true, size: new Vector2(0.1f, 0.1f));
+        var gone = _scene.Box("gone", 0f, size: new Vector2(0.2f, 0.2f));
+        _scene.Host.Step();
+
+        // Moved, then destroyed before the world placed it again; a new collider takes its record at once.
+        MoveTo(gone, 3f);
+        Component.DestroyImmediate(gone);
+        var crate = _scene.Box("crate", 7f, size: new Vector2(0.2f, 0.2f));
+        MoveTo(crate, 9f);
+
+        Assert.Null(_scene.Physics.OverlapPoint(new Vector2(3f, 0f)));
+        Assert.Null(_scene.Physics.OverlapPoint(new Vector2(7f, 0f)));
+        Assert.Equal("crate", _scene.Physics.OverlapPoint(new Vector2(9f, 0f))?.Name);
+        Assert.Equal(1, _scene.Physics.OverlapBox(new Vector2(9f, 0f), new Vector2(1f, 1f), 0f, _found));
+
+        MoveTo(probe, 9f);
+        _scene.Host.Step();
+        Assert.Equal(["trigger-enter:crate"], EventsOf(probe));
+    }
+
     [Theory]
     [MemberData(nameof(Places))]
     public void A_moved_collider_is_found_at_its_new_place_only(float x, float y, float size)

@@ -139,6 +139,39 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_pose_keeps_the_sprite_the_renderer_shows_and_is_timed_and_followed_like_any_state()
+    {
+        var finished = new List<string>();
+        // Three frames of 0.1 s.
+        var pose = AnimationState.Pose("Hold", fps: 10f / 3f);
+        Build(a =>
+        {
+            a.AddState(new AnimationState("Run", Frames("Run"), fps: 10f));
+            a.AddState(new AnimationState("Idle", Frames("Idle"), fps: 10f));
+            a.AddTransition(new AnimationTransition("Hold", "Idle", AnimationCondition.Trigger("rest")) { HasExitTime = true });
+            a.AddState(pose);
+            a.StateFinished += finished.Add;
+        });
+        _animator.Play("Run");
+        _host.Step(2);
+        Assert.Equal("Run2", Shown);
+
+        // Held, the run's frame stays, and a sprite set meanwhile is kept too.
+        _animator.Play("Hold");
+        _animator.SetTrigger("rest");
+        _host.Step();
+        Assert.Equal("Run2", Shown);
+        _renderer.Sprite = Frames("Skin", 1)[0];
+        _host.Step();
+        Assert.Equal(("Skin0", "Hold"), (Shown, _animator.CurrentState));
+        Assert.Empty(finished);
+
+        _host.Step();
+        Assert.Equal(("Idle0", "Idle"), (Shown, _animator.CurrentState));
+        Assert.Equal(["Hold"], finished);
+    }
+
+    [Fact]
     public void A_finished_state_moves_on_to_its_end_state()
     {
         Build(a =>

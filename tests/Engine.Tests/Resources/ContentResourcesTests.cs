@@ -151,15 +151,31 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_loads_from_wav_and_is_decoded_once()
+    public void A_clip_knows_its_length_at_once_and_decodes_its_samples_when_first_read()
     {
-        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3])));
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4])));
 
         var clip = _resources.LoadClip("Sound/shot");
 
         Assert.Equal("shot", clip.Name);
-        Assert.Equal(new short[] { 1, 2, 3 }, clip.Samples);
+        Assert.False(clip.IsDecoded);
+        Assert.Equal(4f / 8000, clip.Length, 6);
+        Assert.Equal(new short[] { 1, 2, 3, 4 }, clip.Samples);
+        Assert.True(clip.IsDecoded);
         Assert.Same(clip, _resources.LoadClip("Sound/shot.wav"));
+    }
+
+    [Fact]
+    public void A_clip_whose_file_changed_before_it_was_played_names_the_file()
+    {
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4])));
+        var clip = _resources.LoadClip("Sound/shot");
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2])));
+
+        var error = Assert.Throws<InvalidDataException>(() => clip.Samples);
+
+        Assert.Contains("'Sound/shot'", error.Message);
+        Assert.Contains("changed", error.Message);
     }
 
     [Fact]

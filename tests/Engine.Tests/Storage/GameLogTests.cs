@@ -46,6 +46,32 @@ public sealed class GameLogTests : IDisposable
         Assert.True(DateTimeOffset.TryParseExact(File.ReadAllLines(LogPath)[0][..30], GameLog.StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _));
     }
 
+    [Fact]
+    public void Lines_written_from_two_threads_at_once_stay_whole()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero));
+        var heard = new List<string>();
+        var log = new GameLog(toConsole: false, LogPath, clock);
+        log.LineWritten += heard.Add;
+
+        using var together = new Barrier(2);
+        var writers = Enumerable.Range(0, 2).Select(thread => new Thread(() =>
+        {
+            together.SignalAndWait();
+            for (var i = 0; i < 2000; i++)
+            {
+                log.Write($"thread {thread} line {i}");
+            }
+        })).ToList();
+        writers.ForEach(w => w.Start());
+        writers.ForEach(w => w.Join());
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(4000, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^2026-03-04 05:06:07\.089 \+00:00 thread [01] line \d+$", line));
+        Assert.Equal(4000, heard.Distinct().Count());
+    }
+
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now.ToUniversalTime();

@@ -27,6 +27,7 @@ public sealed class ContentCheckTests : IDisposable
         { "missing picture", ["'art/ui/panel'"] },
         { "cut picture", ["'art/tanks/skin_3.png'", "cut short"] },
         { "broken sound", ["'sounds/shot.wav'", "not a usable WAV file"] },
+        { "cut sound", ["'sounds/music_theme.wav'", "the file is truncated"] },
         { "broken map", ["maps/desert_2.tmj", "not valid JSON"] },
         { "unknown map", ["stages/company.json", "Maps[0].Id", "\"meadow_9\""] },
         { "unknown unit", ["stages/hardcore.json", "Units[0].Name", "\"Infantryman\""] },
@@ -64,9 +65,29 @@ public sealed class ContentCheckTests : IDisposable
         GameScenes.Register(host.Engine);
         var clock = Stopwatch.StartNew();
 
-        Assert.True(GameScenes.Start(host.Engine), string.Join("\n", host.LogLines));
+        // As the executable starts: the check on a worker while the window opens, the scene at the first update.
+        Assert.True(GameScenes.Finish(host.Engine, GameScenes.BeginStart(host.Engine)), string.Join("\n", host.LogLines));
         Console.WriteLine($"The content check took {clock.ElapsedMilliseconds} ms");
         Assert.Equal(StartScene.Name, host.Engine.Scenes.ActiveScene.Name);
+
+        // The check reads each sound's headers only: the run's music waits until a run plays it.
+        var music = host.Engine.Resources.LoadClip("sounds/music_theme");
+        Assert.False(music.IsDecoded);
+        Assert.Equal(music.SampleCount / (float)(music.SampleRate * music.Channels), music.Length);
+    }
+
+    [Fact]
+    public void A_check_run_while_the_window_opens_still_ends_on_the_error_screen()
+    {
+        Break("cut sound");
+        using var host = new HeadlessHost(1, contentRoot: _copy.Root);
+        GameScenes.Register(host.Engine);
+
+        Assert.False(GameScenes.Finish(host.Engine, GameScenes.BeginStart(host.Engine)));
+        host.Step(2);
+
+        Assert.Equal(ErrorScreen.SceneName, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Content fault: ", StringComparison.Ordinal) && l.Contains("'sounds/music_theme.wav'", StringComparison.Ordinal));
     }
 
     private void Break(string fault)
@@ -93,6 +114,10 @@ public sealed class ContentCheckTests : IDisposable
             case "cut picture":
                 var png = File.ReadAllBytes(Path("art/tanks/skin_3.png"));
                 File.WriteAllBytes(Path("art/tanks/skin_3.png"), png[..(png.Length / 2)]);
+                break;
+            case "cut sound":
+                var wav = File.ReadAllBytes(Path("sounds/music_theme.wav"));
+                File.WriteAllBytes(Path("sounds/music_theme.wav"), wav[..(wav.Length / 2)]);
                 break;
             case "broken sound":
                 File.WriteAllBytes(Path("sounds/shot.wav"), "RIFF\0\0\0\0WAVEjunk"u8.ToArray());

@@ -5,18 +5,40 @@ using IronLanes.Engine;
 namespace IronLanes.Game.Tests.Fixtures;
 
 /// <summary>
-/// Compares a reused object with a new one component by component: the components' types in order, their public
-/// properties, and with <c>fields</c> every field their own types declare. A reference to an object's own component,
-/// to the object itself or to one of its children matches the same place on the other one; collections match by
-/// their items.
+/// Compares a reused object with a new one component by component, and its children in order the same way, with
+/// their names, tags, activity and placement: the components' types in order, their public properties, and with
+/// <c>fields</c> every field their own types declare. A reference to an object's own component, to the object itself
+/// or to one of its children matches the same place on the other one; collections match by their items.
 /// </summary>
 internal static class FreshState
 {
     // Made anew by each creation, so a recycled object and a fresh one never agree on them: the drawing order's
-    // stamp and the physics world's numbered record of a collider.
-    private static readonly HashSet<string> PerCreation = ["<CreationIndex>k__BackingField", "<Proxy>k__BackingField"];
+    // stamp, a renderer's place in the render world's list and the physics world's numbered record of a collider.
+    private static readonly HashSet<string> PerCreation =
+        ["<CreationIndex>k__BackingField", "<RenderIndex>k__BackingField", "<Proxy>k__BackingField"];
 
-    public static void AssertComponentsMatch(SceneObject fresh, SceneObject reused, bool fields = false)
+    public static void AssertComponentsMatch(SceneObject fresh, SceneObject reused, bool fields = false) =>
+        AssertTreeMatches(fresh, fresh, reused, reused, fields);
+
+    // The object's own components, then its children's, each against the same place in the other hierarchy.
+    private static void AssertTreeMatches(SceneObject freshRoot, SceneObject fresh, SceneObject reusedRoot, SceneObject reused, bool fields)
+    {
+        if (!ReferenceEquals(fresh, freshRoot))
+        {
+            Assert.Equal(
+                (fresh.Name, fresh.Tag, fresh.ActiveSelf, fresh.Node.LocalPosition, fresh.Node.LocalScale, fresh.Node.LocalAngle),
+                (reused.Name, reused.Tag, reused.ActiveSelf, reused.Node.LocalPosition, reused.Node.LocalScale, reused.Node.LocalAngle));
+        }
+
+        Assert.Equal(fresh.Node.ChildCount, reused.Node.ChildCount);
+        AssertOwnComponentsMatch(freshRoot, fresh, reusedRoot, reused, fields);
+        for (var i = 0; i < fresh.Node.ChildCount; i++)
+        {
+            AssertTreeMatches(freshRoot, fresh.Node.GetChild(i).SceneObject, reusedRoot, reused.Node.GetChild(i).SceneObject, fields);
+        }
+    }
+
+    private static void AssertOwnComponentsMatch(SceneObject freshRoot, SceneObject fresh, SceneObject reusedRoot, SceneObject reused, bool fields)
     {
         Assert.Equal(fresh.Components.Count, reused.Components.Count);
         for (var c = 0; c < fresh.Components.Count; c++)
@@ -27,7 +49,7 @@ internal static class FreshState
             {
                 if (property.PropertyType != typeof(SceneObject) && property.PropertyType != typeof(SceneNode) && property.PropertyType != typeof(Bounds))
                 {
-                    Assert.True(Match(fresh, property.GetValue(a), reused, property.GetValue(b)), $"{a.GetType().Name}.{property.Name} differs");
+                    Assert.True(Match(freshRoot, property.GetValue(a), reusedRoot, property.GetValue(b)), $"{fresh.Name}: {a.GetType().Name}.{property.Name} differs");
                 }
             }
 
@@ -38,8 +60,8 @@ internal static class FreshState
                     if (!PerCreation.Contains(field.Name))
                     {
                         Assert.True(
-                            Match(fresh, field.GetValue(a), reused, field.GetValue(b)),
-                            $"{type.Name}.{field.Name} differs: {field.GetValue(a)} new, {field.GetValue(b)} reused");
+                            Match(freshRoot, field.GetValue(a), reusedRoot, field.GetValue(b)),
+                            $"{fresh.Name}: {type.Name}.{field.Name} differs: {field.GetValue(a)} new, {field.GetValue(b)} reused");
                     }
                 }
             }

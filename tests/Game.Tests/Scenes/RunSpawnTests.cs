@@ -19,13 +19,14 @@ public sealed class RunSpawnTests
         using var rig = new RunRig(stagesJson: OneSoldierASecond).Load(GameManager.GameNextScene);
         var holder = rig.FindAnywhere(EnemyManager.HolderName)!;
         var top = RunScene.OrthographicSize;
-        var seen = new Dictionary<SceneObject, float>();
+        // Keyed by life: a soldier gone below the view is built again as a later one.
+        var seen = new Dictionary<(SceneObject, int), float>();
         for (var frame = 0; frame < 31 * 60; frame++)
         {
             rig.Step();
             foreach (var child in holder.Node.Children)
             {
-                seen.TryAdd(child.SceneObject, child.Position.Y);
+                seen.TryAdd((child.SceneObject, child.SceneObject.Reuses), child.Position.Y);
             }
         }
 

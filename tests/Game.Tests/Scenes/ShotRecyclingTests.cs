@@ -20,16 +20,25 @@ public sealed class ShotRecyclingTests
     // Well off the lanes, where nothing meets the shots.
     private static readonly Vector3 Aside = new(40f, 0f, 0f);
 
-    private static readonly Dictionary<string, string> LaidNames = new()
+    private static readonly Dictionary<string, string> LaidPaths = new()
     {
-        ["barrel"] = BarrelTemplate.Name,
-        ["mine"] = MineTemplate.Name,
-        ["hedgehog"] = CzechHedgehogTemplate.Name,
-        ["tank"] = TankTemplate.Name,
-        ["tower"] = TowerTemplate.Name,
+        ["barrel"] = VehicleAndObstacleTemplates.PathOf(BarrelTemplate.Name),
+        ["mine"] = VehicleAndObstacleTemplates.PathOf(MineTemplate.Name),
+        ["hedgehog"] = VehicleAndObstacleTemplates.PathOf(CzechHedgehogTemplate.Name),
+        ["tank"] = VehicleAndObstacleTemplates.PathOf(TankTemplate.Name),
+        ["tower"] = VehicleAndObstacleTemplates.PathOf(TowerTemplate.Name),
+        ["infantry"] = FootSoldierTemplates.PathOf(InfantryTemplate.Name),
+        ["rocket man"] = FootSoldierTemplates.PathOf(RocketManTemplate.Name),
+        ["bomber man"] = FootSoldierTemplates.PathOf(BomberManTemplate.Name),
+        ["bomber man blown up"] = FootSoldierTemplates.PathOf(BomberManTemplate.Name),
+        ["infantry shot"] = FootSoldierTemplates.PathOf(InfantryTemplate.Name),
     };
 
-    public static TheoryData<string> Kinds => ["player bullet", "enemy bullet", "explosion", "barrel", "mine", "mine gone off", "hedgehog", "air bomb", "tank", "tower"];
+    public static TheoryData<string> Kinds =>
+    [
+        "player bullet", "enemy bullet", "explosion", "barrel", "mine", "mine gone off", "hedgehog", "air bomb", "tank", "tower",
+        "infantry", "infantry shot", "rocket man", "bomber man", "bomber man blown up",
+    ];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -42,13 +51,28 @@ public sealed class ShotRecyclingTests
         // A first life that changes what it can: placement, tag, drawing, score, animation, a child; a mine laid
         // under the tank goes off in play, an air bomb's own timed end is left pending.
         var first = make();
+        var parts = Parts(first);
+        KillIn(kind, first);
         rig.Step(10);
         if (EngineObject.IsAlive(first))
         {
             first.Tag = "Player";
             first.Node.LocalScale *= 3f;
-            first.GetComponent<SpriteRenderer>()!.FlipX = true;
+            if (first.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.FlipX = true;
+            }
+
             rig.Engine.CreateObject("Extra", first.Node);
+            if (first.Node.ChildCount > 1)
+            {
+                // A child kept for the next life must come back as built, whatever this life did to it.
+                var kept = first.Node.GetChild(0).SceneObject;
+                kept.Node.LocalPosition += Vector3.One;
+                kept.Tag = "Player";
+                kept.SetActive(false);
+            }
+
             if (first.GetComponent<AbstractModel>() is { } model)
             {
                 model.ScoreToKill = 77;
@@ -69,6 +93,7 @@ public sealed class ShotRecyclingTests
         var recycled = make();
         var fresh = make();
         Assert.Same(first, recycled);
+        Assert.Equal(parts, Parts(recycled));
         for (var frame = 0; frame < 12; frame += 4)
         {
             Assert.Equal((fresh.Name, fresh.Tag, fresh.ActiveSelf, fresh.Node.Parent), (recycled.Name, recycled.Tag, recycled.ActiveSelf, recycled.Node.Parent));
@@ -78,12 +103,39 @@ public sealed class ShotRecyclingTests
         }
     }
 
+    // The objects of a hierarchy and their components, in order: a rebuild takes every one of them again.
+    private static List<object> Parts(SceneObject obj)
+    {
+        List<object> parts = [obj, .. obj.Components];
+        foreach (var child in obj.Node.Children)
+        {
+            parts.AddRange(Parts(child.SceneObject));
+        }
+
+        return parts;
+    }
+
+    // A kill in the first life destroys components (a soldier's collider, the bomber man's renderer) that the next
+    // life must get back.
+    private static void KillIn(string kind, SceneObject obj)
+    {
+        switch (kind)
+        {
+            case "bomber man blown up":
+                obj.GetComponent<BomberManModel>()!.Kill();
+                break;
+            case "infantry shot":
+                obj.GetComponent<InfantryModel>()!.Kill();
+                break;
+        }
+    }
+
     [Fact]
     public void A_bullet_still_flying_when_its_shooter_is_built_again_has_no_shooter()
     {
         using var rig = new RunRig().Load(GameManager.GameNextScene);
         rig.Step();
-        var lay = Laid(rig, TankTemplate.Name, () => new Vector2(Aside.X, Aside.Y));
+        var lay = Laid(rig, LaidPaths["tank"], () => new Vector2(Aside.X, Aside.Y));
         var first = lay();
         var bullet = BulletFiring.FireDown(first.GetComponent<TankModel>()!._bulletTemplate!, first, first.GetChildrenSceneObjectByName(EnemyNames.ShootMarker)!, null);
         Assert.Same(first, bullet!.Parent);
@@ -121,16 +173,16 @@ public sealed class ShotRecyclingTests
             "enemy bullet" => Enemy(EnemyBulletTemplate.Create(GameArt.For(engine).PlayerBullet, new Vector2(4f, 8f)), shooter),
             "explosion" => () => engine.Instantiate(engine.Resources.LoadTemplate(EffectTemplates.ExplosionPath), Aside, 0f, holder?.Node),
             "air bomb" => () => engine.Instantiate(engine.FindComponent<AirBomberController>()!.BombTemplate!, Aside, 0f, null),
-            "mine gone off" => Laid(rig, MineTemplate.Name, () => new Vector2(rig.Tank.Node.Position.X, rig.Tank.Node.Position.Y - 0.1f)),
-            _ => Laid(rig, LaidNames[kind], () => new Vector2(Aside.X, Aside.Y)),
+            "mine gone off" => Laid(rig, LaidPaths["mine"], () => new Vector2(rig.Tank.Node.Position.X, rig.Tank.Node.Position.Y - 0.1f)),
+            _ => Laid(rig, LaidPaths[kind], () => new Vector2(Aside.X, Aside.Y)),
         };
     }
 
     // Laid by the enemy manager the way map segments and the spawner lay them, each drawing the same random
     // choices (a tank's body), so that two of them can be compared.
-    private static Func<SceneObject> Laid(RunRig rig, string name, Func<Vector2> where)
+    private static Func<SceneObject> Laid(RunRig rig, string path, Func<Vector2> where)
     {
-        var template = rig.Engine.Resources.LoadTemplate(VehicleAndObstacleTemplates.PathOf(name));
+        var template = rig.Engine.Resources.LoadTemplate(path);
         return () =>
         {
             rig.Engine.Random = new SeededRandom(11);
@@ -144,7 +196,7 @@ public sealed class ShotRecyclingTests
     // The recycled kinds that play makes.
     private static readonly HashSet<string> Recycled =
         [EnemyNames.Bullet, EffectTemplates.ExplosionName, BarrelTemplate.Name, MineTemplate.Name, CzechHedgehogTemplate.Name, AirBombTemplate.Name,
-            TankTemplate.Name, TowerTemplate.Name];
+            TankTemplate.Name, TowerTemplate.Name, InfantryTemplate.Name, RocketManTemplate.Name, BomberManTemplate.Name];
 
     // Score, coins, the end cause and the continues twice a second, every log line, and how many lives of recycled
     // kinds there were beside how many distinct objects carried them.

@@ -40,14 +40,18 @@ public sealed class TutorialRunTests
 
         WaitFor(rig, tutorial, TutorialSteps.Shoot);
         var soldier = rig.FindAnywhere("Infantry")!;
+
+        // A later soldier may be built into the same object, so the practice one is gone once its life has ended.
+        var life = soldier.Reuses;
+        bool Gone() => soldier == null || soldier.Reuses != life;
         Assert.True(soldier.GetComponent<InfantryModel>()!.isTutorial, "the practice soldier stands still");
         rig.Tap(Key.Space);
-        rig.StepUntil(() => soldier == null || soldier.GetComponent<InfantryModel>()!.IsKilled, 2f, "the shot soldier");
+        rig.StepUntil(() => Gone() || soldier.GetComponent<InfantryModel>()!.IsKilled, 2f, "the shot soldier");
 
         // Shot, the practice soldier goes with the ground and is gone below the view before the next lesson.
         var shotAt = soldier.Node.Position.Y;
         rig.StepSeconds(0.5f);
-        Assert.True(soldier == null || soldier.Node.Position.Y < shotAt - 1f, "the shot soldier stays where it was");
+        Assert.True(Gone() || soldier.Node.Position.Y < shotAt - 1f, "the shot soldier stays where it was");
 
         WaitFor(rig, tutorial, TutorialSteps.Fuel);
         Assert.Equal(SinOpacityGroup.HighlightFuel, rig.Model.FuelValue);
@@ -62,7 +66,7 @@ public sealed class TutorialRunTests
         Assert.Equal(2, rig.Model.CurrentPosition);
 
         WaitFor(rig, tutorial, TutorialSteps.Done);
-        Assert.True(soldier == null, $"the shot soldier is still at {soldier?.Node.Position}");
+        Assert.True(Gone(), $"the shot soldier is still at {soldier?.Node.Position}");
         // The pad's A presses the continue button (and fires no shot).
         rig.StepSeconds(UiFocus.OpenGuardSeconds);
         Assert.Same(rig.FindAnywhere(TutorialOverlay.TapToContinueName)!.GetComponent<UiButton>(), rig.Engine.Ui.Focus.Focused);

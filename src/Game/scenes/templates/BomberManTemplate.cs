@@ -17,28 +17,34 @@ public static class BomberManTemplate
 
     private const float BlastFramesPerSecond = 16f;
 
-    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds)
     {
-        SoldierParts.Figure(obj, art.BomberManWalk[0]);
-        SoldierParts.Walking(obj, art.BomberManWalk, a => a.AddState(Blast(art)));
-        obj.Engine.CreateObject(BlastName, obj.Node, blast =>
+        var blast = new AnimationState(BomberManModel.ExplosionState, art.Explosion, BlastFramesPerSecond, loop: false);
+        var figure = SoldierParts.Figure(art.BomberManWalk[0], SoldierParts.Walking(art.BomberManWalk, [blast], []));
+        Action<SpriteRenderer> blastDrawn = r =>
         {
-            blast.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = art.Explosion[0];
-                r.SortingOrder = BlastSortingOrder;
-            });
-            blast.AddComponent<Animator>(a => a.AddState(Blast(art)));
-            blast.AddComponent<BomberManBlast>();
-        });
-        obj.AddComponent<BomberManModel>(m =>
+            r.Sprite = art.Explosion[0];
+            r.SortingOrder = BlastSortingOrder;
+        };
+        Action<Animator> blastPlays = a => a.AddState(blast);
+        Action<SceneObject> blastBuilt = child =>
+        {
+            child.AddComponent(blastDrawn);
+            child.AddComponent(blastPlays);
+            child.AddComponent<BomberManBlast>();
+        };
+        Action<BomberManModel> model = m =>
         {
             m.MoveSpeed = MoveSpeed;
             m.soundSpawn = sounds.BomberManShout;
-        });
-        obj.AddComponent<BomberManController>(c => c.afterKill = sounds.BomberManBlast);
-    });
-
-    private static AnimationState Blast(SoldierAndAircraftArt art) =>
-        new(BomberManModel.ExplosionState, art.Explosion, BlastFramesPerSecond, loop: false);
+        };
+        Action<BomberManController> controller = c => c.afterKill = sounds.BomberManBlast;
+        return new Template(Name, obj =>
+        {
+            figure(obj);
+            obj.Engine.CreateObject(BlastName, obj.Node, blastBuilt);
+            obj.AddComponent(model);
+            obj.AddComponent(controller);
+        }) { Recycles = true };
+    }
 }

@@ -10,7 +10,7 @@ public sealed class FootSoldierSounds
 {
     public const int InfantryShoutCount = 3;
 
-    public required List<AudioClip> InfantryShouts { get; init; }
+    public required IReadOnlyList<AudioClip> InfantryShouts { get; init; }
     public required AudioClip? BomberManShout { get; init; }
     public required AudioClip BomberManBlast { get; init; }
 

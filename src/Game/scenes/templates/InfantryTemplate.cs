@@ -10,16 +10,22 @@ public static class InfantryTemplate
     /// <summary>Its own walking speed over the battlefield, in units per second.</summary>
     public const float MoveSpeed = 0.4f;
 
-    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, FootSoldierSounds sounds)
     {
-        SoldierParts.Figure(obj, art.InfantryWalk[0]);
-        SoldierParts.Walking(obj, art.InfantryWalk, a =>
-            SoldierParts.Dying(a, InfantryModel.DieParameter, art.InfantryDie, SoldierParts.WalkState));
-        obj.AddComponent<InfantryModel>(m =>
+        var figure = SoldierParts.Figure(
+            art.InfantryWalk[0],
+            SoldierParts.Walking(
+                art.InfantryWalk, [SoldierParts.Fall(art.InfantryDie)], SoldierParts.Falling(InfantryModel.DieParameter, SoldierParts.WalkState)));
+        Action<InfantryModel> model = m =>
         {
             m.MoveSpeed = MoveSpeed;
-            m.soundsSpawn = [.. sounds.InfantryShouts];
-        });
-        obj.AddComponent<InfantryController>();
-    });
+            m.soundsSpawn = sounds.InfantryShouts;
+        };
+        return new Template(Name, obj =>
+        {
+            figure(obj);
+            obj.AddComponent(model);
+            obj.AddComponent<InfantryController>();
+        }) { Recycles = true };
+    }
 }

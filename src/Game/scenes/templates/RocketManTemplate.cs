@@ -12,23 +12,28 @@ public static class RocketManTemplate
 
     private const float ShootFramesPerSecond = 10f;
 
-    public static Template Create(SoldierAndAircraftArt art, Template rocket) => new(Name, obj =>
+    public static Template Create(SoldierAndAircraftArt art, Template rocket)
     {
-        SoldierParts.Figure(obj, art.RocketManWalk[0]);
-        SoldierParts.Walking(obj, art.RocketManWalk, a =>
+        var shoot = new AnimationState(RocketManModel.ShootState, art.RocketManShoot, ShootFramesPerSecond, loop: false)
         {
-            a.AddState(new AnimationState(RocketManModel.ShootState, art.RocketManShoot, ShootFramesPerSecond, loop: false)
-            {
-                OnEndGoTo = SoldierParts.WalkState,
-            });
-            SoldierParts.Dying(
-                a, RocketManModel.DieParameter, art.RocketManDie, SoldierParts.WalkState, RocketManModel.ShootState);
-        });
-        obj.AddComponent<RocketManModel>(m =>
+            OnEndGoTo = SoldierParts.WalkState,
+        };
+        var figure = SoldierParts.Figure(
+            art.RocketManWalk[0],
+            SoldierParts.Walking(
+                art.RocketManWalk,
+                [shoot, SoldierParts.Fall(art.RocketManDie)],
+                SoldierParts.Falling(RocketManModel.DieParameter, SoldierParts.WalkState, RocketManModel.ShootState)));
+        Action<RocketManModel> model = m =>
         {
             m.MoveSpeed = MoveSpeed;
             m._bulletTemplate = rocket;
-        });
-        obj.AddComponent<RocketManController>();
-    });
+        };
+        return new Template(Name, obj =>
+        {
+            figure(obj);
+            obj.AddComponent(model);
+            obj.AddComponent<RocketManController>();
+        }) { Recycles = true };
+    }
 }

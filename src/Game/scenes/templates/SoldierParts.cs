@@ -11,7 +11,8 @@ namespace IronLanes.Game;
 /// </summary>
 /// <remarks>
 /// The soldiers carry no physics body: their contacts come from the bodies of the player's tank and of the bullets,
-/// and without one they do not pair with each other or with obstacles every physics step.
+/// and without one they do not pair with each other or with obstacles every physics step. They are recycled, so
+/// every fill, animation state and transition is made once with the template and shared by all its instances.
 /// </remarks>
 internal static class SoldierParts
 {
@@ -28,42 +29,59 @@ internal static class SoldierParts
     /// <summary>The marker sits this many pixels beyond the box's front edge, so the rays start outside the box.</summary>
     private const float MarkerGapPixels = 2f;
 
-    /// <summary>Sprite, trigger box, "[Marker] Shoot" ahead (own +y, down the screen once spawned) and the tiles' scale.</summary>
-    public static void Figure(SceneObject obj, Sprite sprite)
+    /// <summary>
+    /// The build step of the figure: the tiles' scale, "[Marker] Shoot" ahead (own +y, down the screen once spawned),
+    /// the sprite, the trigger box and the animator.
+    /// </summary>
+    public static Action<SceneObject> Figure(Sprite sprite, Action<Animator> animated)
     {
-        var scale = GameArt.TileScale;
-        obj.Node.LocalScale = new Vector3(scale, scale, 1f);
+        var scale = new Vector3(GameArt.TileScale, GameArt.TileScale, 1f);
         var box = FigurePixels / Sprite.DefaultPixelsPerUnit;
-        obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node).Node.LocalPosition =
-            new Vector3(0f, box.Y * 0.5f + MarkerGapPixels / Sprite.DefaultPixelsPerUnit, 0f);
-        obj.AddComponent<SpriteRenderer>(r =>
+        var markerAt = new Vector3(0f, box.Y * 0.5f + MarkerGapPixels / Sprite.DefaultPixelsPerUnit, 0f);
+        Action<SpriteRenderer> drawn = r =>
         {
             r.Sprite = sprite;
             r.SortingOrder = SortingOrder;
-        });
-        obj.AddComponent<BoxCollider2D>(c =>
+        };
+        Action<BoxCollider2D> boxed = c =>
         {
             c.Size = box;
             c.IsTrigger = true;
-        });
+        };
+        return obj =>
+        {
+            obj.Node.LocalScale = scale;
+            obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node).Node.LocalPosition = markerAt;
+            obj.AddComponent(drawn);
+            obj.AddComponent(boxed);
+            obj.AddComponent(animated);
+        };
     }
 
-    /// <summary>An animator that starts walking.</summary>
-    public static Animator Walking(SceneObject obj, Sprite[] walk, Action<Animator>? more = null) =>
-        obj.AddComponent<Animator>(a =>
-        {
-            a.AddState(new AnimationState(WalkState, walk, WalkFramesPerSecond));
-            a.DefaultState = WalkState;
-            more?.Invoke(a);
-        });
-
-    /// <summary>The fall, from each of <paramref name="from"/> once "isDie" is set; its last frame is the body, shown for good.</summary>
-    public static void Dying(Animator animator, string dieParameter, Sprite[] die, params string[] from)
+    /// <summary>An animator that starts walking, with the kind's further states and transitions.</summary>
+    public static Action<Animator> Walking(Sprite[] walk, AnimationState[] more, AnimationTransition[] transitions)
     {
-        animator.AddState(new AnimationState(DieState, die, DieFramesPerSecond, loop: false));
-        foreach (var state in from)
+        var walking = new AnimationState(WalkState, walk, WalkFramesPerSecond);
+        return a =>
         {
-            animator.AddTransition(new AnimationTransition(state, DieState, AnimationCondition.Bool(dieParameter, true)));
-        }
+            a.AddState(walking);
+            a.DefaultState = WalkState;
+            foreach (var state in more)
+            {
+                a.AddState(state);
+            }
+
+            foreach (var transition in transitions)
+            {
+                a.AddTransition(transition);
+            }
+        };
     }
+
+    /// <summary>The fall; its last frame is the body, shown for good.</summary>
+    public static AnimationState Fall(Sprite[] die) => new(DieState, die, DieFramesPerSecond, loop: false);
+
+    /// <summary>The moves into the fall from each of <paramref name="from"/> once "isDie" is set.</summary>
+    public static AnimationTransition[] Falling(string dieParameter, params string[] from) =>
+        [.. from.Select(state => new AnimationTransition(state, DieState, AnimationCondition.Bool(dieParameter, true)))];
 }

@@ -18,6 +18,7 @@ public static class TankTemplate
 {
     public const string Name = "Tank";
     public const string MuzzleName = "Muzzle";
+    private const string MuzzlePath = EnemyNames.ShootMarker + "/" + MuzzleName;
     public const int SortingOrder = 8;
 
     /// <summary>Its own speed over the battlefield, towards the player's tank.</summary>
@@ -67,6 +68,11 @@ public static class TankTemplate
             m._atlas = atlas;
             m._bulletTemplate = bullet;
         };
+        Action<TankEffects> effects = e =>
+        {
+            e.ExplosionTemplate = explosion;
+            e.Muzzle = e.SceneObject.Node.Find(MuzzlePath)?.SceneObject;
+        };
         return new Template(Name, obj =>
         {
             var marker = obj.Engine.CreateObject(EnemyNames.ShootMarker, obj.Node);
@@ -80,11 +86,7 @@ public static class TankTemplate
             obj.AddComponent<Animator>();
             obj.AddComponent(model);
             obj.AddComponent<TankController>();
-            obj.AddComponent<TankEffects>(e =>
-            {
-                e.ExplosionTemplate = explosion;
-                e.Muzzle = muzzle;
-            });
+            obj.AddComponent(effects);
         }) { Recycles = true };
     }
 }
