@@ -22,6 +22,8 @@ public abstract class Component : EngineObject
     private List<Routine>? _routines;
     private bool _enabled = true;
 
+    protected Component() => Hooks = HookMasks.Of(GetType());
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public SceneNode Node => SceneObject.Node;
@@ -62,7 +64,18 @@ public abstract class Component : EngineObject
     internal bool IsLive { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsStartQueued { get; set; }
-    internal int[] HookSlots { get; } = [-1, -1, -1];
+    // The component's index in each frame hook list it is in, else -1; fields rather than an array, so a new
+    // component allocates nothing for them.
+    private int _frameSlot = -1;
+    private int _afterFrameSlot = -1;
+    private int _physicsSlot = -1;
+
+    /// <summary>The hooks the component's type overrides.</summary>
+    internal HookMask Hooks { get; }
+
+    /// <summary>The component's index in the hook list of <paramref name="slot"/> (a <see cref="HookList"/> slot), or -1.</summary>
+    internal ref int HookSlot(int slot) =>
+        ref slot == HookList.FrameSlot ? ref _frameSlot : ref slot == HookList.AfterFrameSlot ? ref _afterFrameSlot : ref _physicsSlot;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

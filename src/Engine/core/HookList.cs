@@ -1,8 +1,8 @@
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The live components that override one frame hook. Adding during a pass takes effect from the next pass;
-/// removing leaves a hole that is closed after the pass, so iteration never sees a list being reshaped.
+/// The live components that override one frame hook (frame, after-frame or physics step, by its slot). Adding
+/// during a pass takes effect from the next pass; removing leaves a hole that is closed after the pass, so iteration never sees a list being reshaped.
 /// A component that throws is recorded as a fault of <paramref name="hook"/> and the pass goes on with the next one.
 /// </summary>
 internal sealed class HookList(int slot, string hook)
@@ -15,20 +15,20 @@ internal sealed class HookList(int slot, string hook)
 
     public void Add(Component component)
     {
-        component.HookSlots[slot] = _items.Count;
+        component.HookSlot(slot) = _items.Count;
         _items.Add(component);
     }
 
     public void Remove(Component component)
     {
-        var index = component.HookSlots[slot];
+        var index = component.HookSlot(slot);
         if (index < 0)
         {
             return;
         }
 
         _items[index] = null;
-        component.HookSlots[slot] = -1;
+        component.HookSlot(slot) = -1;
         _holes++;
         if (_passes == 0)
         {
@@ -36,8 +36,12 @@ internal sealed class HookList(int slot, string hook)
         }
     }
 
-    /// <summary>Calls <paramref name="call"/> on each started component present when the pass began.</summary>
-    public void Run(FaultLog faults, Action<Component> call)
+    public const int FrameSlot = 0;
+    public const int AfterFrameSlot = 1;
+    public const int PhysicsSlot = 2;
+
+    /// <summary>Calls the list's hook on each started component present when the pass began.</summary>
+    public void Run(FaultLog faults)
     {
         _passes++;
         try
@@ -50,7 +54,7 @@ internal sealed class HookList(int slot, string hook)
                 {
                     try
                     {
-                        call(component);
+                        Call(component);
                     }
                     catch (Exception e) when (faults.Survive(component, hook, e))
                     {
@@ -68,6 +72,23 @@ internal sealed class HookList(int slot, string hook)
         }
     }
 
+    // A switch rather than a delegate: one direct virtual call per component.
+    private void Call(Component component)
+    {
+        switch (slot)
+        {
+            case FrameSlot:
+                component.OnFrame();
+                break;
+            case AfterFrameSlot:
+                component.OnAfterFrame();
+                break;
+            default:
+                component.OnPhysicsStep();
+                break;
+        }
+    }
+
     private void Compact()
     {
         var write = 0;
@@ -79,7 +100,7 @@ internal sealed class HookList(int slot, string hook)
                 continue;
             }
 
-            component.HookSlots[slot] = write;
+            component.HookSlot(slot) = write;
             _items[write++] = component;
         }
 

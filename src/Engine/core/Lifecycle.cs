@@ -6,13 +6,9 @@ namespace IronLanes.Engine;
 /// </summary>
 internal sealed class Lifecycle(GameEngine engine)
 {
-    private const int FrameSlot = 0;
-    private const int AfterFrameSlot = 1;
-    private const int PhysicsSlot = 2;
-
-    private readonly HookList _frame = new(FrameSlot, nameof(Component.OnFrame));
-    private readonly HookList _afterFrame = new(AfterFrameSlot, nameof(Component.OnAfterFrame));
-    private readonly HookList _physics = new(PhysicsSlot, nameof(Component.OnPhysicsStep));
+    private readonly HookList _frame = new(HookList.FrameSlot, nameof(Component.OnFrame));
+    private readonly HookList _afterFrame = new(HookList.AfterFrameSlot, nameof(Component.OnAfterFrame));
+    private readonly HookList _physics = new(HookList.PhysicsSlot, nameof(Component.OnPhysicsStep));
     private readonly Stack<List<SceneObject>> _spareConstruction = new();
     private List<SceneObject> _pendingConstruction = [];
     private readonly List<EngineObject> _pendingDestroy = [];
@@ -64,6 +60,12 @@ internal sealed class Lifecycle(GameEngine engine)
     public void ComponentAdded(Component component)
     {
         var obj = component.SceneObject;
+        if (component is UiRect)
+        {
+            obj.Node.InInterface = true;
+        }
+
+        engine.Ui.Relayout(obj);
         if (obj.IsConstructed && obj.ActiveInHierarchy)
         {
             Activate(component);
@@ -126,11 +128,11 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    public void RunFrame() => _frame.Run(engine.Faults, static c => c.OnFrame());
+    public void RunFrame() => _frame.Run(engine.Faults);
 
-    public void RunAfterFrame() => _afterFrame.Run(engine.Faults, static c => c.OnAfterFrame());
+    public void RunAfterFrame() => _afterFrame.Run(engine.Faults);
 
-    public void RunPhysicsStep() => _physics.Run(engine.Faults, static c => c.OnPhysicsStep());
+    public void RunPhysicsStep() => _physics.Run(engine.Faults);
 
     /// <summary>The application quits: the quit hook of every live component of the scene, parents before children.</summary>
     public void RunQuit(Scene scene)
@@ -222,6 +224,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
                 component.IsDestroyed = true;
                 component.SceneObject.RemoveComponent(component);
+                engine.Ui.Relayout(component.SceneObject);
                 break;
         }
     }
@@ -293,6 +296,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         Return(_componentCopies, components);
         obj.IsDestroyed = true;
+        engine.Ui.Relayout(obj);
         var children = Copy(_childCopies, obj.Node.Children);
         foreach (var child in children)
         {
@@ -409,7 +413,8 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = true;
-        var mask = HookMasks.Of(component.GetType());
+        engine.Ui.Relayout(component.SceneObject);
+        var mask = component.Hooks;
         if ((mask & HookMask.Frame) != 0)
         {
             _frame.Add(component);
@@ -442,6 +447,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = false;
+        engine.Ui.Relayout(component.SceneObject);
         _frame.Remove(component);
         _afterFrame.Remove(component);
         _physics.Remove(component);

@@ -35,11 +35,10 @@ public sealed class BoxCollider2D : Collider2D
     internal override ColliderBox GetBox()
     {
         var node = Node;
-        var position = node.Position;
         var lossy = node.LossyScale;
         var scale = new Vector2(lossy.X, lossy.Y);
         return new ColliderBox(
-            new Vector2(position.X, position.Y),
+            node.WorldMatrix.Translation,
             node.Angle * (MathF.PI / 180f),
             Offset * scale,
             Vector2.Abs(Size * scale) * 0.5f);

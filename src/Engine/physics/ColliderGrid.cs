@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
 
@@ -16,6 +17,9 @@ internal sealed class ColliderGrid
     /// so that an object moving down the battlefield changes cells seldom.
     /// </summary>
     public static readonly Vector2 CellSize = new(0.5f, 1f);
+
+    /// <summary>Cells per world unit: multiplying by it is exactly dividing by the cell size, both being powers of two.</summary>
+    private static readonly Vector2 CellsPerUnit = Vector2.One / CellSize;
 
     /// <summary>A collider covering more cells than this is kept aside.</summary>
     private const int MaxCells = 64;
@@ -66,16 +70,21 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Adds to <paramref name="found"/>, once each, the colliders filed in the cells that the box from
-    /// <paramref name="min"/> to <paramref name="max"/> covers, and those kept aside; <paramref name="all"/> is
+    /// Shows <paramref name="visitor"/>, once each, the colliders filed in the cells that the box from
+    /// <paramref name="min"/> to <paramref name="max"/> covers, then those kept aside; <paramref name="all"/> is
     /// walked instead when the box covers more cells than there are colliders.
     /// </summary>
-    public void Gather(Vector2 min, Vector2 max, List<ColliderProxy> all, List<ColliderProxy> found)
+    public void Visit<TVisitor>(Vector2 min, Vector2 max, List<ColliderProxy> all, ref TVisitor visitor)
+        where TVisitor : struct, IColliderVisitor
     {
         var cells = CellsOf(min, max);
         if (cells.IsAside || cells.Count > all.Count)
         {
-            found.AddRange(all);
+            foreach (var proxy in CollectionsMarshal.AsSpan(all))
+            {
+                visitor.Visit(proxy);
+            }
+
             return;
         }
 
@@ -90,18 +99,21 @@ internal sealed class ColliderGrid
                     continue;
                 }
 
-                foreach (var proxy in list)
+                foreach (var proxy in CollectionsMarshal.AsSpan(list))
                 {
                     if (proxy.SearchStamp != stamp)
                     {
                         proxy.SearchStamp = stamp;
-                        found.Add(proxy);
+                        visitor.Visit(proxy);
                     }
                 }
             }
         }
 
-        found.AddRange(_aside);
+        foreach (var proxy in CollectionsMarshal.AsSpan(_aside))
+        {
+            visitor.Visit(proxy);
+        }
     }
 
     // Files a collider under cells already worked out from its box.
@@ -133,10 +145,10 @@ internal sealed class ColliderGrid
         }
 
         var range = new CellRange(
-            (int)MathF.Floor(min.X / CellSize.X),
-            (int)MathF.Floor(min.Y / CellSize.Y),
-            (int)MathF.Floor(max.X / CellSize.X),
-            (int)MathF.Floor(max.Y / CellSize.Y));
+            (int)MathF.Floor(min.X * CellsPerUnit.X),
+            (int)MathF.Floor(min.Y * CellsPerUnit.Y),
+            (int)MathF.Floor(max.X * CellsPerUnit.X),
+            (int)MathF.Floor(max.Y * CellsPerUnit.Y));
         return range.Count > MaxCells ? CellRange.Aside : range;
     }
 

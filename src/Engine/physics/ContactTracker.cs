@@ -13,8 +13,8 @@ internal sealed class ContactTracker
     private readonly List<Component> _receivers = [];
     private List<ContactPair> _touching = [];
     private List<ContactPair> _held = [];
-    private readonly Dictionary<long, bool> _touchingKinds = [];
-    private readonly Dictionary<long, bool> _heldKinds = [];
+    private Dictionary<long, bool> _touchingKinds = [];
+    private Dictionary<long, bool> _heldKinds = [];
 
     private enum Phase
     {
@@ -56,6 +56,7 @@ internal sealed class ContactTracker
             }
             else if (!lasting)
             {
+                _touchingKinds.Remove(pair.Key);
                 continue;
             }
 
@@ -63,13 +64,10 @@ internal sealed class ContactTracker
         }
 
         _touching.RemoveRange(kept, _touching.Count - kept);
+        // What touches now is held for the next step; the kinds of the pairs kept are already in their table.
         (_held, _touching) = (_touching, _held);
         _touching.Clear();
-        _heldKinds.Clear();
-        foreach (var pair in _held)
-        {
-            _heldKinds[pair.Key] = pair.IsTrigger;
-        }
+        (_heldKinds, _touchingKinds) = (_touchingKinds, _heldKinds);
     }
 
     private void Send(in ContactPair pair, Phase phase)
@@ -86,12 +84,16 @@ internal sealed class ContactTracker
             return;
         }
 
-        // A copy, because a hook may add or destroy components of this very object.
+        // A copy, because a hook may add or destroy components of this very object. Components without a contact
+        // hook have nothing to hear.
         _receivers.Clear();
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            _receivers.Add(components[i]);
+            if ((components[i].Hooks & HookMask.Contact) != 0)
+            {
+                _receivers.Add(components[i]);
+            }
         }
 
         foreach (var component in _receivers)

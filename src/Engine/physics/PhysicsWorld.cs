@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
 
@@ -17,8 +18,10 @@ public sealed class PhysicsWorld
     private const int MaxSpareProxies = 1024;
 
     private readonly List<ColliderProxy> _live = [];
-    private readonly List<ColliderProxy> _stale = [];
-    private readonly List<ColliderProxy> _found = [];
+    // An array rather than a list: every moved collider is added each frame, and a store into an array of the
+    // sealed proxy type needs no type check.
+    private ColliderProxy[] _stale = new ColliderProxy[64];
+    private int _staleCount;
     private readonly ColliderGrid _grid = new();
     private readonly ContactTracker _contacts = new();
     private int _lastId;
@@ -35,23 +38,14 @@ public sealed class PhysicsWorld
     /// <summary>The first collider along the ray within <paramref name="distance"/>, or a hit without collider.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance)
     {
-        if (!GatherAlongRay(origin, direction, distance, out var unit, out var length))
+        if (!PrepareRay(origin, direction, distance, out var unit, out var length))
         {
             return default;
         }
 
-        RaycastHit2D nearest = default;
-        foreach (var proxy in _found)
-        {
-            if (Hit(proxy, origin, unit, length, out var hit) && (nearest.Collider is null || hit.Distance < nearest.Distance))
-            {
-                nearest = hit;
-                length = hit.Distance;
-            }
-        }
-
-        _found.Clear();
-        return nearest;
+        var search = new NearestHit(this, origin, unit, length);
+        _grid.Visit(_rayMin, _rayMax, _live, ref search);
+        return search.Nearest;
     }
 
     /// <summary>
@@ -61,22 +55,14 @@ public sealed class PhysicsWorld
     public int RaycastAll(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (!GatherAlongRay(origin, direction, distance, out var unit, out var length))
+        if (!PrepareRay(origin, direction, distance, out var unit, out var length))
         {
             return 0;
         }
 
-        var count = 0;
-        foreach (var proxy in _found)
-        {
-            if (Hit(proxy, origin, unit, length, out var hit))
-            {
-                count = InsertByDistance(results, count, hit);
-            }
-        }
-
-        _found.Clear();
-        return count;
+        var search = new AllHits(this, origin, unit, length, results);
+        _grid.Visit(_rayMin, _rayMax, _live, ref search);
+        return search.Count;
     }
 
     /// <summary>Colliders overlapping or touching the axis-aligned rectangle with these two opposite corners.</summary>
@@ -89,72 +75,33 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         SyncStale();
         var area = new OrientedBox(center, angle * (MathF.PI / 180f), Vector2.Abs(size) * 0.5f);
-        _grid.Gather(area.Min, area.Max, _live, _found);
-        var count = 0;
-        foreach (var proxy in _found)
-        {
-            if (count == results.Length)
-            {
-                break;
-            }
-
-            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Touches(area))
-            {
-                results[count++] = proxy.Owner;
-            }
-        }
-
-        _found.Clear();
-        return count;
+        var search = new Overlaps(area, results);
+        _grid.Visit(area.Min, area.Max, _live, ref search);
+        return search.Count;
     }
 
     /// <summary>A collider that contains the point (its edge included), or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point)
     {
         SyncStale();
-        _grid.Gather(point, point, _live, _found);
-        Collider2D? found = null;
-        foreach (var proxy in _found)
-        {
-            if (!proxy.Owner.HiddenFromQueries && proxy.Box.Contains(point))
-            {
-                found = proxy.Owner;
-                break;
-            }
-        }
-
-        _found.Clear();
-        return found;
+        var search = new FirstContaining(point);
+        _grid.Visit(point, point, _live, ref search);
+        return search.Found;
     }
 
     /// <summary>One fixed step: place the colliders that moved, then report the contacts of the step.</summary>
     internal void Step()
     {
         SyncStale();
-        foreach (var proxy in _live)
+        foreach (var proxy in CollectionsMarshal.AsSpan(_live))
         {
             if (proxy.AttachedBody is null)
             {
                 continue;
             }
 
-            ref readonly var box = ref proxy.Box;
-            _grid.Gather(box.Min, box.Max, _live, _found);
-            foreach (var other in _found)
-            {
-                // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
-                if (ReferenceEquals(other.AttachedBody, proxy.AttachedBody) || (other.AttachedBody is not null && other.Id < proxy.Id))
-                {
-                    continue;
-                }
-
-                if (box.Touches(other.Box))
-                {
-                    _contacts.Add(proxy, other);
-                }
-            }
-
-            _found.Clear();
+            var search = new PairSearch(proxy, _contacts);
+            _grid.Visit(proxy.Box.Min, proxy.Box.Max, _live, ref search);
         }
 
         _contacts.Dispatch();
@@ -237,7 +184,12 @@ public sealed class PhysicsWorld
         if (!proxy.IsStale)
         {
             proxy.IsStale = true;
-            _stale.Add(proxy);
+            if (_staleCount == _stale.Length)
+            {
+                Array.Resize(ref _stale, _stale.Length * 2);
+            }
+
+            _stale[_staleCount++] = proxy;
         }
     }
 
@@ -268,7 +220,7 @@ public sealed class PhysicsWorld
     private void SyncStale()
     {
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
-        foreach (var proxy in _stale)
+        foreach (var proxy in _stale.AsSpan(0, _staleCount))
         {
             proxy.IsStale = false;
             if (proxy.IsRegistered)
@@ -278,7 +230,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        _stale.Clear();
+        Array.Clear(_stale, 0, _staleCount);
+        _staleCount = 0;
     }
 
     private static void Place(ColliderProxy proxy)
@@ -293,7 +246,9 @@ public sealed class PhysicsWorld
         proxy.Box = OrientedBox.Of(proxy.Owner.GetBox());
     }
 
-    private bool GatherAlongRay(Vector2 origin, Vector2 direction, float distance, out Vector2 unit, out float length)
+    // Places what moved and works out the ray's unit direction, its length and the box around it; false for a ray
+    // that cannot hit anything.
+    private bool PrepareRay(Vector2 origin, Vector2 direction, float distance, out Vector2 unit, out float length)
     {
         var lengthSquared = direction.LengthSquared();
         unit = default;
@@ -309,7 +264,6 @@ public sealed class PhysicsWorld
         var end = origin + (unit * length);
         _rayMin = Vector2.Min(origin, end);
         _rayMax = Vector2.Max(origin, end);
-        _grid.Gather(_rayMin, _rayMax, _live, _found);
         return true;
     }
 
@@ -328,6 +282,83 @@ public sealed class PhysicsWorld
 
         hit = default;
         return false;
+    }
+
+    /// <summary>The nearest collider the ray hits; the ray is cut short at each hit, so farther ones are passed over.</summary>
+    private struct NearestHit(PhysicsWorld world, Vector2 origin, Vector2 unit, float length) : IColliderVisitor
+    {
+        private float _length = length;
+
+        public RaycastHit2D Nearest;
+
+        public void Visit(ColliderProxy proxy)
+        {
+            if (world.Hit(proxy, origin, unit, _length, out var hit) && (Nearest.Collider is null || hit.Distance < Nearest.Distance))
+            {
+                Nearest = hit;
+                _length = hit.Distance;
+            }
+        }
+    }
+
+    /// <summary>Every collider the ray hits, kept in the buffer nearest first.</summary>
+    private struct AllHits(PhysicsWorld world, Vector2 origin, Vector2 unit, float length, RaycastHit2D[] results) : IColliderVisitor
+    {
+        public int Count;
+
+        public void Visit(ColliderProxy proxy)
+        {
+            if (world.Hit(proxy, origin, unit, length, out var hit))
+            {
+                Count = InsertByDistance(results, Count, hit);
+            }
+        }
+    }
+
+    /// <summary>The colliders touching an area, as many as the buffer holds.</summary>
+    private struct Overlaps(OrientedBox area, Collider2D[] results) : IColliderVisitor
+    {
+        public int Count;
+
+        public void Visit(ColliderProxy proxy)
+        {
+            if (Count < results.Length && !proxy.Owner.HiddenFromQueries && proxy.Box.Touches(area))
+            {
+                results[Count++] = proxy.Owner;
+            }
+        }
+    }
+
+    /// <summary>The first collider met that contains a point.</summary>
+    private struct FirstContaining(Vector2 point) : IColliderVisitor
+    {
+        public Collider2D? Found;
+
+        public void Visit(ColliderProxy proxy)
+        {
+            if (Found is null && !proxy.Owner.HiddenFromQueries && proxy.Box.Contains(point))
+            {
+                Found = proxy.Owner;
+            }
+        }
+    }
+
+    /// <summary>The colliders a body's collider touches, recorded as the step's contacts.</summary>
+    private readonly struct PairSearch(ColliderProxy proxy, ContactTracker contacts) : IColliderVisitor
+    {
+        public void Visit(ColliderProxy other)
+        {
+            // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
+            if (ReferenceEquals(other.AttachedBody, proxy.AttachedBody) || (other.AttachedBody is not null && other.Id < proxy.Id))
+            {
+                return;
+            }
+
+            if (proxy.Box.Touches(other.Box))
+            {
+                contacts.Add(proxy, other);
+            }
+        }
     }
 
     private static int InsertByDistance(RaycastHit2D[] hits, int count, in RaycastHit2D hit)

@@ -19,13 +19,18 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
-    public void Add(in DrawCommand command)
+    public void Add(in DrawCommand command) => Append() = command;
+
+    /// <summary>A new command at the end, blank, for the caller to fill in place.</summary>
+    public ref DrawCommand Append()
     {
         if (Count == _commands.Length)
         {
             Array.Resize(ref _commands, _commands.Length * 2);
         }
 
-        _commands[Count++] = command;
+        ref var command = ref _commands[Count++];
+        command = default;
+        return ref command;
     }
 }

@@ -38,10 +38,17 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(DrawList list, Bounds view, in ViewportMapping viewport)
     {
-        if (Sprite is { } sprite && Bounds.Intersects(view))
+        if (Sprite is not { } sprite)
         {
-            var node = Node;
-            list.Add(viewport.Place(sprite, node.Position, node.LossyScale, node.Angle, FlipX, FlipY, Color));
+            return;
+        }
+
+        // The world matrix is read once and serves both the visibility test and the command.
+        var node = Node;
+        var world = node.WorldMatrix;
+        if (BoundsOf(sprite, FlipX, FlipY, world, 0f).Intersects(view))
+        {
+            viewport.Place(ref list.Append(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
         }
     }
 }

@@ -11,13 +11,14 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
     public Vector2 PixelsPerUnit { get; } = pixelsPerUnit;
 
     /// <summary>As <see cref="Camera.WorldToViewport"/>: origin at the top-left, y pointing down.</summary>
-    public Vector2 ToViewport(Vector3 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
+    public Vector2 ToViewport(Vector2 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
 
     /// <summary>
-    /// The command that draws <paramref name="sprite"/> with its pivot at <paramref name="position"/>, scaled by
-    /// <paramref name="scale"/> (negative mirrors) and turned by <paramref name="angle"/> (degrees counter-clockwise).
+    /// Fills <paramref name="command"/> (a blank one, in place in the draw list) to draw <paramref name="sprite"/>
+    /// with its pivot at <paramref name="position"/>, scaled by <paramref name="scale"/> (negative mirrors) and
+    /// turned by <paramref name="angle"/> (degrees counter-clockwise).
     /// </summary>
-    public DrawCommand Place(Sprite sprite, Vector3 position, Vector3 scale, float angle, bool flipX, bool flipY, Color color)
+    public void Place(ref DrawCommand command, Sprite sprite, Vector2 position, Vector3 scale, float angle, bool flipX, bool flipY, Color color)
     {
         // A negative scale mirrors the sprite: draw it flipped at the positive scale.
         flipX ^= scale.X < 0f;
@@ -27,18 +28,15 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
         var rect = sprite.Rect;
         var originX = sprite.Pivot.X * rect.Width;
         var originY = (1f - sprite.Pivot.Y) * rect.Height;
-        return new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Texture = sprite.Texture,
-            Source = rect,
-            Position = ToViewport(position),
-            Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY),
-            Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * PixelsPerUnit / sprite.PixelsPerUnit,
-            Rotation = -angle * (MathF.PI / 180f),
-            FlipX = flipX,
-            FlipY = flipY,
-            Color = color,
-        };
+        command.Kind = DrawKind.Sprite;
+        command.Texture = sprite.Texture;
+        command.Source = rect;
+        command.Position = ToViewport(position);
+        command.Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY);
+        command.Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * PixelsPerUnit / sprite.PixelsPerUnit;
+        command.Rotation = -angle * (MathF.PI / 180f);
+        command.FlipX = flipX;
+        command.FlipY = flipY;
+        command.Color = color;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace IronLanes.Engine;
 
@@ -34,6 +35,11 @@ public sealed class SceneNode
         get => _localPosition;
         set
         {
+            if (InInterface && value != _localPosition)
+            {
+                SceneObject.Engine.Ui.PlacementChanged();
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -55,6 +61,11 @@ public sealed class SceneNode
         get => _localScale;
         set
         {
+            if (InInterface && value != _localScale)
+            {
+                SceneObject.Engine.Ui.PlacementChanged();
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -81,15 +92,18 @@ public sealed class SceneNode
         }
     }
 
+    // The world values below answer a top-level node at once and leave the walk up the hierarchy to a method of
+    // its own, so that the common case is inlined where it is read.
+
     /// <summary>World rotation in degrees, counter-clockwise.</summary>
     public float Angle
     {
-        get => Parent is null ? _localAngle : Parent.Angle + _localAngle;
+        get => Parent is null ? _localAngle : AngleUnderParent();
         set => LocalAngle = Parent is null ? value : value - Parent.Angle;
     }
 
     /// <summary>The scale as it appears in the world: the product of the scales up the hierarchy.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale => Parent is null ? _localScale : ScaleUnderParent();
 
     /// <summary>The node's local +y axis in world space.</summary>
     public Vector2 Up => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitY, WorldMatrix));
@@ -97,31 +111,35 @@ public sealed class SceneNode
     /// <summary>The node's local +x axis in world space.</summary>
     public Vector2 Right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, WorldMatrix));
 
+    /// <summary>The node holds an interface element: moving or rescaling it, or changing its place among its siblings, tells the interface.</summary>
+    internal bool InInterface { get; set; }
+
     /// <summary>The first of the live colliders on this node: each is placed again in the physics world after a move.</summary>
     internal ColliderProxy? FirstCollider { get; set; }
 
     /// <summary>Local-to-world transform in the plane (scale, then rotation, then translation, then the parent's).</summary>
-    public Matrix3x2 WorldMatrix
-    {
-        get
-        {
-            if (_worldDirty)
-            {
-                // Most nodes are not turned: their matrix needs no rotation.
-                var local = _localAngle == 0f
-                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
-                    : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(_localAngle * (MathF.PI / 180f))
-                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-                _world = Parent is null ? local : local * Parent.WorldMatrix;
-                _worldDirty = false;
-            }
+    public Matrix3x2 WorldMatrix => _worldDirty ? ComputeWorldMatrix() : _world;
 
-            return _world;
-        }
+    private float WorldZ => Parent is null ? _localPosition.Z : ZUnderParent();
+
+    private Matrix3x2 ComputeWorldMatrix()
+    {
+        // Most nodes are not turned: their matrix needs no rotation.
+        var local = _localAngle == 0f
+            ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+            : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localAngle * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        _world = Parent is null ? local : local * Parent.WorldMatrix;
+        _worldDirty = false;
+        return _world;
     }
 
-    private float WorldZ => Parent is null ? _localPosition.Z : Parent.WorldZ + _localPosition.Z;
+    private float AngleUnderParent() => Parent!.Angle + _localAngle;
+
+    private Vector3 ScaleUnderParent() => Parent!.LossyScale * _localScale;
+
+    private float ZUnderParent() => Parent!.WorldZ + _localPosition.Z;
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
@@ -203,6 +221,7 @@ public sealed class SceneNode
 
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        SceneObject.Engine.Ui.Relayout(SceneObject);
     }
 
     /// <summary>The direct child with this name, or a descendant by a slash-separated path; null when there is none.</summary>
@@ -255,21 +274,25 @@ public sealed class SceneNode
         _worldDirty = true;
     }
 
-    // A clean node always has clean ancestors, so a dirty node's descendants are already dirty.
+    // A clean node always has clean ancestors, so a dirty node's descendants are already dirty. The test is apart
+    // from the walk so that it is inlined into the setters.
     private void MarkDirty()
     {
-        if (_worldDirty)
+        if (!_worldDirty)
         {
-            return;
+            MarkTreeDirty();
         }
+    }
 
+    private void MarkTreeDirty()
+    {
         _worldDirty = true;
         for (var collider = FirstCollider; collider is not null; collider = collider.NextOnNode)
         {
             collider.MarkStale();
         }
 
-        foreach (var child in _children)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
             child.MarkDirty();
         }

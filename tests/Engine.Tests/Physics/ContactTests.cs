@@ -35,6 +35,26 @@ public sealed class ContactTests
         Assert.Equal(expected, EventsOf(mover));
     }
 
+    /// <summary>Contacts reach only components whose type has a contact hook of its own or from a base type.</summary>
+    [Theory]
+    [InlineData(typeof(TriggerStayOnly), true, "trigger-stay")]
+    [InlineData(typeof(CollisionExitOnly), false, "collision-exit")]
+    [InlineData(typeof(InheritedTriggerEnter), true, "trigger-enter")]
+    public void A_component_that_overrides_a_single_contact_hook_hears_it(Type listener, bool trigger, string expected)
+    {
+        var mover = _scene.Box("mover", -3f, trigger: trigger, body: true);
+        _scene.Box("zone", 0f);
+        var heard = (SingleHook)typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent), Type.EmptyTypes)!
+            .MakeGenericMethod(listener).Invoke(mover, null)!;
+
+        MoveTo(mover, 0.6f);
+        _scene.Host.Step(2);
+        MoveTo(mover, 3f);
+        _scene.Host.Step();
+
+        Assert.Equal([expected], heard.Events.Distinct());
+    }
+
     [Fact]
     public void Boxes_that_only_share_an_edge_touch()
     {
@@ -177,6 +197,33 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_new_contact_dropped_unheard_in_its_step_enters_when_it_touches_again()
+    {
+        // The bullet's first enter switches off the other zone's box before its own new contact is heard.
+        var bullet = _scene.Box("bullet", 0f, trigger: true, body: true);
+        _scene.Box("first", 0.4f);
+        _scene.Box("second", -0.4f);
+        Collider2D? switchedOff = null;
+        bullet.GetComponent<ContactRecorder>()!.WhenEntered = (_, other) =>
+        {
+            if (switchedOff is null)
+            {
+                var zone = _scene.Engine.FindObject(other.Name == "first" ? "second" : "first")!;
+                switchedOff = zone.GetComponent<BoxCollider2D>()!;
+                switchedOff.Enabled = false;
+            }
+        };
+
+        _scene.Host.Step();
+        Assert.Single(EventsOf(bullet));
+
+        switchedOff!.Enabled = true;
+        _scene.Host.Step();
+        Assert.Equal(["trigger-enter:bullet"], EventsOf(switchedOff.SceneObject));
+        Assert.Contains("trigger-enter:" + switchedOff.Name, EventsOf(bullet));
+    }
+
+    [Fact]
     public void A_hook_that_destroys_its_own_object_at_once_stops_the_others_on_it()
     {
         var bullet = _scene.Box("bullet", 0f, trigger: true, body: true);
@@ -245,5 +292,29 @@ public sealed class ContactTests
         _scene.Host.Step();
 
         Assert.Equal(["trigger-enter:gate", "trigger-exit:gate"], EventsOf(hull));
+    }
+
+    public abstract class SingleHook : Component
+    {
+        public List<string> Events { get; } = [];
+    }
+
+    public sealed class TriggerStayOnly : SingleHook
+    {
+        protected internal override void OnTriggerStay(Collider2D other) => Events.Add("trigger-stay");
+    }
+
+    public sealed class CollisionExitOnly : SingleHook
+    {
+        protected internal override void OnCollisionExit(Collision2D collision) => Events.Add("collision-exit");
+    }
+
+    public class TriggerEnterBase : SingleHook
+    {
+        protected internal override void OnTriggerEnter(Collider2D other) => Events.Add("trigger-enter");
+    }
+
+    public sealed class InheritedTriggerEnter : TriggerEnterBase
+    {
     }
 }

@@ -49,6 +49,75 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(["a", "b", "d", "c"], DrawnNames());
     }
 
+    /// <summary>The list is sorted again only after an order changed, so each kind of change must reach the next frame.</summary>
+    [Theory]
+    [InlineData("order")]
+    [InlineData("rank")]
+    [InlineData("newest")]
+    [InlineData("re-enabled")]
+    public void A_live_renderers_new_place_in_the_order_is_drawn_in_the_next_frame(string change)
+    {
+        AddCamera(Engine, new Vector3(0f, 0f, -10f));
+        var a = Square("a", 0f, 0f);
+        Square("b", 0f, 0f);
+        Square("c", 0f, 0f);
+        Assert.Equal(["a", "b", "c"], DrawnNames());
+
+        switch (change)
+        {
+            case "order":
+                a.SortingOrder = 1;
+                break;
+            case "rank":
+                a.SortingRank = 0.5f;
+                break;
+            case "newest":
+                a.DrawAsNewest();
+                break;
+            default:
+                a.Enabled = false;
+                Assert.Equal(["b", "c"], DrawnNames());
+                a.DrawAsNewest();
+                a.Enabled = true;
+                break;
+        }
+
+        Assert.Equal(["b", "c", "a"], DrawnNames());
+        Assert.Equal(["b", "c", "a"], DrawnNames());
+    }
+
+    [Fact]
+    public void Renderers_removed_between_frames_or_in_many_frames_without_drawing_leave_the_others_in_order()
+    {
+        AddCamera(Engine, new Vector3(0f, 0f, -10f));
+        var renderers = new List<SpriteRenderer>();
+        for (var i = 0; i < 8; i++)
+        {
+            renderers.Add(Square("s" + i, 0f, 0f, sortingOrder: i % 2));
+        }
+
+        Assert.Equal(["s0", "s2", "s4", "s6", "s1", "s3", "s5", "s7"], DrawnNames());
+
+        // Removed, re-sorted and added between two frames.
+        renderers[2].Enabled = false;
+        Component.DestroyImmediate(renderers[5].SceneObject);
+        renderers[3].SortingOrder = -1;
+        var late = Square("late", 0f, 0f);
+        Assert.Equal(7, Engine.Render.RendererCount);
+        Assert.Equal(["s3", "s0", "s4", "s6", "late", "s1", "s7"], DrawnNames());
+
+        // Headless, nothing is drawn: removing most of them closes the holes on the way, and the rest still draw in order.
+        foreach (var index in new[] { 0, 4, 6, 1 })
+        {
+            renderers[index].Enabled = false;
+        }
+
+        Assert.Equal(3, Engine.Render.RendererCount);
+        renderers[2].Enabled = true;
+        late.Enabled = false;
+        Assert.Equal(["s3", "s2", "s7"], DrawnNames());
+    }
+
     [Fact]
     public void Sprites_outside_the_main_cameras_view_are_not_drawn()
     {

@@ -13,8 +13,9 @@ namespace IronLanes.Game.Tests.Fixtures;
 internal static class FreshState
 {
     // Made anew by each creation, so a recycled object and a fresh one never agree on them: the drawing order's
-    // stamp and the physics world's numbered record of a collider.
-    private static readonly HashSet<string> PerCreation = ["<CreationIndex>k__BackingField", "<Proxy>k__BackingField"];
+    // stamp, a renderer's place in the render world's list and the physics world's numbered record of a collider.
+    private static readonly HashSet<string> PerCreation =
+        ["<CreationIndex>k__BackingField", "<RenderIndex>k__BackingField", "<Proxy>k__BackingField"];
 
     public static void AssertComponentsMatch(SceneObject fresh, SceneObject reused, bool fields = false) =>
         AssertTreeMatches(fresh, fresh, reused, reused, fields);
