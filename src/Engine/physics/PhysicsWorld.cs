@@ -89,6 +89,12 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Places the colliders whose objects moved since the last step or query, as every ray and query does first:
+    /// for a caller that skips a ray it no longer needs, so that the world files its colliders in the same order.
+    /// </summary>
+    public void SyncTransforms() => SyncStale();
+
     /// <summary>Colliders overlapping or touching the axis-aligned rectangle with these two opposite corners.</summary>
     public int OverlapArea(Vector2 pointA, Vector2 pointB, Collider2D[] results) =>
         OverlapBox((pointA + pointB) * 0.5f, Vector2.Abs(pointB - pointA), 0f, results);

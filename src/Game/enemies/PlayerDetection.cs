@@ -20,11 +20,7 @@ public static class PlayerDetection
     private static readonly RaycastHit2D[] Hits = new RaycastHit2D[32];
 
     /// <summary>The world position of a marker as a ray origin.</summary>
-    public static Vector2 Origin(SceneObject marker)
-    {
-        var position = marker.Node.Position;
-        return new Vector2(position.X, position.Y);
-    }
+    public static Vector2 Origin(SceneObject marker) => marker.Node.WorldMatrix.Translation;
 
     /// <summary>True when the first collider below <paramref name="origin"/> is the player's: anything in between hides it.</summary>
     public static bool FirstHitIsPlayer(Vector2 origin, float distance)
