@@ -273,7 +273,14 @@ public sealed class PhysicsWorld
             proxy.AttachedBody = proxy.Owner.AttachedBody;
         }
 
-        proxy.Box = OrientedBox.Of(proxy.Owner.GetBox());
+        var box = proxy.Owner.GetBox();
+        if (box.Rotation != proxy.TurnRotation)
+        {
+            proxy.TurnRotation = box.Rotation;
+            proxy.Turn = OrientedBox.Turn(box.Rotation);
+        }
+
+        proxy.Box = OrientedBox.Of(box, proxy.Turn);
     }
 
     // Places what moved and works out the ray's unit direction, its length and the box around it; false for a ray
