@@ -13,6 +13,7 @@ namespace IronLanes.Engine;
 public sealed class TileLayerRenderer : Renderer
 {
     private TileCell[] _cells = [];
+    private TileRow[] _rows = [];
     private bool _animated;
     private bool _playing;
     private float _time;
@@ -26,8 +27,18 @@ public sealed class TileLayerRenderer : Renderer
     public TileCell Cell(int index) => _cells[index];
 
     /// <summary>The index of the cell at <paramref name="column"/>, <paramref name="row"/>, or -1 when that cell is empty.</summary>
-    public int IndexOf(int column, int row) =>
-        Array.FindIndex(_cells, cell => cell.Column == column && cell.Row == row);
+    public int IndexOf(int column, int row)
+    {
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            if (_cells[i].Column == column && _cells[i].Row == row)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>The picture the cell at <paramref name="index"/> shows now (an animated tile's current frame).</summary>
     public Sprite ShownSprite(int index)
@@ -42,6 +53,7 @@ public sealed class TileLayerRenderer : Renderer
     internal void Set(TileLayerCells layer)
     {
         _cells = layer.Cells;
+        _rows = layer.Rows;
         _animated = layer.Animated;
         SortingOrder = layer.SortingOrder;
         Color = layer.Color;
@@ -65,14 +77,31 @@ public sealed class TileLayerRenderer : Renderer
         var scale = node.LossyScale;
         var angle = node.Angle;
         var color = Color;
-        for (var i = 0; i < _cells.Length; i++)
+
+        // A layer whose x runs along the world's x (a segment is never turned) has its rows in bands of the world's
+        // height, so rows outside the view are passed over; every other cell takes the sprite renderer's own test.
+        var upright = world.M12 == 0f;
+        var slack = 1e-3f * (1f + MathF.Abs(world.M22));
+        foreach (var row in _rows)
         {
-            ref readonly var cell = ref _cells[i];
-            var m = cell.Local * world;
-            var sprite = _playing && cell.IsAnimated ? cell.FrameAt(_time) : cell.Sprite;
-            if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
+            if (upright)
             {
-                viewport.Place(ref list.Append(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
+                var (a, b) = (row.Low * world.M22 + world.M32, row.High * world.M22 + world.M32);
+                if (MathF.Max(a, b) < view.Min.Y - slack || MathF.Min(a, b) > view.Max.Y + slack)
+                {
+                    continue;
+                }
+            }
+
+            for (var i = row.First; i < row.End; i++)
+            {
+                ref readonly var cell = ref _cells[i];
+                var m = cell.Local * world;
+                var sprite = ShownSprite(i);
+                if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
+                {
+                    viewport.Place(ref list.Append(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
+                }
             }
         }
     }
