@@ -11,9 +11,9 @@ using IronLanes.Testing;
 namespace IronLanes.Bench;
 
 /// <summary>
-/// The game's own run, headless, for a stretch of simulated minutes: the start scene hands over to "GameHard" (the
-/// endless mode), and a scripted player (<see cref="ScriptedPlayer"/>) dodges, fires and takes the free continue
-/// whenever the end window opens. Reports the simulation's speed, the allocations per frame in steady play split
+/// The game's own run, headless, for a stretch of simulated minutes: "GameHard" (the endless mode), where a
+/// scripted player (<see cref="ScriptedPlayer"/>) dodges, fires and takes the free continue whenever the end window
+/// opens. Reports the simulation's speed, the allocations per frame in steady play split
 /// by frame phase, the peak managed memory and the live scene objects once a minute.
 /// </summary>
 public sealed class RunBench
@@ -21,7 +21,7 @@ public sealed class RunBench
     private const float FrameTime = 1f / 60f;
     private const int FramesPerSecond = 60;
 
-    /// <summary>Play before the steady measurement begins: the start scene, the intro and the first segments.</summary>
+    /// <summary>Play before the steady measurement begins: the intro and the first segments.</summary>
     private const int WarmupSeconds = 20;
 
     private const string EmptyScene = "[Bench] Empty";
@@ -41,7 +41,8 @@ public sealed class RunBench
         _host.Engine.Settings.SetInt(Consent.KeyAnswered, 1);
         GameState.IsSuccessTutorial = true;
         GameState.CurrentMod = GameMode.HardCore;
-        _host.Engine.Scenes.LoadNow(StartScene.Name);
+        // The start scene now opens the menu: the run is loaded as the menu's play button loads it.
+        _host.Engine.Scenes.LoadNow(GameManager.GameHardScene);
     }
 
     public static string Run(int minutes, ScriptedPlayer.Play play = ScriptedPlayer.Play.Everything) =>
@@ -82,7 +83,8 @@ public sealed class RunBench
         objects.Add(LiveObjects());
         var after = GC.GetTotalMemory(forceFullCollection: true);
         var scene = _host.Engine.Scenes.ActiveScene.Name;
-        var score = (int)Kesh.Manager.Managers.Game.Scores;
+        // A run that ended and went back to the menu has no run manager left: its score shows as -1.
+        var score = Kesh.Manager.Managers.Game is { } game ? (int)game.Scores : -1;
 
         // The game's lookups cache scene objects for the whole process: the next bench's engine must not find these.
         _host.Engine.Scenes.LoadNow(EmptyScene);

@@ -106,6 +106,7 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
         for (var i = 0; i < renderer.List.Count; i++)
         {
             renderer.List[i].Text = null;
+            renderer.List[i].Characters = default;
         }
 
         recording.Add(renderer.List);

@@ -10,7 +10,7 @@ public sealed class FaceMeasurer : ITextMeasurer
 
     internal FaceMeasurer(IFontFace face) => _face = face;
 
-    public float Width(string line, float size) => _face.MeasureWidth(_line.Clear().Append(line), MathF.Max(1f, MathF.Round(size)));
+    public float Width(ReadOnlySpan<char> line, float size) => _face.MeasureWidth(_line.Clear().Append(line), MathF.Max(1f, MathF.Round(size)));
 
     public float LineHeight(float size) => _face.LineHeight(MathF.Max(1f, MathF.Round(size)));
 }

@@ -16,8 +16,8 @@ internal sealed class TextPainter
 
     public void Draw(SpriteBatch batch, in DrawCommand command, XnaColor color)
     {
-        var text = command.Text;
-        if (string.IsNullOrEmpty(text))
+        var text = command.TextSpan;
+        if (text.IsEmpty)
         {
             return;
         }
@@ -38,11 +38,8 @@ internal sealed class TextPainter
         var start = 0;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
 
             var length = end - start;
             if (length > 0 && text[end - 1] == '\r')
@@ -50,7 +47,7 @@ internal sealed class TextPainter
                 length--;
             }
 
-            _line.Clear().Append(text, start, length);
+            _line.Clear().Append(text.Slice(start, length));
             var x = command.Position.X + Offset(command.BoxSize.X, Face.MeasureWidth(_line, size), horizontal);
 
             // Whole pixels keep point-sampled glyphs crisp.

@@ -60,6 +60,12 @@ internal sealed class Lifecycle(GameEngine engine)
     public void ComponentAdded(Component component)
     {
         var obj = component.SceneObject;
+        if (component is UiRect)
+        {
+            obj.Node.InInterface = true;
+        }
+
+        engine.Ui.Relayout(obj);
         if (obj.IsConstructed && obj.ActiveInHierarchy)
         {
             Activate(component);
@@ -218,6 +224,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
                 component.IsDestroyed = true;
                 component.SceneObject.RemoveComponent(component);
+                engine.Ui.Relayout(component.SceneObject);
                 break;
         }
     }
@@ -289,6 +296,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         Return(_componentCopies, components);
         obj.IsDestroyed = true;
+        engine.Ui.Relayout(obj);
         var children = Copy(_childCopies, obj.Node.Children);
         foreach (var child in children)
         {
@@ -405,6 +413,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = true;
+        engine.Ui.Relayout(component.SceneObject);
         var mask = component.Hooks;
         if ((mask & HookMask.Frame) != 0)
         {
@@ -438,6 +447,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsLive = false;
+        engine.Ui.Relayout(component.SceneObject);
         _frame.Remove(component);
         _afterFrame.Remove(component);
         _physics.Remove(component);

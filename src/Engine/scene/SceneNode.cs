@@ -35,6 +35,11 @@ public sealed class SceneNode
         get => _localPosition;
         set
         {
+            if (InInterface && value != _localPosition)
+            {
+                SceneObject.Engine.Ui.PlacementChanged();
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -56,6 +61,11 @@ public sealed class SceneNode
         get => _localScale;
         set
         {
+            if (InInterface && value != _localScale)
+            {
+                SceneObject.Engine.Ui.PlacementChanged();
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -100,6 +110,9 @@ public sealed class SceneNode
 
     /// <summary>The node's local +x axis in world space.</summary>
     public Vector2 Right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, WorldMatrix));
+
+    /// <summary>The node holds an interface element: moving or rescaling it, or changing its place among its siblings, tells the interface.</summary>
+    internal bool InInterface { get; set; }
 
     /// <summary>The first of the live colliders on this node: each is placed again in the physics world after a move.</summary>
     internal ColliderProxy? FirstCollider { get; set; }
@@ -208,6 +221,7 @@ public sealed class SceneNode
 
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        SceneObject.Engine.Ui.Relayout(SceneObject);
     }
 
     /// <summary>The direct child with this name, or a descendant by a slash-separated path; null when there is none.</summary>

@@ -68,6 +68,7 @@ public sealed class SceneObject : EngineObject
 
         var before = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.Ui.Relayout(this);
         if (before != ActiveInHierarchy)
         {
             Engine.Lifecycle.HierarchyActivationChanged(this, ActiveInHierarchy);

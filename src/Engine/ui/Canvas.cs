@@ -50,6 +50,9 @@ public sealed class Canvas : UiComponent
         }
     }
 
+    /// <summary>The canvas as its last layout found it, kept by the interface between passes.</summary>
+    internal CanvasLayout? Layout { get; set; }
+
     protected internal override void OnEnabled() => SceneObject.Engine.Ui.Register(this);
 
     protected internal override void OnDisabled() => SceneObject.Engine.Ui.Unregister(this);

@@ -4,7 +4,7 @@ namespace IronLanes.Engine;
 public interface ITextMeasurer
 {
     /// <summary>The width of one line (no line breaks) at a font size.</summary>
-    float Width(string line, float size);
+    float Width(ReadOnlySpan<char> line, float size);
 
     /// <summary>The distance from one line's top to the next line's top at a font size.</summary>
     float LineHeight(float size);

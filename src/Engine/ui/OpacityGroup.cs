@@ -7,6 +7,8 @@ namespace IronLanes.Engine;
 public sealed class OpacityGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksInput = true;
 
     /// <summary>Opacity 0..1 of everything under the group.</summary>
     public float Alpha
@@ -16,8 +18,27 @@ public sealed class OpacityGroup : Component
     }
 
     /// <summary>False: the elements under the group still catch the pointer but receive no events.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => _interactable = Changed(_interactable, value);
+    }
 
     /// <summary>False: the pointer passes through the elements under the group to whatever lies beneath.</summary>
-    public bool BlocksInput { get; set; } = true;
+    public bool BlocksInput
+    {
+        get => _blocksInput;
+        set => _blocksInput = Changed(_blocksInput, value);
+    }
+
+    // Which elements take the pointer follows these flags, so the interface is laid out again when one changes.
+    private bool Changed(bool before, bool after)
+    {
+        if (before != after && SceneObject is not null)
+        {
+            Engine.Ui.Relayout();
+        }
+
+        return after;
+    }
 }

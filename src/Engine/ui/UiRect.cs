@@ -10,13 +10,14 @@ namespace IronLanes.Engine;
 /// the parent's pivot, so moving the node moves the element, and the local scale scales it (and its children)
 /// about its pivot. The root of a canvas covers the whole canvas and ignores its own anchors and offsets.
 /// </summary>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, IHierarchyListener
 {
     private static readonly Vector2 DefaultSize = new(100f, 100f);
 
     private Vector2 _anchorMin = UiAnchor.Center;
     private Vector2 _anchorMax = UiAnchor.Center;
     private Vector2 _pivot = UiAnchor.Center;
+    private Vector2 _sizeDelta = DefaultSize;
     private Vector2 _anchoredPosition;
     private Vector2 _laidPosition;
     private bool _synced;
@@ -28,6 +29,7 @@ public sealed class UiRect : Component
         set
         {
             SyncOwn();
+            Changed(_anchorMin, value);
             _anchorMin = value;
         }
     }
@@ -39,6 +41,7 @@ public sealed class UiRect : Component
         set
         {
             SyncOwn();
+            Changed(_anchorMax, value);
             _anchorMax = value;
         }
     }
@@ -50,12 +53,21 @@ public sealed class UiRect : Component
         set
         {
             SyncOwn();
+            Changed(_pivot, value);
             _pivot = value;
         }
     }
 
     /// <summary>Canvas units added to the span between the anchors.</summary>
-    public Vector2 SizeDelta { get; set; } = DefaultSize;
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            Changed(_sizeDelta, value);
+            _sizeDelta = value;
+        }
+    }
 
     /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
@@ -68,6 +80,7 @@ public sealed class UiRect : Component
         set
         {
             SyncOwn();
+            Changed(_anchoredPosition, value);
             _anchoredPosition = value;
             SyncOwn();
         }
@@ -137,6 +150,16 @@ public sealed class UiRect : Component
         var scale = Node.LocalScale;
         var size = parent.Size * (_anchorMax - _anchorMin) + SizeDelta;
         return new UiPlacement(parent.ToCanvas(_laidPosition), parent.Scale * new Vector2(scale.X, scale.Y), size, _pivot);
+    }
+
+    void IHierarchyListener.OnHierarchyChanged() => Engine.Ui.Relayout();
+
+    private void Changed(Vector2 before, Vector2 after)
+    {
+        if (before != after && SceneObject is not null)
+        {
+            Engine.Ui.PlacementChanged();
+        }
     }
 
     private UiPlacement Place()

@@ -3,18 +3,22 @@ using System.Numerics;
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The live canvases, their layout and drawing, and the pointer's interface events. Each pass lays every
-/// enabled canvas out in order (by sorting order, then by when it was enabled), parent before children and
-/// siblings in order, and records the elements the pointer can hit; the last one recorded is the topmost.
+/// The live canvases, their layout and drawing, and the pointer's interface events. Each pass draws every
+/// enabled canvas in order (by sorting order, then by when it was enabled), parent before children and
+/// siblings in order, and records the elements the pointer can hit; the last one recorded is the topmost. A canvas
+/// is laid out again only when something it shows has changed (<see cref="CanvasLayout"/>).
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
-    private readonly List<UiHit> _hits = [];
+    private readonly List<CanvasLayout> _laid = [];
     private readonly PointerDispatcher _pointer = new();
     private string? _textLanguage;
+    private int _structure;
+    private int _placement;
+    private bool _laying;
 
     internal UiSystem(GameEngine engine)
     {
@@ -40,7 +44,7 @@ public sealed class UiSystem
             if (_overInterfaceFrame != _engine.Time.FrameCount)
             {
                 Layout(null);
-                Remember(FindHit(_engine.Input.PointerPosition));
+                Remember(HitAt(_engine.Input.PointerPosition));
             }
 
             return _overInterface;
@@ -87,10 +91,17 @@ public sealed class UiSystem
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            Relayout();
         }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            Relayout();
+        }
+    }
 
     /// <summary>
     /// Start of the frame pass: sends this frame's pointer events. Only a press and a release need to know what
@@ -114,7 +125,7 @@ public sealed class UiSystem
             if (!drawn)
             {
                 Layout(null);
-                Remember(FindHit(input.PointerPosition));
+                Remember(HitAt(input.PointerPosition));
             }
 
             _pointer.Dispatch(input, default);
@@ -122,7 +133,7 @@ public sealed class UiSystem
         }
 
         Layout(null);
-        var hit = FindHit(input.PointerPosition);
+        var hit = HitAt(input.PointerPosition);
         Remember(hit);
         _pointer.Dispatch(input, hit);
     }
@@ -133,32 +144,83 @@ public sealed class UiSystem
         _overInterfaceFrame = _engine.Time.FrameCount;
     }
 
-    private UiHit FindHit(Vector2 position)
+    /// <summary>The object of the topmost element that takes the pointer at a viewport position (from the lower-left), as the last pass laid it out; null over none.</summary>
+    public SceneObject? ElementAt(Vector2 position) => HitAt(position).Target;
+
+    private UiHit HitAt(Vector2 position)
     {
-        for (var i = _hits.Count - 1; i >= 0; i--)
+        for (var c = _laid.Count - 1; c >= 0; c--)
         {
-            if (_hits[i].ScreenRect.Contains(position))
+            var hits = _laid[c].Hits;
+            for (var i = hits.Count - 1; i >= 0; i--)
             {
-                return _hits[i];
+                if (hits[i].ScreenRect.Contains(position))
+                {
+                    return hits[i];
+                }
             }
         }
 
         return default;
     }
 
+    /// <summary>
+    /// Walks every canvas again at the next pass, as after a change of the tree. The interface hears of every change
+    /// to what it lays out (activity, components, the tree, rectangles, the view); this lets a check compare the
+    /// kept layout with a fresh one.
+    /// </summary>
+    public void Relayout()
+    {
+        if (!_laying)
+        {
+            _structure++;
+        }
+    }
+
+    /// <summary>An element of <paramref name="obj"/> may have been added, removed, switched on or off, or moved in the tree.</summary>
+    internal void Relayout(SceneObject obj)
+    {
+        if (obj.Node.InInterface)
+        {
+            Relayout();
+        }
+    }
+
+    /// <summary>An element moved, was resized or rescaled: the canvases are placed again at the next pass.</summary>
+    internal void PlacementChanged()
+    {
+        if (!_laying)
+        {
+            _placement++;
+        }
+    }
+
+    // Each canvas is walked again only after a change of the tree and placed again only after a move; the
+    // placement's own writes to the elements' nodes during the pass are its result, not a change.
     private void Layout(DrawList? list)
     {
-        _hits.Clear();
+        _laid.Clear();
         Focus.BeginLayout();
         SortCanvases();
-        for (var i = 0; i < _ordered.Count; i++)
+        _laying = true;
+        try
         {
-            var canvas = _ordered[i];
-            if (canvas.IsActiveAndEnabled)
+            var screen = _engine.Screen;
+            for (var i = 0; i < _ordered.Count; i++)
             {
-                var viewport = new UiViewport(canvas.ScaleFactor, _engine.Screen.Height);
-                Visit(canvas.SceneObject, canvas.RootPlacement, canvas.SceneObject, viewport, new GroupState(1f, true, true, null), list);
+                var canvas = _ordered[i];
+                if (canvas.IsActiveAndEnabled)
+                {
+                    var layout = canvas.Layout ??= new CanvasLayout();
+                    layout.Update(canvas, new UiViewport(canvas.ScaleFactor, screen.Height), screen.Width, _structure, _placement);
+                    layout.Pass(list, Focus);
+                    _laid.Add(layout);
+                }
             }
+        }
+        finally
+        {
+            _laying = false;
         }
 
         Focus.EndLayout();
@@ -180,133 +242,4 @@ public sealed class UiSystem
             _ordered.Insert(at, canvas);
         }
     }
-
-    private void Visit(SceneObject obj, in UiPlacement placement, SceneObject root, in UiViewport viewport, GroupState groups, DrawList? list)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is OpacityGroup { IsActiveAndEnabled: true } group)
-            {
-                groups = groups with { Alpha = groups.Alpha * group.Alpha, Interactable = groups.Interactable && group.Interactable, BlocksInput = groups.BlocksInput && group.BlocksInput };
-            }
-        }
-
-        if (groups.Alpha > 0f && IsScope(obj, placement, viewport))
-        {
-            groups = groups with { Scope = obj };
-            Focus.AddScope(obj);
-        }
-
-        var takesPointer = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (component is UiGraphic graphic)
-            {
-                if (list is not null)
-                {
-                    graphic.Draw(list, placement, viewport, groups.Alpha);
-                }
-
-                takesPointer |= graphic.RaycastTarget;
-            }
-            else if (component is IPointerEventHandler)
-            {
-                takesPointer = true;
-                if (component is UiButton button)
-                {
-                    AddFocusable(button, placement, viewport, groups);
-                }
-            }
-        }
-
-        if (takesPointer && groups.BlocksInput)
-        {
-            _hits.Add(new UiHit(obj, root, viewport.ToPixels(placement.Rect), groups.Interactable));
-        }
-
-        var node = obj.Node;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() is not null)
-            {
-                continue;
-            }
-
-            var rect = child.GetComponent<UiRect>();
-            if (rect is not null)
-            {
-                Visit(child, rect.PlaceUnder(placement), root, viewport, groups, list);
-            }
-        }
-    }
-
-    // An open focus scope: an enabled FocusScope that is open, or a modal panel (a canvas or a group holding a veil
-    // over the whole viewport that takes the pointer), which the keys reach without being told.
-    private bool IsScope(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
-    {
-        var components = obj.Components;
-        var candidate = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case FocusScope { IsActiveAndEnabled: true } scope:
-                    return scope.Opened;
-                case FocusScope:
-                    return false;
-                case OpacityGroup or Canvas:
-                    candidate = true;
-                    break;
-            }
-        }
-
-        return candidate && HoldsVeil(obj, placement, viewport);
-    }
-
-    private bool HoldsVeil(SceneObject obj, in UiPlacement placement, in UiViewport viewport)
-    {
-        var node = obj.Node;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || child.GetComponent<UiImage>() is not { IsActiveAndEnabled: true, RaycastTarget: true } image)
-            {
-                continue;
-            }
-
-            var rect = viewport.ToPixels(image.Rect.PlaceUnder(placement).Rect);
-            if (rect.X <= 0.5f && rect.Y <= 0.5f && rect.X + rect.Width >= _engine.Screen.Width - 0.5f && rect.Y + rect.Height >= _engine.Screen.Height - 0.5f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // A button the keys may reach: shown, taking input, inside the viewport (not slid out of view) and in an open scope.
-    private void AddFocusable(UiButton button, in UiPlacement placement, in UiViewport viewport, in GroupState groups)
-    {
-        if (groups.Scope is null || !button.Interactable || !groups.Interactable || !groups.BlocksInput || groups.Alpha <= 0f)
-        {
-            return;
-        }
-
-        var rect = viewport.ToPixels(placement.Rect);
-        var centre = rect.Center;
-        if (centre.X >= 0f && centre.Y >= 0f && centre.X <= _engine.Screen.Width && centre.Y <= _engine.Screen.Height)
-        {
-            Focus.AddButton(button, groups.Scope, rect, viewport.ScaleFactor);
-        }
-    }
-
-    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksInput, SceneObject? Scope);
 }

@@ -12,7 +12,37 @@ public sealed class UiText : UiGraphic
     {
     }
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[]? _chars;
+    private int _length;
+    private bool _buffered;
+    private int _version;
+
+    /// <summary>The label's text. After <see cref="SetText"/>, reading it makes the string of the buffer once.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_buffered)
+            {
+                _text = new string(_chars!, 0, _length);
+                _buffered = false;
+            }
+
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (!Shown.SequenceEqual(value))
+            {
+                _version++;
+            }
+
+            _text = value;
+            _buffered = false;
+        }
+    }
 
     /// <summary>The height of the font in canvas units; it scales with the canvas and the element's scale.</summary>
     public float FontSize { get; set; } = DefaultFontSize;
@@ -25,12 +55,37 @@ public sealed class UiText : UiGraphic
     /// </summary>
     public float MinFontSize { get; set; }
 
-    private (string Text, float Size, Vector2 Box, float Fitted) _fit;
+    private (int Version, float Size, Vector2 Box, float Fitted) _fit = (-1, 0f, default, 0f);
+
+    // The characters shown: the buffer's after SetText, else the string's.
+    private ReadOnlySpan<char> Shown => _buffered ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows these characters, copied into the label's own buffer: a value that changes every frame (a clock) is
+    /// shown without a string made for it, measured and drawn as the same text set through <see cref="Text"/>.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Shown.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (_chars is null || _chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 2 * (_chars?.Length ?? 16))];
+        }
+
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _buffered = true;
+        _version++;
+    }
 
     internal override void Draw(DrawList list, in UiPlacement placement, in UiViewport viewport, float alpha)
     {
         var color = Color.WithAlpha(Color.A * alpha);
-        if (string.IsNullOrEmpty(Text) || color.A <= 0f)
+        if (Shown.IsEmpty || color.A <= 0f)
         {
             return;
         }
@@ -39,7 +94,8 @@ public sealed class UiText : UiGraphic
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
-            Text = Text,
+            Text = _buffered ? null : _text,
+            Characters = _buffered ? _chars.AsMemory(0, _length) : default,
             FontSize = Fitted(FontSize * viewport.ScaleFactor * MathF.Abs(placement.Scale.Y), MinFontSize * viewport.ScaleFactor * MathF.Abs(placement.Scale.Y), new Vector2(pixels.Width, pixels.Height)),
             Align = Align,
             Position = viewport.TopLeft(pixels.X, pixels.Y, pixels.Height),
@@ -58,33 +114,32 @@ public sealed class UiText : UiGraphic
             return size;
         }
 
-        if (_fit.Text == Text && _fit.Size == size && _fit.Box == box)
+        if (_fit.Version == _version && _fit.Size == size && _fit.Box == box)
         {
             return _fit.Fitted;
         }
 
-        var lines = Text.Split('\n');
         var fitted = MathF.Round(size);
         var floor = MathF.Max(1f, MathF.Round(min));
-        while (fitted > floor && !Fits(measurer, lines, fitted, box))
+        while (fitted > floor && !Fits(measurer, Shown, fitted, box))
         {
             fitted--;
         }
 
-        _fit = (Text, size, box, fitted);
+        _fit = (_version, size, box, fitted);
         return fitted;
     }
 
-    private static bool Fits(ITextMeasurer measurer, string[] lines, float size, Vector2 box)
+    private static bool Fits(ITextMeasurer measurer, ReadOnlySpan<char> text, float size, Vector2 box)
     {
-        if (lines.Length * measurer.LineHeight(size) > box.Y + size * 0.5f)
+        if ((text.Count('\n') + 1) * measurer.LineHeight(size) > box.Y + size * 0.5f)
         {
             return false;
         }
 
-        foreach (var line in lines)
+        foreach (var range in text.Split('\n'))
         {
-            if (measurer.Width(line.TrimEnd('\r'), size) > box.X)
+            if (measurer.Width(text[range].TrimEnd('\r'), size) > box.X)
             {
                 return false;
             }

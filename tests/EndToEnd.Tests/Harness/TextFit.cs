@@ -30,13 +30,13 @@ public sealed class TextFit : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             ref var command = ref list[i];
-            if (command.Kind != DrawKind.Text || string.IsNullOrEmpty(command.Text))
+            if (command.Kind != DrawKind.Text || command.TextSpan.IsEmpty)
             {
                 continue;
             }
 
             var size = MathF.Max(1f, MathF.Round(command.FontSize));
-            var lines = command.Text.Split('\n');
+            var lines = command.TextSpan.ToString().Split('\n');
             var height = lines.Length * _face.LineHeight(size);
             foreach (var line in lines)
             {
@@ -49,7 +49,7 @@ public sealed class TextFit : IDisposable
 
             if (height > command.BoxSize.Y + size * 0.5f)
             {
-                overflows.Add($"'{command.Text}' is {height:0} px high in a box {command.BoxSize.Y:0} px high");
+                overflows.Add($"'{command.TextSpan.ToString()}' is {height:0} px high in a box {command.BoxSize.Y:0} px high");
             }
         }
 

@@ -27,11 +27,13 @@ public sealed class TextPainterTests
         Assert.Equal([("abcd", new XnaVector2(x, y))], face.Lines);
     }
 
-    [Fact]
-    public void Each_line_of_a_block_is_aligned_on_its_own_and_the_block_as_a_whole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_line_of_a_block_is_aligned_on_its_own_and_the_block_as_a_whole(bool fromBuffer)
     {
         var face = new FakeFace();
-        Paint(face, "ab\r\nabcdef\n", TextAlign.MiddleCenter);
+        Paint(face, "ab\r\nabcdef\n", TextAlign.MiddleCenter, fromBuffer: fromBuffer);
 
         // Three lines (the last empty) of 20 px in a 100 px box start at 20 + 20; "ab" centres at 100, "abcdef" at 80.
         Assert.Equal([("ab", new XnaVector2(100f, 40f)), ("abcdef", new XnaVector2(80f, 60f)), ("", new XnaVector2(110f, 80f))], face.Lines);
@@ -58,12 +60,14 @@ public sealed class TextPainterTests
         Assert.Empty(face.Lines);
     }
 
-    private static void Paint(FakeFace face, string? text, TextAlign align, float size = 20f, float x = 10f, float y = 20f)
+    // From a buffer, the text is followed by characters that are not part of it, as in a label's larger buffer.
+    private static void Paint(FakeFace face, string? text, TextAlign align, float size = 20f, float x = 10f, float y = 20f, bool fromBuffer = false)
     {
         var command = new DrawCommand
         {
             Kind = DrawKind.Text,
-            Text = text,
+            Text = fromBuffer ? null : text,
+            Characters = fromBuffer ? (text + "\nleft over").ToCharArray().AsMemory(0, text!.Length) : default,
             FontSize = size,
             Align = align,
             Position = new System.Numerics.Vector2(x, y),

@@ -13,7 +13,7 @@ public sealed class UiTextFitTests
     {
         public int Calls { get; private set; }
 
-        public float Width(string line, float size)
+        public float Width(ReadOnlySpan<char> line, float size)
         {
             Calls++;
             return line.Length * size * 0.5f;
@@ -60,6 +60,51 @@ public sealed class UiTextFitTests
         label.Text = "TINY";
         Assert.Equal(30f, Only().FontSize);
         Assert.True(measurer.Calls > calls);
+    }
+
+    [Theory]
+    [InlineData("A RATHER LONG LABEL")]
+    [InlineData("ONE\nTWO\r\nTHREE\nFOUR")]
+    [InlineData("SHORT")]
+    public void Text_written_into_the_buffer_draws_and_fits_as_the_same_string(string text)
+    {
+        _scene.Engine.Ui.TextMeasurer = new HalfEmMeasurer();
+        var label = Label(text, 10f);
+        var fromString = Only();
+
+        label.SetText("SOMETHING ELSE ENTIRELY");
+        Only();
+        label.SetText(text);
+        var fromBuffer = Only();
+
+        Assert.Null(fromBuffer.Text);
+        Assert.Equal(text, fromBuffer.TextSpan.ToString());
+        Assert.Equal(fromString.FontSize, fromBuffer.FontSize);
+        Assert.Equal((fromString.Position, fromString.BoxSize, fromString.Align), (fromBuffer.Position, fromBuffer.BoxSize, fromBuffer.Align));
+        Assert.Equal(text, label.Text);
+    }
+
+    [Fact]
+    public void The_buffer_is_measured_again_only_when_its_characters_change_and_reading_the_text_does_not_change_it()
+    {
+        var measurer = new HalfEmMeasurer();
+        _scene.Engine.Ui.TextMeasurer = measurer;
+        var label = Label("", 10f);
+        label.SetText("A RATHER LONG LABEL");
+        Assert.Equal(21f, Only().FontSize);
+        var calls = measurer.Calls;
+
+        label.SetText("A RATHER LONG LABEL");
+        Assert.Equal("A RATHER LONG LABEL", label.Text);
+        label.Text = "A RATHER LONG LABEL";
+        Assert.Equal(21f, Only().FontSize);
+        Assert.Equal(calls, measurer.Calls);
+
+        label.SetText("A LONGER LABEL STILL, TOO");
+        Assert.Equal(16f, Only().FontSize);
+        Assert.True(measurer.Calls > calls);
+        label.SetText("");
+        Assert.DoesNotContain(_scene.Draw(), c => c.Kind == DrawKind.Text);
     }
 
     // A 200 x 80 box: 30 px text fits 13 characters on a line, and two lines (a block may overhang by half a line).
