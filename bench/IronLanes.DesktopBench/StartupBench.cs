@@ -100,6 +100,7 @@ public static class StartupBench
                 ScreenshotPath = screenshot ? Path.Combine(folder.FullName, "shot.png") : null,
                 ScreenshotAfter = 1f,
             };
+            var check = GameScenes.BeginStart(engine);
             using var host = new DesktopHost(engine, input, options);
             var clock = Stopwatch.StartNew();
             host.FramePresented += () =>
@@ -111,7 +112,6 @@ public static class StartupBench
                 }
             };
             host.FramePresented += ReportFirstFrame();
-            var check = GameScenes.BeginStart(engine);
             host.FirstStepDue += () =>
             {
                 if (!GameScenes.Finish(engine, check))

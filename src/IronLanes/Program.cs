@@ -82,13 +82,13 @@ try
     {
         WindowStatePath = instance is null ? null : Path.Combine(folders.Data, WindowState.FileName),
     };
-    using var host = new DesktopHost(engine, input, hostOptions);
     if (instance is null)
     {
+        using var alone = new DesktopHost(engine, input, hostOptions);
         var running = $"Iron Lanes is already running with the saves in {folders.Data}; close that copy first.";
         Console.Error.WriteLine(running);
         ErrorScreen.ShowNow(engine, "ALREADY RUNNING", running);
-        host.Run();
+        alone.Run();
         return ExitCodes.AlreadyRunning;
     }
 
@@ -100,8 +100,9 @@ try
     var setup = new RunSetup(command.StartFuel ?? PlayerModel.MaxFuel, command.StartStage ?? 1, command.Debug);
     GameScenes.Register(engine, setup.StartFuel, setup.StartStage, setup.Debug);
     BugReporter.Attach(engine, folders.State, RunRecording.Attach(engine, folders.State, setup));
-    // The content is checked while the window opens; the first scene loads once both are done.
+    // The content is checked while the window and its GL context open; the first scene loads once both are done.
     var check = GameScenes.BeginStart(engine);
+    using var host = new DesktopHost(engine, input, hostOptions);
     var started = false;
     host.FirstStepDue += () =>
     {

@@ -61,6 +61,15 @@ public sealed class ContentResources
     /// <summary>A PNG decoded to RGBA, named after its file; loaded once per path.</summary>
     public Texture LoadTexture(string path) => TextureAt(FindFile(path, ".png"), path);
 
+    /// <summary>
+    /// Checks a PNG as <see cref="LoadTexture"/> would load it, without keeping it; a fault names the file. It reads
+    /// no cache, so it may run on another thread beside other loads.
+    /// </summary>
+    public void CheckTexture(string path) => ReadTexture(FindFile(path, ".png"), path);
+
+    /// <summary>Checks a WAV file as <see cref="LoadClip"/> would load it, without keeping it; like <see cref="CheckTexture"/>, it may run on another thread.</summary>
+    public void CheckClip(string path) => WavReader.Open(path, FindFile(path, ".wav"));
+
     /// <summary>A sprite of a whole texture, its pivot at the centre unless given; loaded once per path, pivot and scale.</summary>
     public Sprite LoadSprite(string path, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
@@ -163,6 +172,13 @@ public sealed class ContentResources
             return cached;
         }
 
+        var texture = ReadTexture(file, path);
+        _textures.Add(file, texture);
+        return texture;
+    }
+
+    private static Texture ReadTexture(string file, string path)
+    {
         // The file's structure and size are checked now, so sprites can be cut at once; the pixels are decoded
         // when first drawn.
         var bytes = RegularFile.ReadAllBytes(file);
@@ -171,12 +187,10 @@ public sealed class ContentResources
             throw new InvalidDataException($"The content file '{path}' is not a readable PNG image: {problem}");
         }
 
-        // The check has seen a sound image header, so its size is read from there (the decoder's own header reader
+        // The walk above found the image header whole, so the size is read from it (the decoder's own header reader
         // allocates tens of kilobytes a picture, and the start reads hundreds).
         var (width, height) = PngCheck.Size(bytes);
-        var texture = new Texture(System.IO.Path.GetFileNameWithoutExtension(file), width, height, () => Decode(bytes, path));
-        _textures.Add(file, texture);
-        return texture;
+        return new Texture(System.IO.Path.GetFileNameWithoutExtension(file), width, height, () => Decode(bytes, path));
     }
 
     private static byte[] Decode(byte[] png, string path)

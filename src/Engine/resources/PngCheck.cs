@@ -62,7 +62,7 @@ public static class PngCheck
         }
     }
 
-    /// <summary>The width and height its image header gives, for a file <see cref="Problem"/> found sound.</summary>
+    /// <summary>The width and height its image header gives, for a file in which <see cref="Problem"/> found nothing wrong.</summary>
     public static (int Width, int Height) Size(ReadOnlySpan<byte> png) =>
         ((int)BinaryPrimitives.ReadUInt32BigEndian(png[(Signature.Length + 8)..]), (int)BinaryPrimitives.ReadUInt32BigEndian(png[(Signature.Length + 12)..]));
 

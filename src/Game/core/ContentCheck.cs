@@ -17,41 +17,42 @@ public static class ContentCheck
     /// <summary>Every fault found, each naming its file and place; empty when the content is whole.</summary>
     public static List<string> Run(GameEngine engine)
     {
-        var faults = new List<string>();
-        void Check(Action check)
+        // Every picture and sound is checked on a thread of its own beside the rest: those checks keep nothing and
+        // share nothing with the loads below.
+        var resources = engine.Resources;
+        var media = Task.Run(() =>
         {
-            try
-            {
-                check();
-            }
-            catch (Exception e) when (IsContentFault(e))
-            {
-                faults.Add(e.Message);
-            }
-        }
+            var found = new List<string>();
+            Check(found, () => EachFile(engine, ".png", null, resources.CheckTexture));
+            Check(found, () => EachFile(engine, ".wav", null, resources.CheckClip));
+            return found;
+        });
 
-        Check(() => CheckStartupScene(engine));
-        Check(() => EachFile(engine, ".png", null, path => engine.Resources.LoadTexture(path)));
-        Check(() => EachFile(engine, ".wav", null, path => engine.Resources.LoadClip(path)));
-
+        var faults = new List<string>();
+        Check(faults, () => CheckStartupScene(engine));
+        var rest = new List<string>();
         var maps = new HashSet<string>(StringComparer.Ordinal);
         var units = new HashSet<string>(StringComparer.Ordinal);
-        Check(() =>
+        Check(rest, () =>
         {
             foreach (var map in MapSegmentTemplates.For(engine))
             {
                 maps.Add(map.Name);
             }
         });
-        Check(() => units.UnionWith(EnemyTemplateNames(engine)));
+        Check(rest, () => units.UnionWith(EnemyTemplateNames(engine)));
 
         foreach (var mode in new[] { GameMode.Company, GameMode.HardCore })
         {
-            Check(() => CheckStages(RunScene.StagesPath(mode), mode, maps, units, faults));
+            Check(rest, () => CheckStages(RunScene.StagesPath(mode), mode, maps, units, rest));
         }
 
-        Check(() => CheckLocalization(engine));
-        Check(() => EachFile(engine, ".json", ParseJson.ContentFolder, path => ObjectMapLayers.Parse(engine.Resources.LoadText(path))));
+        Check(rest, () => CheckLocalization(engine));
+        Check(rest, () => EachFile(engine, ".json", ParseJson.ContentFolder, path => ObjectMapLayers.Parse(engine.Resources.LoadText(path))));
+
+        // In the order the checks are listed, whichever thread found them.
+        faults.AddRange(media.GetAwaiter().GetResult());
+        faults.AddRange(rest);
         return faults;
     }
 
@@ -80,6 +81,18 @@ public static class ContentCheck
     {
         var text = string.Join(" ", faults.Take(shown));
         return faults.Count > shown ? $"{text} ({faults.Count - shown} more in the log)" : text;
+    }
+
+    private static void Check(List<string> faults, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (Exception e) when (IsContentFault(e))
+        {
+            faults.Add(e.Message);
+        }
     }
 
     private static bool IsContentFault(Exception e) =>

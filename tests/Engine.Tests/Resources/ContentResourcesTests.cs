@@ -166,6 +166,30 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Checks_refuse_what_loads_refuse_and_keep_nothing()
+    {
+        // Checks run on another thread beside loads, so they must never fill the caches the loads use.
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4])));
+        _resources.CheckTexture("Art/tank");
+        _resources.CheckClip("Sound/shot");
+        Put("Art/tank.png", PngFile.Encode(1, 1, Pixels[..4]));
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1])));
+
+        Assert.Equal(1, _resources.LoadTexture("Art/tank").Width);
+        Assert.Equal(1, _resources.LoadClip("Sound/shot").SampleCount);
+
+        Put("Art/cut.png", PngFile.Encode(2, 3, Pixels)[..20]);
+        Put("Sound/cut.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4]))[..30]);
+        Assert.Equal(
+            Assert.Throws<InvalidDataException>(() => _resources.LoadTexture("Art/cut")).Message,
+            Assert.Throws<InvalidDataException>(() => _resources.CheckTexture("Art/cut")).Message);
+        Assert.Equal(
+            Assert.Throws<InvalidDataException>(() => _resources.LoadClip("Sound/cut")).Message,
+            Assert.Throws<InvalidDataException>(() => _resources.CheckClip("Sound/cut")).Message);
+    }
+
+    [Fact]
     public void A_clip_whose_file_changed_before_it_was_played_names_the_file()
     {
         Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4])));
