@@ -14,7 +14,9 @@ namespace IronLanes.DesktopBench;
 /// host's <see cref="DrawListRenderer"/> (textures packed into atlas pages) and with <see cref="PlainDrawer"/> (one
 /// GPU texture per image, as the host drew before the atlas), and counts the pixels that differ; a pixel may only
 /// differ where a sprite's texel edge lies on its centre (see <see cref="AtTexelEdge"/>). Text is left out of both,
-/// since the plain drawer has no fonts. Pictures of a frame that differs elsewhere are saved for a look.
+/// since the plain drawer has no fonts. Each frame is first drawn with its text by the host's renderer twice, with
+/// labels batched and in the list's own order, which must give the same pixels. Pictures of a frame that differs
+/// are saved for a look.
 /// </summary>
 public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
 {
@@ -63,6 +65,10 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
         host.Step(90);
         renderer.Render(host.Engine);
         Compare("start scene, frame 90", renderer, plain, recording, target);
+        host.Engine.Scenes.LoadNow(MenuScene.Name);
+        host.Step(60);
+        renderer.Render(host.Engine);
+        Compare("menu, frame 60", renderer, plain, recording, target);
         host.Engine.Scenes.LoadNow(GameManager.GameHardScene);
         foreach (var frames in new[] { 60, 420, 600 })
         {
@@ -100,9 +106,22 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime) => GraphicsDevice.Clear(XnaColor.Black);
 
-    /// <summary>Draws the renderer's list both ways and compares.</summary>
+    /// <summary>Draws the renderer's list with its text, labels batched and in list order, then without text both ways, and compares.</summary>
     private void Compare(string name, DrawListRenderer renderer, PlainDrawer plain, DrawRecording recording, RenderTarget2D target)
     {
+        var viewport = new Rectangle(0, 0, Screen.DefaultWidth, Screen.DefaultHeight);
+        var batched = Picture(target, () => renderer.Draw(viewport));
+        var batchedSwitches = renderer.TextureSwitches;
+        renderer.BatchesText = false;
+        var inOrder = Picture(target, () => renderer.Draw(viewport));
+        renderer.BatchesText = true;
+        var textSwitches = renderer.TextureSwitches;
+        var reordered = 0;
+        for (var i = 0; i < batched.Length; i++)
+        {
+            reordered += batched[i] != inOrder[i] ? 1 : 0;
+        }
+
         for (var i = 0; i < renderer.List.Count; i++)
         {
             renderer.List[i].Text = null;
@@ -110,7 +129,7 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
         }
 
         recording.Add(renderer.List);
-        var atlas = Picture(target, () => renderer.Draw(new Rectangle(0, 0, Screen.DefaultWidth, Screen.DefaultHeight)));
+        var atlas = Picture(target, () => renderer.Draw(viewport));
         var reference = Picture(target, () => plain.Draw(GraphicsDevice, recording.Frames[^1]));
         var frame = recording.Frames[^1];
         int different = 0, unexplained = 0, onEdges = 0;
@@ -126,14 +145,17 @@ public sealed class AtlasComparison : Microsoft.Xna.Framework.Game
 
         _report.Add($"{name}: {frame.Commands.Count} sprites, texture switches {plain.TextureSwitches} plain, " +
             $"{renderer.TextureSwitches} in atlas pages ({renderer.AtlasPages} pages); {different} pixels differ, " +
-            $"{unexplained} of them away from a texel edge (where {onEdges} of all pixels lie)");
-        if (unexplained > 0)
+            $"{unexplained} of them away from a texel edge (where {onEdges} of all pixels lie); with its text, texture " +
+            $"switches {textSwitches} in list order, {batchedSwitches} with labels batched, {reordered} pixels differ between them");
+        if (unexplained > 0 || reordered > 0)
         {
             DifferentFrames++;
             var stem = Path.Combine(Path.GetTempPath(), $"iron-lanes-compare-{DifferentFrames}");
             Save(atlas, stem + "-atlas.png");
             Save(reference, stem + "-plain.png");
-            _report.Add($"  pictures: {stem}-atlas.png, {stem}-plain.png");
+            Save(batched, stem + "-batched.png");
+            Save(inOrder, stem + "-in-order.png");
+            _report.Add($"  pictures: {stem}-atlas.png, {stem}-plain.png, {stem}-batched.png, {stem}-in-order.png");
         }
     }
 

@@ -8,7 +8,8 @@ namespace IronLanes.Engine.MonoGame;
 /// Collects each frame's draw list when the engine renders (world first, then the interface) and executes it with
 /// a sprite batch when MonoGame draws: point sampling for the pixel art, premultiplied alpha throughout (textures
 /// are converted on upload, colours at draw time). Textures are packed into a <see cref="TextureAtlas"/> on first
-/// use and solid rectangles stretch its white texel, so the batch rarely has to switch textures.
+/// use and solid rectangles stretch its white texel, and labels are drawn together where no sprite overlaps them
+/// (<see cref="TextBatching"/>), so the batch rarely has to switch textures.
 /// </summary>
 public sealed class DrawListRenderer : IFrameRenderer, IDisposable
 {
@@ -18,6 +19,8 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly FaceMeasurer _measurer;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly TextBatching _batching = new();
+    private readonly List<int> _order = [];
     private object? _lastTexture;
 
     public DrawListRenderer(GraphicsDevice device, string contentRoot, Action<string> report)
@@ -34,6 +37,9 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
 
     /// <summary>How often the last drawn frame changed from one texture to another (text counts as one texture).</summary>
     public int TextureSwitches { get; private set; }
+
+    /// <summary>Whether labels are drawn together where no sprite overlaps them (the default); off, the list is drawn in its own order, for comparing the two.</summary>
+    public bool BatchesText { get; set; } = true;
 
     /// <summary>The GPU textures the atlas has made so far.</summary>
     public int AtlasPages => _atlas.PageCount;
@@ -84,7 +90,8 @@ public sealed class DrawListRenderer : IFrameRenderer, IDisposable
             _lastTexture = white.Page;
         }
 
-        for (var i = 0; i < List.Count; i++)
+        _batching.Plan(List, BatchesText ? _text : null, _order);
+        foreach (var i in _order)
         {
             ref var command = ref List[i];
             if (command.Kind == DrawKind.Text)

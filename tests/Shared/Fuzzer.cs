@@ -55,8 +55,11 @@ public static class Fuzzer
         var report = new FuzzReport(target);
         byte[]? current = null;
         Exception? fault = null;
-        using var next = new SemaphoreSlim(0);
-        using var done = new SemaphoreSlim(0);
+        // Not disposed: after a hang the worker is still inside the reader and releases `done` later, and at the
+        // end it may reach `next.Wait()` after this method returned; a disposed semaphore would throw on that
+        // background thread and take the whole test process down. They hold no handle until one is asked for.
+        var next = new SemaphoreSlim(0);
+        var done = new SemaphoreSlim(0);
         var worker = new Thread(
             () =>
         {

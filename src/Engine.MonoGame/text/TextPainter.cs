@@ -57,6 +57,37 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>
+    /// A box holding every pixel the command draws, whatever its alignment: its box, widened to its widest line and
+    /// the height of its lines, and by the font size and a pixel on every side for glyphs that reach past their
+    /// advance or line and for the rounding to whole pixels.
+    /// </summary>
+    public RectF Bounds(in DrawCommand command)
+    {
+        var text = command.TextSpan;
+        if (text.IsEmpty)
+        {
+            return default;
+        }
+
+        var size = MathF.Max(1f, MathF.Round(command.FontSize));
+        var widest = 0f;
+        var lines = 0;
+        foreach (var range in text.Split('\n'))
+        {
+            _line.Clear().Append(text[range].TrimEnd('\r'));
+            widest = MathF.Max(widest, Face.MeasureWidth(_line, size));
+            lines++;
+        }
+
+        var height = lines * Face.LineHeight(size);
+        var margin = size + 1f;
+        var box = command.BoxSize;
+        var min = command.Position + new System.Numerics.Vector2(MathF.Min(0f, box.X - widest), MathF.Min(0f, box.Y - height)) - new System.Numerics.Vector2(margin);
+        var max = command.Position + new System.Numerics.Vector2(MathF.Max(box.X, widest), MathF.Max(box.Y, height)) + new System.Numerics.Vector2(margin);
+        return RectF.FromCorners(min, max);
+    }
+
     // Where a block of this size sits in the box along one axis, by the alignment's factor (0, ½ or 1).
     private static float Offset(float box, float size, float factor) => (box - size) * factor;
 

@@ -27,6 +27,14 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
     /// <summary>The rectangle as of the last sync; a field, so that the searches read it in place.</summary>
     public OrientedBox Box;
 
+    /// <summary>
+    /// The rotation of the last placement and its sine and cosine: most colliders keep their rotation while they
+    /// move, so a placement works them out again only when it changed.
+    /// </summary>
+    public float TurnRotation { get; set; }
+
+    public (float Sin, float Cos) Turn { get; set; } = OrientedBox.Turn(0f);
+
     /// <summary>The grid cells <see cref="Box"/> is filed under.</summary>
     public CellRange Cells { get; set; }
 
@@ -48,6 +56,8 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
         AttachedBody = null;
         BodyStale = true;
         Box = default;
+        TurnRotation = 0f;
+        Turn = OrientedBox.Turn(0f);
         Cells = default;
         IsStale = false;
         SearchStamp = 0;

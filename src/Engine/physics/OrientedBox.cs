@@ -41,10 +41,12 @@ internal readonly struct OrientedBox
 
     public Vector2 AxisY => new(-AxisX.Y, AxisX.X);
 
-    /// <summary>A collider's rectangle: its centre is the object's position plus the offset turned with the object.</summary>
-    public static OrientedBox Of(in ColliderBox box)
+    /// <summary>
+    /// A collider's rectangle: its centre is the object's position plus the offset turned with the object;
+    /// <paramref name="turn"/> is <see cref="Turn"/> of the box's rotation.
+    /// </summary>
+    public static OrientedBox Of(in ColliderBox box, (float Sin, float Cos) turn)
     {
-        var turn = Turn(box.Rotation);
         var (sin, cos) = turn;
         var center = box.Position + new Vector2((cos * box.Center.X) - (sin * box.Center.Y), (sin * box.Center.X) + (cos * box.Center.Y));
         return new OrientedBox(center, turn, box.HalfSize);
@@ -97,7 +99,8 @@ internal readonly struct OrientedBox
     }
 
     // Most boxes are not turned at all; they need no sine.
-    private static (float Sin, float Cos) Turn(float rotation) => rotation == 0f ? (0f, 1f) : MathF.SinCos(rotation);
+    /// <summary>The sine and cosine of a rotation in radians.</summary>
+    public static (float Sin, float Cos) Turn(float rotation) => rotation == 0f ? (0f, 1f) : MathF.SinCos(rotation);
 
     private bool Separates(Vector2 axis, Vector2 d, in OrientedBox other) =>
         MathF.Abs(Vector2.Dot(d, axis)) > Radius(axis) + other.Radius(axis);

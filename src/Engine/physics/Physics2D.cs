@@ -11,6 +11,11 @@ public static class Physics2D
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results) =>
         GameEngine.Current.Physics.RaycastAll(origin, direction, distance, results);
 
+    public static bool RayHits(SceneObject? target, Vector2 origin, Vector2 direction, float distance) =>
+        GameEngine.Current.Physics.RayHits(target, origin, direction, distance);
+
+    public static void SyncTransforms() => GameEngine.Current.Physics.SyncTransforms();
+
     public static int OverlapArea(Vector2 pointA, Vector2 pointB, Collider2D[] results) =>
         GameEngine.Current.Physics.OverlapArea(pointA, pointB, results);
 

@@ -65,6 +65,36 @@ public sealed class PhysicsWorld
         return search.Count;
     }
 
+    /// <summary>
+    /// Whether the ray would hit one of the live colliders on <paramref name="target"/> itself (not its children), by
+    /// the same rules as <see cref="RaycastAll"/> but looking at no other collider: a cheap test for a caller that
+    /// only cares whether that object is in the way. Moved colliders are placed first, as by any ray, so the
+    /// queries after it see the world as they would after a full ray; false when <paramref name="target"/> is null.
+    /// </summary>
+    public bool RayHits(SceneObject? target, Vector2 origin, Vector2 direction, float distance)
+    {
+        if (!PrepareRay(origin, direction, distance, out var unit, out var length) || target is null)
+        {
+            return false;
+        }
+
+        for (var proxy = target.Node.FirstCollider; proxy is not null; proxy = proxy.NextOnNode)
+        {
+            if (proxy.IsRegistered && ReferenceEquals(proxy.World, this) && Hit(proxy, origin, unit, length, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Places the colliders whose objects moved since the last step or query, as every ray and query does first:
+    /// for a caller that skips a ray it no longer needs, so that the world files its colliders in the same order.
+    /// </summary>
+    public void SyncTransforms() => SyncStale();
+
     /// <summary>Colliders overlapping or touching the axis-aligned rectangle with these two opposite corners.</summary>
     public int OverlapArea(Vector2 pointA, Vector2 pointB, Collider2D[] results) =>
         OverlapBox((pointA + pointB) * 0.5f, Vector2.Abs(pointB - pointA), 0f, results);
@@ -243,7 +273,14 @@ public sealed class PhysicsWorld
             proxy.AttachedBody = proxy.Owner.AttachedBody;
         }
 
-        proxy.Box = OrientedBox.Of(proxy.Owner.GetBox());
+        var box = proxy.Owner.GetBox();
+        if (box.Rotation != proxy.TurnRotation)
+        {
+            proxy.TurnRotation = box.Rotation;
+            proxy.Turn = OrientedBox.Turn(box.Rotation);
+        }
+
+        proxy.Box = OrientedBox.Of(box, proxy.Turn);
     }
 
     // Places what moved and works out the ray's unit direction, its length and the box around it; false for a ray

@@ -14,4 +14,10 @@ public sealed class TiledImportOptions
 
     /// <summary>Where warnings go: an object whose class no component is registered for is imported, but said.</summary>
     public Action<string>? Warn { get; init; }
+
+    /// <summary>
+    /// Whether the templates recycle: a destroyed instance of a map is built again in place, children and all, for
+    /// the next instance of the same map (for segments placed over and over).
+    /// </summary>
+    public bool Recycles { get; init; }
 }

@@ -71,7 +71,7 @@ public sealed class TiledMapImporter
         var reader = new TiledMapReader(_resources, _components, _options, mapPath, folder, ExternalTileset);
         var root = reader.Read(document.RootElement, name);
         _options.CheckLayers?.Invoke(new TiledLayerOutline(root, mapPath));
-        return (new Template(name, root.Build), reader.Unregistered);
+        return (new Template(name, root.Build) { Recycles = _options.Recycles }, reader.Unregistered);
     }
 
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>

@@ -11,6 +11,7 @@ public sealed class BomberManController : AbstractController<BomberManModel>
 {
     private SceneObject _shootMarker = null!;
     private static readonly string[] ObstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel"];
+    private bool _halted;
 
     /// <summary>Played when the bomber man reaches the player's tank.</summary>
     public AudioClip? afterKill;
@@ -22,12 +23,18 @@ public sealed class BomberManController : AbstractController<BomberManModel>
             ?? throw new InvalidOperationException($"The bomber man '{Name}' has no '{EnemyNames.ShootMarker}' child");
     }
 
-    // No killed test: a blown-up bomber man before an obstacle halts too, which holds its explosion.
+    // No killed test: a blown-up bomber man before an obstacle halts too, which holds its explosion. A halted one
+    // stays halted for the rest of its life, so it looks no more.
     protected override void OnFrame()
     {
-        if (RaycastForCheckStatic())
+        if (_halted)
+        {
+            ObstacleRay.Skip();
+        }
+        else if (RaycastForCheckStatic())
         {
             ObstacleRay.Halt(_model);
+            _halted = true;
         }
 
         _model.Move();

@@ -27,6 +27,12 @@ public static class ObstacleRay
     /// <inheritdoc cref="Check(Vector2, string[], out RaycastHit2D)"/>
     public static bool Check(Vector2 origin, string[] obstacleNames) => Check(origin, obstacleNames, out _);
 
+    /// <summary>
+    /// In place of the ray of a soldier that no longer needs it: the colliders that moved are placed as the ray
+    /// would have placed them, so every later ray and contact meets the colliders in the same order.
+    /// </summary>
+    public static void Skip() => Physics2D.SyncTransforms();
+
     /// <summary>Stops the soldier for good: no own speed any more and its animation stands still.</summary>
     public static void Halt(AbstractModel model)
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using IronLanes.Engine;
+using Kesh.Core;
 
 namespace Entities.Helpers;
 
 /// <summary>
 /// The rays with which shooters look straight down the screen (world −y, whatever their rotation) for the
-/// player's tank. Cast anew every frame; nothing is allocated.
+/// player's tank. Cast anew every frame; nothing is allocated. A ray that misses the tank's own colliders cannot
+/// see it, so that is tested first and the search of the ray's cells is made only for a ray that passes the tank.
 /// </summary>
 public static class PlayerDetection
 {
@@ -18,15 +20,16 @@ public static class PlayerDetection
     private static readonly RaycastHit2D[] Hits = new RaycastHit2D[32];
 
     /// <summary>The world position of a marker as a ray origin.</summary>
-    public static Vector2 Origin(SceneObject marker)
-    {
-        var position = marker.Node.Position;
-        return new Vector2(position.X, position.Y);
-    }
+    public static Vector2 Origin(SceneObject marker) => marker.Node.WorldMatrix.Translation;
 
     /// <summary>True when the first collider below <paramref name="origin"/> is the player's: anything in between hides it.</summary>
     public static bool FirstHitIsPlayer(Vector2 origin, float distance)
     {
+        if (!PassesPlayer(origin, distance))
+        {
+            return false;
+        }
+
         var hit = Physics2D.Raycast(origin, Down, distance);
         return hit.SceneObject is { } seen && BulletRules.IsPlayer(seen);
     }
@@ -34,6 +37,11 @@ public static class PlayerDetection
     /// <summary>True when any collider below <paramref name="origin"/> is the player's: nothing in between hides it.</summary>
     public static bool AnyHitIsPlayer(Vector2 origin, float distance)
     {
+        if (!PassesPlayer(origin, distance))
+        {
+            return false;
+        }
+
         var count = Physics2D.RaycastAll(origin, Down, distance, Hits);
         var seen = false;
         for (var i = 0; i < count; i++)
@@ -49,4 +57,9 @@ public static class PlayerDetection
 
         return seen;
     }
+
+    // The run has one object named "Player", the tank (its builder removes the placeholder of that name at once),
+    // so only its colliders can make either ray see the player.
+    private static bool PassesPlayer(Vector2 origin, float distance) =>
+        Physics2D.RayHits(ObjectDepot.GetPlayer(), origin, Down, distance);
 }

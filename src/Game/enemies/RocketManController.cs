@@ -11,6 +11,7 @@ public sealed class RocketManController : AbstractController<RocketManModel>
 {
     private SceneObject _shootMarker = null!;
     private float _nextShoot;
+    private bool _halted;
     private static readonly string[] ObstacleNames = ["Obstacle", "CzechHedgehog", "Tower", "Barrel", "Mine"];
     private readonly Action _shootIfAlive;
 
@@ -26,9 +27,9 @@ public sealed class RocketManController : AbstractController<RocketManModel>
 
     protected override void OnFrame()
     {
-        if (!_model.IsKilled && RaycastForCheckStatic())
+        if (!_model.IsKilled)
         {
-            ObstacleRay.Halt(_model);
+            LookForObstacle();
         }
 
         _model.Move();
@@ -38,6 +39,20 @@ public sealed class RocketManController : AbstractController<RocketManModel>
         }
 
         ShotSchedule.TryDecide(this, ref _nextShoot, _model.ShootCooldown, _model.ShootDelay, _shootIfAlive);
+    }
+
+    // A halted rocket man stays halted for the rest of its life, so it looks no more.
+    private void LookForObstacle()
+    {
+        if (_halted)
+        {
+            ObstacleRay.Skip();
+        }
+        else if (RaycastForCheckStatic())
+        {
+            ObstacleRay.Halt(_model);
+            _halted = true;
+        }
     }
 
     /// <summary>True when the player's tank lies anywhere along the detection ray; obstacles do not hide it.</summary>

@@ -169,7 +169,7 @@ public sealed class MapManager : Component, IGameManager
         instance.Node.SetParent(_holder, keepWorld: true);
     }
 
-    /// <summary>Creates the enemies of one randomly chosen layout of the segment's "Enemies" group, then removes the group.</summary>
+    /// <summary>Creates the enemies of one randomly chosen layout of the segment's "Enemies" group, then puts the group away.</summary>
     private void AppendSceneObjects(SceneObject mapInstance)
     {
         var enemies = mapInstance.GetChildrenSceneObjectByName(EnemiesName);
@@ -198,7 +198,8 @@ public sealed class MapManager : Component, IGameManager
             }
         }
 
-        Destroy(enemies);
+        // Put away rather than destroyed: the segment's next life builds the same group again in place.
+        enemies.SetActive(false);
     }
 
     /// <summary>Removes the lowest segment once its top edge is 1 unit below the view; one per frame at most.</summary>

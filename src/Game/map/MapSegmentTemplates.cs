@@ -64,7 +64,7 @@ public static class MapSegmentTemplates
     }
 
     private static TiledMapImporter Importer(ContentResources resources, Action<string>? warn) =>
-        new(resources, Components(), new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn });
+        new(resources, Components(), new TiledImportOptions { BaseSortingOrder = SortingOrder, CheckLayers = SegmentLayers.Check, Warn = warn, Recycles = true });
 
     /// <summary>The table of the map segments' classes (<see cref="MapComponents"/>).</summary>
     public static TiledComponentTable Components()

@@ -93,6 +93,56 @@ public sealed class RaycastTests
         Assert.Equal(0.9f, hit.Distance, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 10f)]
+    [InlineData(0f, 0f, 1f, 0f, 5.4f)]
+    [InlineData(0f, 0f, 1f, 0f, 5.5f)]
+    [InlineData(4f, 0f, 1f, 0f, 10f)]
+    [InlineData(6f, 0f, 1f, 0f, 10f)]
+    [InlineData(10f, 0f, -1f, 0f, 20f)]
+    [InlineData(6f, 3f, 0f, -1f, 2.5f)]
+    [InlineData(6f, 3f, 0f, -1f, 2.4f)]
+    [InlineData(5.6f, 3f, 0f, -1f, 5f)]
+    [InlineData(0f, 1f, 1f, 0f, 10f)]
+    [InlineData(0f, 0f, 0f, 0f, 10f)]
+    [InlineData(0f, 0f, 1f, 0f, 0f)]
+    public void The_one_object_test_agrees_with_the_full_ray_for_every_object(float x, float y, float dx, float dy, float distance)
+    {
+        var origin = new Vector2(x, y);
+        var direction = new Vector2(dx, dy);
+        _scene.Engine.FindObject("Sensor")!.GetComponent<BoxCollider2D>()!.HiddenFromQueries = true;
+        var count = _scene.Physics.RaycastAll(origin, direction, distance, _hits);
+
+        foreach (var name in new[] { "Player", "Wall", "Sensor" })
+        {
+            var target = _scene.Engine.FindObject(name)!;
+            Assert.True(
+                Names(count).Contains(name) == _scene.Physics.RayHits(target, origin, direction, distance),
+                $"{name}: the full ray hit [{string.Join(", ", Names(count))}]");
+        }
+    }
+
+    [Fact]
+    public void The_one_object_test_sees_moves_between_steps_and_not_what_is_switched_off()
+    {
+        _scene.Host.Step();
+        var player = _scene.Engine.FindObject("Player")!;
+        PhysicsScene.MoveTo(player, 0f, 3f);
+        var up = Vector2.UnitY;
+
+        Assert.True(_scene.Physics.RayHits(player, new Vector2(0f, 0f), up, 3f));
+        Assert.False(_scene.Physics.RayHits(player, new Vector2(6f, 0f), up, 10f));
+        Assert.False(_scene.Physics.RayHits(null, new Vector2(0f, 0f), up, 3f));
+
+        player.GetComponent<BoxCollider2D>()!.Enabled = false;
+        Assert.False(_scene.Physics.RayHits(player, new Vector2(0f, 0f), up, 3f));
+
+        var other = new PhysicsScene();
+        var stranger = other.Box("Stranger", 0f, y: 2f);
+        Assert.True(other.Physics.RayHits(stranger, Vector2.Zero, up, 3f));
+        Assert.False(_scene.Physics.RayHits(stranger, Vector2.Zero, up, 3f));
+    }
+
     private string[] Names(int count) => _hits.Take(count).Select(h => h.SceneObject!.Name).ToArray();
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -76,6 +76,9 @@ internal static class FreshState
         // Made by each instance for itself: an animation state and a delegate to one of its own methods.
         (AnimationState x, AnimationState y) =>
             (x.Name, x.FramesPerSecond, x.Loop, x.OnEndGoTo) == (y.Name, y.FramesPerSecond, y.Loop, y.OnEndGoTo) && x.Frames.SequenceEqual(y.Frames),
+        // Made by each instance for itself too where its fill runs in its creation hook (a wall piece's animator).
+        (AnimationTransition x, AnimationTransition y) =>
+            (x.From, x.To, x.HasExitTime) == (y.From, y.To, y.HasExitTime) && x.Conditions.SequenceEqual(y.Conditions),
         (Delegate x, Delegate y) => x.Method == y.Method && Match(freshOwner, x.Target, reusedOwner, y.Target),
         (IDictionary x, IDictionary y) => x.Count == y.Count
             && x.Keys.Cast<object>().All(key => y.Contains(key) && Match(freshOwner, x[key], reusedOwner, y[key])),

@@ -15,7 +15,7 @@ public sealed class SegmentEnemiesTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void OneLayoutOfThreeIsCreatedAtItsPointsAndTheGroupIsRemoved()
+    public void OneLayoutOfThreeIsCreatedAtItsPointsAndTheGroupIsPutAway()
     {
         // Points at the centres of lanes 0 and 3 (x 48 and 144 px) and lane 1 (80 px), rows 2 and 5 from the top.
         _content.Write("start", _tiled.Map(6, 20, _tiled.Enemies(
@@ -37,7 +37,7 @@ public sealed class SegmentEnemiesTests : IDisposable
         AssertAt(enemies[0], 1.40625f, top - 2 * MapRig.Cell);
         AssertAt(enemies[1], -0.46875f, top - 5 * MapRig.Cell);
         AssertAt(enemies[2], -1.40625f, top - 5 * MapRig.Cell);
-        Assert.Null(rig.Chain[0].GetChildrenSceneObjectByName("Enemies"));
+        Assert.False(rig.Chain[0].GetChildrenSceneObjectByName("Enemies")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class TutorialRunTests
         Assert.Equal(2, rig.Model.CurrentPosition);
 
         WaitFor(rig, tutorial, TutorialSteps.Shoot);
-        var soldier = rig.FindAnywhere("Infantry")!;
+        // The soldier, not the point of the segment's put-away layout it was made at.
+        var soldier = rig.AllObjects().First(o => o.Name == "Infantry" && o.GetComponent<InfantryModel>() is not null);
 
         // A later soldier may be built into the same object, so the practice one is gone once its life has ended.
         var life = soldier.Reuses;
