@@ -24,9 +24,21 @@ public abstract class Component : EngineObject
 
     protected Component() => Hooks = HookMasks.Of(GetType());
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    private SceneObject _sceneObject = null!;
+    private SceneNode _node = null!;
 
-    public SceneNode Node => SceneObject.Node;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _node = value.Node;
+        }
+    }
+
+    // Kept beside the object: the node is read by every move, placement and drawing, and an object keeps its node.
+    public SceneNode Node => _node;
 
     /// <summary>The name of the scene object the component sits on.</summary>
     public override string Name

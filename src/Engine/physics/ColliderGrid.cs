@@ -75,9 +75,16 @@ internal sealed class ColliderGrid
     /// walked instead when the box covers more cells than there are colliders.
     /// </summary>
     public void Visit<TVisitor>(Vector2 min, Vector2 max, List<ColliderProxy> all, ref TVisitor visitor)
+        where TVisitor : struct, IColliderVisitor =>
+        Visit(CellsOf(min, max), all, ref visitor);
+
+    /// <summary>
+    /// As the search by a box, for the cells a filed collider covers: the pair search of a placed collider starts
+    /// from the cells it is filed under rather than working them out again from its box.
+    /// </summary>
+    public void Visit<TVisitor>(CellRange cells, List<ColliderProxy> all, ref TVisitor visitor)
         where TVisitor : struct, IColliderVisitor
     {
-        var cells = CellsOf(min, max);
         if (cells.IsAside || cells.Count > all.Count)
         {
             foreach (var proxy in CollectionsMarshal.AsSpan(all))

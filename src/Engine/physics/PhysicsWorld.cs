@@ -131,7 +131,8 @@ public sealed class PhysicsWorld
             }
 
             var search = new PairSearch(proxy, _contacts);
-            _grid.Visit(proxy.Box.Min, proxy.Box.Max, _live, ref search);
+            // A live collider is filed under the cells of its placed box.
+            _grid.Visit(proxy.Cells, _live, ref search);
         }
 
         _contacts.Dispatch();

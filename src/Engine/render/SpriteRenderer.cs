@@ -25,15 +25,21 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The world box around <paramref name="sprite"/> drawn with the world transform <paramref name="m"/>.</summary>
     internal static Bounds BoundsOf(Sprite sprite, bool flipX, bool flipY, in Matrix3x2 m, float z)
     {
+        var extents = ExtentsOf(sprite, flipX, flipY, m, out var center);
+        return new Bounds(new Vector3(center, z), new Vector3(extents * 2f, 0f));
+    }
+
+    // The half size of the world box around the sprite and its centre.
+    private static Vector2 ExtentsOf(Sprite sprite, bool flipX, bool flipY, in Matrix3x2 m, out Vector2 center)
+    {
         // A flip mirrors the picture about its pivot, and with it the box's offset from the pivot.
         var local = sprite.Bounds;
         var offset = new Vector2(flipX ? -local.Center.X : local.Center.X, flipY ? -local.Center.Y : local.Center.Y);
-        var center = Vector2.Transform(offset, m);
+        center = Vector2.Transform(offset, m);
         var half = local.Extents;
-        var extents = new Vector2(
+        return new Vector2(
             MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y,
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y);
-        return new Bounds(new Vector3(center, z), new Vector3(extents * 2f, 0f));
     }
 
     internal override void Draw(DrawList list, Bounds view, in ViewportMapping viewport)
@@ -43,10 +49,16 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        // The world matrix is read once and serves both the visibility test and the command.
+        // The world matrix is read once and serves both the visibility test and the command. The test is the
+        // box's overlap with the view, made on its corners without building either box.
         var node = Node;
         var world = node.WorldMatrix;
-        if (BoundsOf(sprite, FlipX, FlipY, world, 0f).Intersects(view))
+        var extents = ExtentsOf(sprite, FlipX, FlipY, world, out var center);
+        var min = center - extents;
+        var max = center + extents;
+        var viewMin = viewport.ViewMin;
+        var viewMax = viewport.ViewMax;
+        if (min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y)
         {
             viewport.Place(ref list.Append(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
         }

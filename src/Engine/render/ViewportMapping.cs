@@ -8,6 +8,11 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
     private readonly float _left = view.Min.X;
     private readonly float _top = view.Max.Y;
 
+    /// <summary>The corners of the camera's view in world units, worked out once for every sprite's visibility test.</summary>
+    public Vector2 ViewMin { get; } = new(view.Min.X, view.Min.Y);
+
+    public Vector2 ViewMax { get; } = new(view.Max.X, view.Max.Y);
+
     public Vector2 PixelsPerUnit { get; } = pixelsPerUnit;
 
     /// <summary>As <see cref="Camera.WorldToViewport"/>: origin at the top-left, y pointing down.</summary>
