@@ -128,12 +128,16 @@ public sealed class RenderWorldTests : IDisposable
         Square("pastRight", 3.4f, 0f);
         Square("pastTop", 0f, 5.6f);
         Square("overlapsBottomLeft", -3.2f, -5.4f);
+
+        // A box that only meets the view's edge counts as seen.
+        Square("touchesLeft", -3.3125f, 0f);
+        Square("touchesTop", 0f, 5.5f);
         var lying = AddRenderer(Engine, "upright", new Vector3(0f, 6.5f, 0f), Sprite(400, 10, new Vector2(0.5f, 0.5f), name: "upright"));
         lying.Node.Angle = 90f;
         AddRenderer(Engine, "flat", new Vector3(0f, 6.5f, 0f), Sprite(400, 10, new Vector2(0.5f, 0.5f), name: "flat"));
         AddRenderer(Engine, "empty", Vector3.Zero, sprite: null);
 
-        Assert.Equal(["inside", "overlapsRight", "overlapsBottomLeft", "upright"], DrawnNames());
+        Assert.Equal(["inside", "overlapsRight", "overlapsBottomLeft", "touchesLeft", "touchesTop", "upright"], DrawnNames());
     }
 
     public static TheoryData<float, float, float, float, float, bool, bool> Placements => new()
