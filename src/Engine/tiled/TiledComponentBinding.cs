@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -7,8 +6,9 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// How one registered component type is added and filled: its public fields and settable properties by name,
-/// read once by reflection when the type is registered (each gets a compiled setter, so that filling a component
-/// allocates nothing), and the values that Tiled properties can give them.
+/// read once by reflection when the type is registered, and the values that Tiled properties can give them. Members
+/// are set through reflection's own accessors, which are cheap for the few values a map object carries and leave
+/// nothing to compile at start for every member of every registered type.
 /// </summary>
 internal sealed class TiledComponentBinding
 {
@@ -25,7 +25,7 @@ internal sealed class TiledComponentBinding
         {
             if (!field.IsInitOnly && IsOwn(field.DeclaringType))
             {
-                _members[field.Name] = new Member(field.FieldType, Setter(type, field));
+                _members[field.Name] = new Member(field.FieldType, field.SetValue);
             }
         }
 
@@ -33,7 +33,7 @@ internal sealed class TiledComponentBinding
         {
             if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0 && IsOwn(property.DeclaringType))
             {
-                _members[property.Name] = new Member(property.PropertyType, Setter(type, property));
+                _members[property.Name] = new Member(property.PropertyType, property.SetValue);
             }
         }
     }
@@ -68,16 +68,6 @@ internal sealed class TiledComponentBinding
         }
 
         return new Filling(_add, values).AddTo;
-    }
-
-    /// <summary>(component, value) => ((T)component).member = (TMember)value, compiled once per member.</summary>
-    private static Action<object, object?> Setter(Type type, MemberInfo member)
-    {
-        var component = Expression.Parameter(typeof(object), "component");
-        var value = Expression.Parameter(typeof(object), "value");
-        var target = Expression.PropertyOrField(Expression.Convert(component, type), member.Name);
-        var assign = Expression.Assign(target, Expression.Convert(value, target.Type));
-        return Expression.Lambda<Action<object, object?>>(assign, component, value).Compile();
     }
 
     // Members of the component class itself, not of the engine's base classes (Name, Enabled).
