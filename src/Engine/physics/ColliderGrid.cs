@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace IronLanes.Engine;
 
@@ -183,6 +185,9 @@ internal sealed class ColliderGrid
 
     private static CellRange CellsOf(in OrientedBox box) => CellsOf(box.Min, box.Max);
 
+    // Inlined into every placement. The four corners' cells are worked out together: the same products and floors
+    // as one by one, and exact, since cells this close to the origin are whole numbers a float holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static CellRange CellsOf(Vector2 min, Vector2 max)
     {
         if (!(min.X >= -MaxCoordinate && min.Y >= -MaxCoordinate && max.X <= MaxCoordinate && max.Y <= MaxCoordinate))
@@ -190,11 +195,8 @@ internal sealed class ColliderGrid
             return CellRange.Aside;
         }
 
-        var range = new CellRange(
-            (int)MathF.Floor(min.X * CellsPerUnit.X),
-            (int)MathF.Floor(min.Y * CellsPerUnit.Y),
-            (int)MathF.Floor(max.X * CellsPerUnit.X),
-            (int)MathF.Floor(max.Y * CellsPerUnit.Y));
+        var corners = Vector128.Create(min.X, min.Y, max.X, max.Y) * Vector128.Create(CellsPerUnit.X, CellsPerUnit.Y, CellsPerUnit.X, CellsPerUnit.Y);
+        var range = Unsafe.BitCast<Vector128<int>, CellRange>(Vector128.ConvertToInt32(Vector128.Floor(corners)));
         return range.Count > MaxCells ? CellRange.Aside : range;
     }
 
