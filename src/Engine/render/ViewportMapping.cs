@@ -30,14 +30,11 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
         flipY ^= scale.Y < 0f;
 
         // The origin is measured on the image as drawn, so a flipped image mirrors about its pivot.
-        var rect = sprite.Rect;
-        var originX = sprite.Pivot.X * rect.Width;
-        var originY = (1f - sprite.Pivot.Y) * rect.Height;
         command.Kind = DrawKind.Sprite;
         command.Texture = sprite.Texture;
-        command.Source = rect;
+        command.Source = sprite.Rect;
         command.Position = ToViewport(position);
-        command.Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY);
+        command.Origin = new Vector2(flipX ? sprite.FlippedOrigin.X : sprite.Origin.X, flipY ? sprite.FlippedOrigin.Y : sprite.Origin.Y);
         command.Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * PixelsPerUnit / sprite.PixelsPerUnit;
         command.Rotation = -angle * (MathF.PI / 180f);
         command.FlipX = flipX;
