@@ -52,7 +52,7 @@ public sealed class SpriteRenderer : Renderer
         // The world matrix is read once and serves both the visibility test and the command. The test is the
         // box's overlap with the view, made on its corners without building either box.
         var node = Node;
-        var world = node.WorldMatrix;
+        ref readonly var world = ref node.World;
         var extents = ExtentsOf(sprite, FlipX, FlipY, world, out var center);
         var min = center - extents;
         var max = center + extents;
@@ -60,7 +60,7 @@ public sealed class SpriteRenderer : Renderer
         var viewMax = viewport.ViewMax;
         if (min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y)
         {
-            viewport.Place(ref list.Append(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
+            viewport.Place(ref list.AppendUncleared(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
         }
     }
 }

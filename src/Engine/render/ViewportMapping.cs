@@ -19,7 +19,7 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
     public Vector2 ToViewport(Vector2 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
 
     /// <summary>
-    /// Fills <paramref name="command"/> (a blank one, in place in the draw list) to draw <paramref name="sprite"/>
+    /// Fills every field of <paramref name="command"/> (in place in the draw list, whatever it held) to draw <paramref name="sprite"/>
     /// with its pivot at <paramref name="position"/>, scaled by <paramref name="scale"/> (negative mirrors) and
     /// turned by <paramref name="angle"/> (degrees counter-clockwise).
     /// </summary>
@@ -40,5 +40,10 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
         command.FlipX = flipX;
         command.FlipY = flipY;
         command.Color = color;
+        command.Text = null;
+        command.Characters = default;
+        command.FontSize = 0f;
+        command.Align = default;
+        command.BoxSize = default;
     }
 }

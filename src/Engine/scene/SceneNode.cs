@@ -120,6 +120,20 @@ public sealed class SceneNode
     /// <summary>Local-to-world transform in the plane (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix => _worldDirty ? ComputeWorldMatrix() : _world;
 
+    /// <summary>The world matrix in place, worked out first when stale: read where it is kept rather than copied out.</summary>
+    internal ref readonly Matrix3x2 World
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                ComputeWorldMatrix();
+            }
+
+            return ref _world;
+        }
+    }
+
     private float WorldZ => Parent is null ? _localPosition.Z : ZUnderParent();
 
     private Matrix3x2 ComputeWorldMatrix()
