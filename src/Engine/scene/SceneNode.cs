@@ -42,6 +42,14 @@ public sealed class SceneNode
 
             _localPosition = value;
             MarkDirty();
+
+            // A top-level node that is not turned has its matrix worked out as it moves, the same as it would be
+            // when next read: the colliders and the draw list, which read every moved node, then find it ready.
+            if (Parent is null && _localAngle == 0f)
+            {
+                _world = new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, value.X, value.Y);
+                _worldDirty = false;
+            }
         }
     }
 
