@@ -100,7 +100,7 @@ public sealed class TileLayerRenderer : Renderer
                 var sprite = ShownSprite(i);
                 if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
                 {
-                    viewport.Place(ref list.Append(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
+                    viewport.Place(ref list.AppendUncleared(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
                 }
             }
         }
