@@ -84,13 +84,14 @@ public sealed class SceneNodeTests : IDisposable
     }
 
     // Each step changes one part of a top-level node's placement ("p x y" moves it, "s x y" rescales it, "a d"
-    // turns it, "top" takes it out from under its parent); after every step its matrix and its child must agree
-    // with the placement, whichever part changed and whatever was read in between.
+    // turns it, "top" takes it out from under its parent, "c x y" moves its child); after every step its matrix and
+    // its child must agree with the placement, whichever part changed and whatever was read in between.
     [Theory]
     [InlineData("p 1 2|s 2 3|p 4 5")]
     [InlineData("a 30|p 1 1|a 0|p 2 2")]
     [InlineData("p 1 1|p 1 1|s 1 -1|p -3 0")]
     [InlineData("top|p 2 0|a 90|p 0 2")]
+    [InlineData("c 0 1|p 3 0|c 2 0|s 2 2|c 0 -1|a 90|c 1 1")]
     public void A_top_level_nodes_matrix_and_children_follow_each_change_of_its_placement(string steps)
     {
         var holder = Node("holder");
@@ -118,6 +119,9 @@ public sealed class SceneNodeTests : IDisposable
                 case "a":
                     node.LocalAngle = At(1);
                     break;
+                case "c":
+                    child.LocalPosition = new Vector3(At(1), At(2), 0f);
+                    break;
                 default:
                     node.SetParent(null);
                     break;
@@ -132,7 +136,7 @@ public sealed class SceneNodeTests : IDisposable
                 Assert.Equal(e, a, 4);
             }
 
-            AssertNear(Vector2.Transform(Vector2.UnitX, expected), child.Position);
+            AssertNear(Vector2.Transform(new Vector2(child.LocalPosition.X, child.LocalPosition.Y), expected), child.Position);
         }
     }
 
