@@ -120,7 +120,7 @@ public sealed class TileLayerRenderer : Renderer
                 {
                     // The layer's scale times the cell's, as the lossy scale of an object of its own would be.
                     var cellScale = new Vector3(scale.X * cell.Scale.X, scale.Y * cell.Scale.Y, scale.Z);
-                    viewport.Place(ref list.Append(), sprite, m.Translation, cellScale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
+                    viewport.Place(ref list.AppendUncleared(), sprite, m.Translation, cellScale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
                 }
             }
         }
