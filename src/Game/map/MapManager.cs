@@ -35,6 +35,7 @@ public sealed class MapManager : Component, IGameManager
     private readonly List<SceneObject> _currentMapInstances = [];
     private readonly List<int> _chances = [];
     private readonly List<Template> _candidates = [];
+    private readonly Dictionary<string, string> _enemyPaths = new(StringComparer.Ordinal);
 
     /// <summary>The current stage's map entries (the stage's own list); null until the first stage is set.</summary>
     public List<Map>? CurrentMapConfig;
@@ -189,7 +190,7 @@ public sealed class MapManager : Component, IGameManager
                     "For layout of " + group.Name + " doesn't assign a custom property with name is \"" + TypeProperty + "\"");
             }
 
-            var path = "Entities/" + type + "/" + type;
+            var path = EnemyPath(type);
             for (var p = 0; p < group.Node.ChildCount; p++)
             {
                 var point = group.Node.GetChild(p);
@@ -200,6 +201,18 @@ public sealed class MapManager : Component, IGameManager
 
         // Put away rather than destroyed: the segment's next life builds the same group again in place.
         enemies.SetActive(false);
+    }
+
+    /// <summary>The content path of an enemy kind's template, "Entities/kind/kind", made once per kind.</summary>
+    private string EnemyPath(string type)
+    {
+        if (!_enemyPaths.TryGetValue(type, out var path))
+        {
+            path = "Entities/" + type + "/" + type;
+            _enemyPaths.Add(type, path);
+        }
+
+        return path;
     }
 
     /// <summary>Removes the lowest segment once its top edge is 1 unit below the view; one per frame at most.</summary>
