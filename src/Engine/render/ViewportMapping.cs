@@ -31,7 +31,12 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
 
         // The origin is measured on the image as drawn, so a flipped image mirrors about its pivot.
         command.Kind = DrawKind.Sprite;
-        command.Texture = sprite.Texture;
+        // A slot mostly holds the same texture as in the last frame: storing a reference costs a collector barrier.
+        if (!ReferenceEquals(command.Texture, sprite.Texture))
+        {
+            command.Texture = sprite.Texture;
+        }
+
         command.Source = sprite.Rect;
         command.Position = ToViewport(position);
         command.Origin = new Vector2(flipX ? sprite.FlippedOrigin.X : sprite.Origin.X, flipY ? sprite.FlippedOrigin.Y : sprite.Origin.Y);
