@@ -87,28 +87,13 @@ internal sealed class ColliderGrid
     /// <summary>Files a collider again after its box changed; nothing happens while it stays in the same cells.</summary>
     public void Move(int slot)
     {
+        // Most moves stay in the cells filed (which passed the count check when they were filed): that test is kept
+        // small enough to be inlined into the placing walk, the filing itself apart.
         ref readonly var entry = ref _entries[slot];
-        var filed = entry.Cells;
-        CellRange cells;
-        if (Corners(entry.Box.Min, entry.Box.Max, out var corners))
+        var inside = Corners(entry.Box.Min, entry.Box.Max, out var corners);
+        if (!inside || corners != Unsafe.BitCast<CellRange, Vector128<int>>(entry.Cells))
         {
-            // Most moves stay in the cells filed, which passed the count check when they were filed.
-            if (corners == Unsafe.BitCast<CellRange, Vector128<int>>(filed))
-            {
-                return;
-            }
-
-            cells = Limited(corners);
-        }
-        else
-        {
-            cells = CellRange.Aside;
-        }
-
-        if (cells != filed)
-        {
-            Unfile(slot, filed);
-            FileUnder(slot, cells);
+            Refile(slot, inside ? Limited(corners) : CellRange.Aside);
         }
     }
 
@@ -159,6 +144,18 @@ internal sealed class ColliderGrid
         foreach (var slot in _aside.Span)
         {
             visitor.Visit(in entries[slot]);
+        }
+    }
+
+    // Files a moved collider under the cells of its new box, if they are not those it is filed under.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Refile(int slot, CellRange cells)
+    {
+        var filed = _entries[slot].Cells;
+        if (cells != filed)
+        {
+            Unfile(slot, filed);
+            FileUnder(slot, cells);
         }
     }
 

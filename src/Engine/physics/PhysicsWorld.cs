@@ -261,16 +261,26 @@ public sealed class PhysicsWorld
     private void SyncStale()
     {
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
-        foreach (var proxy in _stale.AsSpan(0, _staleCount))
+        // Every box first, then the cells of each in the same order: two short walks, whose steps do not wait on
+        // each other, run faster than one long one.
+        var stale = _stale.AsSpan(0, _staleCount);
+        foreach (var proxy in stale)
         {
             if (proxy.IsRegistered)
             {
                 Place(proxy);
-                _grid.Move(proxy.Slot);
             }
             else
             {
                 proxy.IsStale = false;
+            }
+        }
+
+        foreach (var proxy in stale)
+        {
+            if (proxy.IsRegistered)
+            {
+                _grid.Move(proxy.Slot);
             }
         }
 

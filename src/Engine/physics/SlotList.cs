@@ -25,8 +25,15 @@ internal struct SlotList
     /// <summary>Removes the first occurrence of <paramref name="slot"/>, putting the last one in its place.</summary>
     public void RemoveSwappingLast(int slot)
     {
-        var at = Array.IndexOf(_items!, slot, 0, _count);
-        _items![at] = _items[--_count];
+        // A bucket holds a handful of slots: a plain walk beats a call to the library's vectorised search.
+        var items = _items!;
+        var at = 0;
+        while (items[at] != slot)
+        {
+            at++;
+        }
+
+        items[at] = items[--_count];
     }
 
     /// <summary>Removes the first occurrence of <paramref name="slot"/>, keeping the others in their order.</summary>
