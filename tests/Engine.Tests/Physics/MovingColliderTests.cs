@@ -89,6 +89,27 @@ public sealed class MovingColliderTests
         Assert.Same(crate.GetComponent<BoxCollider2D>(), _scene.Physics.OverlapPoint(new Vector2(5 * 7.3f + 0.9f, 5 * -3.1f)));
     }
 
+    /// <summary>Colliders too big for the grid's cells are kept in a list of their own, met in the order they went live.</summary>
+    [Fact]
+    public void Huge_colliders_are_met_in_the_order_they_went_live_after_one_of_them_leaves()
+    {
+        var probe = _scene.Box("probe", 0f, body: true, trigger: true, size: new Vector2(0.1f, 0.1f));
+        var fields = new[] { "first", "second", "third", "fourth" }
+            .Select(name => _scene.Box(name, 0f, size: new Vector2(50f, 50f)))
+            .ToArray();
+        _scene.Host.Step();
+
+        Component.DestroyImmediate(fields[0]);
+        _scene.Host.Step();
+
+        Assert.Equal(
+            [
+                "trigger-enter:first", "trigger-enter:second", "trigger-enter:third", "trigger-enter:fourth",
+                "trigger-exit:first", "trigger-stay:second", "trigger-stay:third", "trigger-stay:fourth",
+            ],
+            EventsOf(probe));
+    }
+
     [Fact]
     public void A_collider_moved_under_a_body_starts_touching_and_leaves_it_again_when_moved_out()
     {
