@@ -5,9 +5,10 @@ namespace IronLanes.Engine;
 /// <summary>
 /// Turns Tiled maps (JSON .tmj or .json and XML .tmx, with JSON or XML tilesets; the layouts of Tiled 1.2 and
 /// later; orthogonal, finite) into map-segment templates
-/// (docs/tiled-maps.md). <see cref="Import"/> reads and checks the map, its tilesets and its images at once, so a
+/// (docs/tiled-maps.md). <see cref="Import(string)"/> reads and checks the map, its tilesets and its images at once, so a
 /// broken map fails there with a <see cref="TiledMapException"/> and instantiating the template cannot fail.
-/// Tilesets, textures and tile sprites are read once and shared by every map this importer reads.
+/// Tilesets, textures and tile sprites are read once and shared by every map this importer reads; several maps
+/// may be imported at once on different threads.
 /// </summary>
 public sealed class TiledMapImporter
 {
@@ -15,6 +16,9 @@ public sealed class TiledMapImporter
     private readonly TiledComponentTable _components;
     private readonly TiledImportOptions _options;
     private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
+
+    // Held while a tileset is read, so maps that share it wait for the one copy.
+    private readonly Lock _readingTileset = new();
 
     public TiledMapImporter(ContentResources resources, TiledComponentTable components, TiledImportOptions? options = null)
     {
@@ -38,7 +42,15 @@ public sealed class TiledMapImporter
         return template;
     }
 
-    /// <summary>Reads the map like <see cref="Import"/> and lists its objects whose class no component is registered for.</summary>
+    /// <summary>Imports the map like <see cref="Import(string)"/>, handing back the objects whose class no component stands for instead of warning of them.</summary>
+    public Template Import(string mapPath, out IReadOnlyList<TiledClassUse> unregistered)
+    {
+        (var template, var uses) = Read(mapPath);
+        unregistered = uses;
+        return template;
+    }
+
+    /// <summary>Reads the map like <see cref="Import(string)"/> and lists its objects whose class no component is registered for.</summary>
     public IReadOnlyList<TiledClassUse> UnregisteredClasses(string mapPath) => Read(mapPath).Unregistered;
 
     private (Template Template, List<TiledClassUse> Unregistered) Read(string mapPath)
@@ -76,6 +88,14 @@ public sealed class TiledMapImporter
 
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>
     private TiledTileset ExternalTileset(string path, TiledJson reference)
+    {
+        lock (_readingTileset)
+        {
+            return ReadTilesetOnce(path, reference);
+        }
+    }
+
+    private TiledTileset ReadTilesetOnce(string path, TiledJson reference)
     {
         if (!_tilesets.TryGetValue(path, out var tileset))
         {
