@@ -15,10 +15,12 @@ public sealed class TiledMapImporter
     private readonly ContentResources _resources;
     private readonly TiledComponentTable _components;
     private readonly TiledImportOptions _options;
-    private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
 
-    // Held while a tileset is read, so maps that share it wait for the one copy.
-    private readonly Lock _readingTileset = new();
+    // The tilesets read so far, and a gate per tileset held while it is read: maps that share a tileset wait for
+    // its one copy, maps of other tilesets go on. Both dictionaries are guarded by _tilesetsLock.
+    private readonly Lock _tilesetsLock = new();
+    private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lock> _tilesetGates = new(StringComparer.Ordinal);
 
     public TiledMapImporter(ContentResources resources, TiledComponentTable components, TiledImportOptions? options = null)
     {
@@ -89,22 +91,41 @@ public sealed class TiledMapImporter
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>
     private TiledTileset ExternalTileset(string path, TiledJson reference)
     {
-        lock (_readingTileset)
+        Lock? gate;
+        lock (_tilesetsLock)
         {
-            return ReadTilesetOnce(path, reference);
-        }
-    }
+            if (_tilesets.TryGetValue(path, out var read))
+            {
+                return read;
+            }
 
-    private TiledTileset ReadTilesetOnce(string path, TiledJson reference)
-    {
-        if (!_tilesets.TryGetValue(path, out var tileset))
+            if (!_tilesetGates.TryGetValue(path, out gate))
+            {
+                gate = new Lock();
+                _tilesetGates.Add(path, gate);
+            }
+        }
+
+        lock (gate)
         {
+            lock (_tilesetsLock)
+            {
+                if (_tilesets.TryGetValue(path, out var read))
+                {
+                    return read;
+                }
+            }
+
+            // A tileset that fails to read is not kept: each map that names it fails, naming itself.
             using var document = Parse(_resources.ResolvePath(path), reference);
-            tileset = TiledTileset.Read(reference.Child(document.RootElement, reference.Where), TiledContentPath.FolderOf(path), _resources);
-            _tilesets.Add(path, tileset);
-        }
+            var tileset = TiledTileset.Read(reference.Child(document.RootElement, reference.Where), TiledContentPath.FolderOf(path), _resources);
+            lock (_tilesetsLock)
+            {
+                _tilesets.Add(path, tileset);
+            }
 
-        return tileset;
+            return tileset;
+        }
     }
 
     /// <summary>
