@@ -18,18 +18,21 @@ public static class ContentCheck
     public static List<string> Run(GameEngine engine)
     {
         // Every picture and sound is checked on a thread of its own beside the rest: those checks keep nothing and
-        // share nothing with the loads below. The start scene, the enemy templates and the map segments (each map
-        // on a thread of its own) are checked at once too: they share only the content cache, which is safe for that.
+        // share nothing with the loads below.
         var resources = engine.Resources;
-        var media = Beside(
-            () => EachFile(engine, ".png", null, resources.CheckTexture),
-            () => EachFile(engine, ".wav", null, resources.CheckClip));
-        var startup = Beside(() => CheckStartupScene(engine));
-        var units = new HashSet<string>(StringComparer.Ordinal);
-        var enemies = Beside(() => units.UnionWith(EnemyTemplateNames(engine)));
+        var media = Task.Run(() =>
+        {
+            var found = new List<string>();
+            Check(found, () => EachFile(engine, ".png", null, resources.CheckTexture));
+            Check(found, () => EachFile(engine, ".wav", null, resources.CheckClip));
+            return found;
+        });
 
+        var faults = new List<string>();
+        Check(faults, () => CheckStartupScene(engine));
         var rest = new List<string>();
         var maps = new HashSet<string>(StringComparer.Ordinal);
+        var units = new HashSet<string>(StringComparer.Ordinal);
         Check(rest, () =>
         {
             foreach (var map in MapSegmentTemplates.For(engine))
@@ -37,7 +40,7 @@ public static class ContentCheck
                 maps.Add(map.Name);
             }
         });
-        rest.AddRange(enemies.GetAwaiter().GetResult());
+        Check(rest, () => units.UnionWith(EnemyTemplateNames(engine)));
 
         foreach (var mode in new[] { GameMode.Company, GameMode.HardCore })
         {
@@ -48,7 +51,6 @@ public static class ContentCheck
         Check(rest, () => EachFile(engine, ".json", ParseJson.ContentFolder, path => ObjectMapLayers.Parse(engine.Resources.LoadText(path))));
 
         // In the order the checks are listed, whichever thread found them.
-        var faults = startup.GetAwaiter().GetResult();
         faults.AddRange(media.GetAwaiter().GetResult());
         faults.AddRange(rest);
         return faults;
@@ -80,18 +82,6 @@ public static class ContentCheck
         var text = string.Join(" ", faults.Take(shown));
         return faults.Count > shown ? $"{text} ({faults.Count - shown} more in the log)" : text;
     }
-
-    /// <summary>Runs checks one after another on a worker thread; their faults, in order.</summary>
-    private static Task<List<string>> Beside(params Action[] checks) => Task.Run(() =>
-    {
-        var found = new List<string>();
-        foreach (var check in checks)
-        {
-            Check(found, check);
-        }
-
-        return found;
-    });
 
     private static void Check(List<string> faults, Action check)
     {

@@ -18,6 +18,10 @@ public static class MapSegmentTemplates
     /// <summary>Maps draw under everything else of the battlefield.</summary>
     public const int SortingOrder = -100;
 
+    // Two threads halve the import; more gain little (the maps share a few tilesets, and the JIT is one for all)
+    // and cost the start's peak memory: each holds maps half read, and has its own stack and native heap.
+    private const int ImportThreads = 2;
+
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, List<Template>> Cache = [];
 
     public static List<Template> For(GameEngine engine) => Cache.GetValue(engine, e => Import(e.Resources, Folder, e.Log.Write));
@@ -35,7 +39,7 @@ public static class MapSegmentTemplates
         var duplicate = FirstDuplicate(files);
         var importer = new TiledMapImporter(resources, Components(), Options(null));
         var imports = new MapImport[duplicate?.Index ?? files.Count];
-        Parallel.For(0, imports.Length, i => imports[i] = MapImport.Run(importer, files[i]));
+        Parallel.For(0, imports.Length, new ParallelOptions { MaxDegreeOfParallelism = ImportThreads }, i => imports[i] = MapImport.Run(importer, files[i]));
 
         var templates = new List<Template>(imports.Length);
         foreach (var import in imports)
