@@ -24,7 +24,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Records a pair found touching in this step.</summary>
-    public void Add(ColliderProxy a, ColliderProxy b) => _touching.Add(ContactPair.Of(a, b));
+    public void Add(in ColliderEntry a, in ColliderEntry b) => _touching.Add(ContactPair.Of(a, b));
 
     /// <summary>Sends the step's exits, then its enters and stays, and keeps what touches for the next step.</summary>
     public void Dispatch()

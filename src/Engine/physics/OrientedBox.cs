@@ -52,9 +52,12 @@ internal readonly struct OrientedBox
         return new OrientedBox(center, turn, box.HalfSize);
     }
 
-    /// <summary>Whether the two axis-aligned boxes around the rectangles overlap or touch.</summary>
+    /// <summary>
+    /// Whether the two axis-aligned boxes around the rectangles overlap or touch. The four sides are tested without
+    /// branching: in a pair search most boxes met fail one of them, unpredictably.
+    /// </summary>
     public bool BoundsTouch(in OrientedBox other) =>
-        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
+        (Min.X <= other.Max.X) & (other.Min.X <= Max.X) & (Min.Y <= other.Max.Y) & (other.Min.Y <= Max.Y);
 
     /// <summary>Whether the point lies inside the rectangle or on its edge.</summary>
     public bool Contains(Vector2 point)

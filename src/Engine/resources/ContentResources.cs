@@ -160,8 +160,18 @@ public sealed class ContentResources
         }
     }
 
+    // A path written as its key is found without resolving it (a key resolves to itself), so placing a map
+    // segment's enemies by their template's path allocates nothing.
     public Template LoadTemplate(string path)
     {
+        lock (_cache)
+        {
+            if (_templates.TryGetValue(path, out var template))
+            {
+                return template;
+            }
+        }
+
         var key = TemplateKey(path);
         lock (_cache)
         {

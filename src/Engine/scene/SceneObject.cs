@@ -89,10 +89,17 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
     /// <summary>Adds a component; <paramref name="init"/> fills its fields before its creation hook runs.</summary>
-    public T AddComponent<T>(Action<T>? init) where T : Component, new()
+    public T AddComponent<T>(Action<T>? init) where T : Component, new() =>
+        AddComponent<T, Action<T>?>(init, static (component, init) => init?.Invoke(component));
+
+    /// <summary>
+    /// Adds a component; <paramref name="init"/> fills its fields from <paramref name="state"/> before its creation
+    /// hook runs, so that filling it from values known only now needs no closure.
+    /// </summary>
+    public T AddComponent<T, TState>(TState state, Action<T, TState> init) where T : Component, new()
     {
         var component = Recycled<T>() ?? new T { SceneObject = this };
-        init?.Invoke(component);
+        init(component, state);
         _components.Add(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;
