@@ -14,7 +14,9 @@ public sealed class Wanderer : Component
 
     protected override void OnFrame()
     {
+        // One call for both, as the floor does: the bench measures the engine's share of a move, not the maths library's.
         _angle += Rate * Time.DeltaTime;
-        Node.Position = new Vector3(Centre.X + Radius * MathF.Cos(_angle), Centre.Y + Radius * MathF.Sin(_angle), 0f);
+        var (sin, cos) = MathF.SinCos(_angle);
+        Node.Position = new Vector3(Centre.X + Radius * cos, Centre.Y + Radius * sin, 0f);
     }
 }

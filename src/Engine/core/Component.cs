@@ -26,6 +26,7 @@ public abstract class Component : EngineObject
 
     private SceneObject _sceneObject = null!;
     private SceneNode _node = null!;
+    private GameEngine _engine = null!;
 
     public SceneObject SceneObject
     {
@@ -34,10 +35,12 @@ public abstract class Component : EngineObject
         {
             _sceneObject = value;
             _node = value.Node;
+            _engine = value.Engine;
         }
     }
 
-    // Kept beside the object: the node is read by every move, placement and drawing, and an object keeps its node.
+    // Kept beside the object: the node is read by every move, placement and drawing, the engine (and its clock) by
+    // most frame hooks, and an object keeps both.
     public SceneNode Node => _node;
 
     /// <summary>The name of the scene object the component sits on.</summary>
@@ -68,9 +71,9 @@ public abstract class Component : EngineObject
     /// <summary>True while the component is enabled on an active object and has been created.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    protected GameEngine Engine => SceneObject.Engine;
+    protected GameEngine Engine => _engine;
 
-    protected Clock Time => SceneObject.Engine.Time;
+    protected Clock Time => _engine.Time;
 
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }

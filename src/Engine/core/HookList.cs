@@ -44,21 +44,30 @@ internal sealed class HookList(int slot, string hook)
     public void Run(FaultLog faults)
     {
         _passes++;
+        var count = _items.Count;
+        var i = 0;
+        Component? current = null;
         try
         {
-            var count = _items.Count;
-            for (var i = 0; i < count; i++)
+            // The guard is around the whole walk rather than each call, so the walk itself stays in registers; a
+            // fault resumes it at the next component.
+            while (i < count)
             {
-                var component = _items[i];
-                if (component is not null && component.IsLive && component.IsStarted)
+                try
                 {
-                    try
+                    for (; i < count; i++)
                     {
-                        Call(component);
+                        var component = _items[i];
+                        if (component is not null && component.IsLive && component.IsStarted)
+                        {
+                            current = component;
+                            Call(component);
+                        }
                     }
-                    catch (Exception e) when (faults.Survive(component, hook, e))
-                    {
-                    }
+                }
+                catch (Exception e) when (faults.Survive(current, hook, e))
+                {
+                    i++;
                 }
             }
         }

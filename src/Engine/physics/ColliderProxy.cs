@@ -1,8 +1,8 @@
 namespace IronLanes.Engine;
 
 /// <summary>
-/// What the physics world keeps for one collider: its number, its place in the live list, the physics body it
-/// belonged to at the last sync, its rectangle where its object was then and the grid cells that rectangle covers.
+/// What the physics world keeps for one collider besides its entry in the grid: its number, its place in the live
+/// list and its slot in the grid, and what its next placement needs to know.
 /// </summary>
 internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id)
 {
@@ -18,14 +18,11 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
 
     public bool IsRegistered => Index >= 0;
 
-    /// <summary>The collider's physics body as of the last sync.</summary>
-    public PhysicsBody2D? AttachedBody { get; set; }
+    /// <summary>The collider's entry in the grid while it is live.</summary>
+    public int Slot { get; set; } = -1;
 
     /// <summary>Set when a body came or went on the collider's object or above it, or the object changed parent.</summary>
     public bool BodyStale { get; set; } = true;
-
-    /// <summary>The rectangle as of the last sync; a field, so that the searches read it in place.</summary>
-    public OrientedBox Box;
 
     /// <summary>
     /// The rotation of the last placement and its sine and cosine: most colliders keep their rotation while they
@@ -35,14 +32,8 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
 
     public (float Sin, float Cos) Turn { get; set; } = OrientedBox.Turn(0f);
 
-    /// <summary>The grid cells <see cref="Box"/> is filed under.</summary>
-    public CellRange Cells { get; set; }
-
     /// <summary>Set while the proxy waits in the world's list of colliders to place again.</summary>
     public bool IsStale { get; set; }
-
-    /// <summary>The grid's mark that this proxy was already gathered by the current search.</summary>
-    public int SearchStamp { get; set; }
 
     /// <summary>The next live collider on the same scene node, which tells the world when the node moves.</summary>
     public ColliderProxy? NextOnNode { get; set; }
@@ -53,14 +44,11 @@ internal sealed class ColliderProxy(PhysicsWorld world, Collider2D owner, int id
         Owner = owner;
         Id = id;
         Index = -1;
-        AttachedBody = null;
+        Slot = -1;
         BodyStale = true;
-        Box = default;
         TurnRotation = 0f;
         Turn = OrientedBox.Turn(0f);
-        Cells = default;
         IsStale = false;
-        SearchStamp = 0;
         NextOnNode = null;
     }
 

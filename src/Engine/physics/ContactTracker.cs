@@ -24,7 +24,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Records a pair found touching in this step.</summary>
-    public void Add(ColliderProxy a, ColliderProxy b) => _touching.Add(ContactPair.Of(a, b));
+    public void Add(in ColliderEntry a, in ColliderEntry b) => _touching.Add(ContactPair.Of(a, b));
 
     /// <summary>Sends the step's exits, then its enters and stays, and keeps what touches for the next step.</summary>
     public void Dispatch()
@@ -79,7 +79,7 @@ internal sealed class ContactTracker
     private void Deliver(Collider2D own, Collider2D other, bool isTrigger, Phase phase)
     {
         var obj = own.SceneObject;
-        if (!obj.ActiveInHierarchy)
+        if (obj.ContactReceivers == 0 || !obj.ActiveInHierarchy)
         {
             return;
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace IronLanes.Engine;
 
@@ -17,7 +17,9 @@ public sealed class PhysicsWorld
     /// <summary>Released collider records kept for the next colliders; beyond this they are dropped.</summary>
     private const int MaxSpareProxies = 1024;
 
-    private readonly List<ColliderProxy> _live = [];
+    // The grid slots of the live colliders, in the order they went live (the last one fills a leaver's place).
+    private int[] _live = new int[64];
+    private int _liveCount;
     // An array rather than a list: every moved collider is added each frame, and a store into an array of the
     // sealed proxy type needs no type check.
     private ColliderProxy[] _stale = new ColliderProxy[64];
@@ -27,9 +29,10 @@ public sealed class PhysicsWorld
     private int _lastId;
     private readonly Stack<ColliderProxy> _spareProxies = new();
 
-    // The box around the segment of the ray being cast.
+    // The box around the segment of the ray being cast, and its reach for testing the boxes met.
     private Vector2 _rayMin;
     private Vector2 _rayMax;
+    private Vector128<float> _rayReach;
 
     internal PhysicsWorld()
     {
@@ -44,7 +47,7 @@ public sealed class PhysicsWorld
         }
 
         var search = new NearestHit(this, origin, unit, length);
-        _grid.Visit(_rayMin, _rayMax, _live, ref search);
+        _grid.Visit(_rayMin, _rayMax, Live, ref search);
         return search.Nearest;
     }
 
@@ -61,7 +64,7 @@ public sealed class PhysicsWorld
         }
 
         var search = new AllHits(this, origin, unit, length, results);
-        _grid.Visit(_rayMin, _rayMax, _live, ref search);
+        _grid.Visit(_rayMin, _rayMax, Live, ref search);
         return search.Count;
     }
 
@@ -80,7 +83,7 @@ public sealed class PhysicsWorld
 
         for (var proxy = target.Node.FirstCollider; proxy is not null; proxy = proxy.NextOnNode)
         {
-            if (proxy.IsRegistered && ReferenceEquals(proxy.World, this) && Hit(proxy, origin, unit, length, out _))
+            if (proxy.IsRegistered && ReferenceEquals(proxy.World, this) && Hit(_grid.Entries[proxy.Slot], origin, unit, length, out _))
             {
                 return true;
             }
@@ -106,7 +109,7 @@ public sealed class PhysicsWorld
         SyncStale();
         var area = new OrientedBox(center, angle * (MathF.PI / 180f), Vector2.Abs(size) * 0.5f);
         var search = new Overlaps(area, results);
-        _grid.Visit(area.Min, area.Max, _live, ref search);
+        _grid.Visit(area.Min, area.Max, Live, ref search);
         return search.Count;
     }
 
@@ -115,7 +118,7 @@ public sealed class PhysicsWorld
     {
         SyncStale();
         var search = new FirstContaining(point);
-        _grid.Visit(point, point, _live, ref search);
+        _grid.Visit(point, point, Live, ref search);
         return search.Found;
     }
 
@@ -123,16 +126,18 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         SyncStale();
-        foreach (var proxy in CollectionsMarshal.AsSpan(_live))
+        var entries = _grid.Entries;
+        foreach (var slot in Live)
         {
-            if (proxy.AttachedBody is null)
+            ref readonly var entry = ref entries[slot];
+            if (entry.Body is null)
             {
                 continue;
             }
 
-            var search = new PairSearch(proxy, _contacts);
+            var search = new PairSearch(in entry, _contacts);
             // A live collider is filed under the cells of its placed box.
-            _grid.Visit(proxy.Cells, _live, ref search);
+            _grid.Visit(entry.Cells, Live, ref search);
         }
 
         _contacts.Dispatch();
@@ -144,10 +149,16 @@ public sealed class PhysicsWorld
         var node = collider.Node;
         proxy.NextOnNode = node.FirstCollider;
         node.FirstCollider = proxy;
+        proxy.Slot = _grid.Add(collider, proxy.Id);
         Place(proxy);
-        proxy.Index = _live.Count;
-        _live.Add(proxy);
-        _grid.Add(proxy);
+        if (_liveCount == _live.Length)
+        {
+            Array.Resize(ref _live, _live.Length * 2);
+        }
+
+        proxy.Index = _liveCount;
+        _live[_liveCount++] = proxy.Slot;
+        _grid.File(proxy.Slot);
     }
 
     internal void Unregister(Collider2D collider)
@@ -158,14 +169,13 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var last = _live[^1];
-        _live[proxy.Index] = last;
-        last.Index = proxy.Index;
-        _live.RemoveAt(_live.Count - 1);
+        var lastSlot = _live[--_liveCount];
+        _live[proxy.Index] = lastSlot;
+        _grid.Entries[lastSlot].Owner.Proxy!.Index = proxy.Index;
         proxy.Index = -1;
-        proxy.AttachedBody = null;
         proxy.BodyStale = true;
-        _grid.Remove(proxy);
+        _grid.Remove(proxy.Slot);
+        proxy.Slot = -1;
         Unlink(proxy, collider.Node);
     }
 
@@ -253,11 +263,14 @@ public sealed class PhysicsWorld
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
         foreach (var proxy in _stale.AsSpan(0, _staleCount))
         {
-            proxy.IsStale = false;
             if (proxy.IsRegistered)
             {
                 Place(proxy);
-                _grid.Move(proxy);
+                _grid.Move(proxy.Slot);
+            }
+            else
+            {
+                proxy.IsStale = false;
             }
         }
 
@@ -265,13 +278,15 @@ public sealed class PhysicsWorld
         _staleCount = 0;
     }
 
-    private static void Place(ColliderProxy proxy)
+    // Works out a live collider's rectangle (and its body when that may have changed) into its grid entry.
+    private void Place(ColliderProxy proxy)
     {
         proxy.IsStale = false;
+        ref var entry = ref _grid.Entries[proxy.Slot];
         if (proxy.BodyStale)
         {
             proxy.BodyStale = false;
-            proxy.AttachedBody = proxy.Owner.AttachedBody;
+            entry.Body = proxy.Owner.AttachedBody;
         }
 
         var box = proxy.Owner.GetBox();
@@ -281,7 +296,7 @@ public sealed class PhysicsWorld
             proxy.Turn = OrientedBox.Turn(box.Rotation);
         }
 
-        proxy.Box = OrientedBox.Of(box, proxy.Turn);
+        entry.Box = OrientedBox.Of(box, proxy.Turn);
     }
 
     // Places what moved and works out the ray's unit direction, its length and the box around it; false for a ray
@@ -302,19 +317,21 @@ public sealed class PhysicsWorld
         var end = origin + (unit * length);
         _rayMin = Vector2.Min(origin, end);
         _rayMax = Vector2.Max(origin, end);
+        _rayReach = OrientedBox.Reach(_rayMin, _rayMax);
         return true;
     }
 
     // A collider around the ray's origin (its edge included) or hidden from queries is not hit. One whose box lies
-    // off the ray's box (most of those gathered from the ray's cells) is passed over at once.
-    private bool Hit(ColliderProxy proxy, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
+    // off the ray's box (most of those gathered from the ray's cells, unpredictably: so tested in one comparison)
+    // is passed over at once.
+    private bool Hit(in ColliderEntry entry, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
     {
-        ref readonly var box = ref proxy.Box;
-        if (!proxy.Owner.HiddenFromQueries
-            && box.Min.X <= _rayMax.X && box.Max.X >= _rayMin.X && box.Min.Y <= _rayMax.Y && box.Max.Y >= _rayMin.Y
+        ref readonly var box = ref entry.Box;
+        if (OrientedBox.Reaches(_rayReach, box.Corners)
+            && !entry.Owner.HiddenFromQueries
             && !box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
         {
-            hit = new RaycastHit2D(proxy.Owner, origin + (unit * distance), normal, distance);
+            hit = new RaycastHit2D(entry.Owner, origin + (unit * distance), normal, distance);
             return true;
         }
 
@@ -329,9 +346,9 @@ public sealed class PhysicsWorld
 
         public RaycastHit2D Nearest;
 
-        public void Visit(ColliderProxy proxy)
+        public void Visit(in ColliderEntry entry)
         {
-            if (world.Hit(proxy, origin, unit, _length, out var hit) && (Nearest.Collider is null || hit.Distance < Nearest.Distance))
+            if (world.Hit(entry, origin, unit, _length, out var hit) && (Nearest.Collider is null || hit.Distance < Nearest.Distance))
             {
                 Nearest = hit;
                 _length = hit.Distance;
@@ -344,9 +361,9 @@ public sealed class PhysicsWorld
     {
         public int Count;
 
-        public void Visit(ColliderProxy proxy)
+        public void Visit(in ColliderEntry entry)
         {
-            if (world.Hit(proxy, origin, unit, length, out var hit))
+            if (world.Hit(entry, origin, unit, length, out var hit))
             {
                 Count = InsertByDistance(results, Count, hit);
             }
@@ -358,11 +375,11 @@ public sealed class PhysicsWorld
     {
         public int Count;
 
-        public void Visit(ColliderProxy proxy)
+        public void Visit(in ColliderEntry entry)
         {
-            if (Count < results.Length && !proxy.Owner.HiddenFromQueries && proxy.Box.Touches(area))
+            if (Count < results.Length && entry.Box.Touches(area) && !entry.Owner.HiddenFromQueries)
             {
-                results[Count++] = proxy.Owner;
+                results[Count++] = entry.Owner;
             }
         }
     }
@@ -372,32 +389,36 @@ public sealed class PhysicsWorld
     {
         public Collider2D? Found;
 
-        public void Visit(ColliderProxy proxy)
+        public void Visit(in ColliderEntry entry)
         {
-            if (Found is null && !proxy.Owner.HiddenFromQueries && proxy.Box.Contains(point))
+            if (Found is null && entry.Box.Contains(point) && !entry.Owner.HiddenFromQueries)
             {
-                Found = proxy.Owner;
+                Found = entry.Owner;
             }
         }
     }
 
     /// <summary>The colliders a body's collider touches, recorded as the step's contacts.</summary>
-    private readonly struct PairSearch(ColliderProxy proxy, ContactTracker contacts) : IColliderVisitor
+    private readonly struct PairSearch(in ColliderEntry own, ContactTracker contacts) : IColliderVisitor
     {
-        public void Visit(ColliderProxy other)
-        {
-            // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower number.
-            if (ReferenceEquals(other.AttachedBody, proxy.AttachedBody) || (other.AttachedBody is not null && other.Id < proxy.Id))
-            {
-                return;
-            }
+        private readonly ColliderEntry _own = own;
+        private readonly Vector128<float> _reach = OrientedBox.Reach(own.Box.Min, own.Box.Max);
 
-            if (proxy.Box.Touches(other.Box))
+        public void Visit(in ColliderEntry other)
+        {
+            // Colliders of one body (itself included) never touch; a pair of two bodies is found once, from its lower
+            // number. Most colliders met fail one of these tests or the boxes' overlap, unpredictably, so the tests
+            // are combined without branching and only the few left go on to the full test.
+            var mayTouch = !ReferenceEquals(other.Body, _own.Body) & !(other.Body is not null & other.Id < _own.Id)
+                & OrientedBox.Reaches(_reach, other.Box.Corners);
+            if (mayTouch && _own.Box.Touches(other.Box))
             {
-                contacts.Add(proxy, other);
+                contacts.Add(_own, other);
             }
         }
     }
+
+    private ReadOnlySpan<int> Live => new(_live, 0, _liveCount);
 
     private static int InsertByDistance(RaycastHit2D[] hits, int count, in RaycastHit2D hit)
     {

@@ -24,13 +24,19 @@ public sealed class DrawList
     /// <summary>A new command at the end, blank, for the caller to fill in place.</summary>
     public ref DrawCommand Append()
     {
+        ref var command = ref AppendUncleared();
+        command = default;
+        return ref command;
+    }
+
+    /// <summary>A new command at the end still holding what an earlier frame left there: the caller writes every field.</summary>
+    internal ref DrawCommand AppendUncleared()
+    {
         if (Count == _commands.Length)
         {
             Array.Resize(ref _commands, _commands.Length * 2);
         }
 
-        ref var command = ref _commands[Count++];
-        command = default;
-        return ref command;
+        return ref _commands[Count++];
     }
 }

@@ -26,6 +26,10 @@ public sealed class Sprite
         var size = new Vector2(rect.Width, rect.Height) / pixelsPerUnit;
         var center = (new Vector2(0.5f, 0.5f) - pivot) * size;
         Bounds = new Bounds(new Vector3(center, 0f), new Vector3(size, 0f));
+        BoxCenter = new Vector2(Bounds.Center.X, Bounds.Center.Y);
+        BoxExtents = new Vector2(Bounds.Extents.X, Bounds.Extents.Y);
+        Origin = new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
+        FlippedOrigin = new Vector2(rect.Width - Origin.X, rect.Height - Origin.Y);
     }
 
     /// <summary>A sprite of a whole texture with its pivot at the centre.</summary>
@@ -45,6 +49,19 @@ public sealed class Sprite
 
     /// <summary>The sprite's box in its own units: centred on the pivot's offset, sized in world units at scale 1.</summary>
     public Bounds Bounds { get; }
+
+    // Worked out once here rather than for every drawing of the sprite.
+
+    /// <summary>The centre of <see cref="Bounds"/> in the plane.</summary>
+    internal Vector2 BoxCenter { get; }
+
+    /// <summary>Half the size of <see cref="Bounds"/> in the plane.</summary>
+    internal Vector2 BoxExtents { get; }
+
+    /// <summary>The pivot in source pixels from the rectangle's top-left, and the same mirrored along each axis.</summary>
+    internal Vector2 Origin { get; }
+
+    internal Vector2 FlippedOrigin { get; }
 
     public override string ToString() => $"Sprite '{Name}'";
 }

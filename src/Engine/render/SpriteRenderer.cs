@@ -33,10 +33,10 @@ public sealed class SpriteRenderer : Renderer
     private static Vector2 ExtentsOf(Sprite sprite, bool flipX, bool flipY, in Matrix3x2 m, out Vector2 center)
     {
         // A flip mirrors the picture about its pivot, and with it the box's offset from the pivot.
-        var local = sprite.Bounds;
-        var offset = new Vector2(flipX ? -local.Center.X : local.Center.X, flipY ? -local.Center.Y : local.Center.Y);
+        var local = sprite.BoxCenter;
+        var offset = new Vector2(flipX ? -local.X : local.X, flipY ? -local.Y : local.Y);
         center = Vector2.Transform(offset, m);
-        var half = local.Extents;
+        var half = sprite.BoxExtents;
         return new Vector2(
             MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y,
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y);
@@ -52,7 +52,7 @@ public sealed class SpriteRenderer : Renderer
         // The world matrix is read once and serves both the visibility test and the command. The test is the
         // box's overlap with the view, made on its corners without building either box.
         var node = Node;
-        var world = node.WorldMatrix;
+        ref readonly var world = ref node.World;
         var extents = ExtentsOf(sprite, FlipX, FlipY, world, out var center);
         var min = center - extents;
         var max = center + extents;
@@ -60,7 +60,7 @@ public sealed class SpriteRenderer : Renderer
         var viewMax = viewport.ViewMax;
         if (min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y)
         {
-            viewport.Place(ref list.Append(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
+            viewport.Place(ref list.AppendUncleared(), sprite, world.Translation, node.LossyScale, node.Angle, FlipX, FlipY, Color);
         }
     }
 }

@@ -19,7 +19,7 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
     public Vector2 ToViewport(Vector2 world) => new((world.X - _left) * PixelsPerUnit.X, (_top - world.Y) * PixelsPerUnit.Y);
 
     /// <summary>
-    /// Fills <paramref name="command"/> (a blank one, in place in the draw list) to draw <paramref name="sprite"/>
+    /// Fills every field of <paramref name="command"/> (in place in the draw list, whatever it held) to draw <paramref name="sprite"/>
     /// with its pivot at <paramref name="position"/>, scaled by <paramref name="scale"/> (negative mirrors) and
     /// turned by <paramref name="angle"/> (degrees counter-clockwise).
     /// </summary>
@@ -30,18 +30,25 @@ internal readonly struct ViewportMapping(Bounds view, Vector2 pixelsPerUnit)
         flipY ^= scale.Y < 0f;
 
         // The origin is measured on the image as drawn, so a flipped image mirrors about its pivot.
-        var rect = sprite.Rect;
-        var originX = sprite.Pivot.X * rect.Width;
-        var originY = (1f - sprite.Pivot.Y) * rect.Height;
         command.Kind = DrawKind.Sprite;
-        command.Texture = sprite.Texture;
-        command.Source = rect;
+        // A slot mostly holds the same texture as in the last frame: storing a reference costs a collector barrier.
+        if (!ReferenceEquals(command.Texture, sprite.Texture))
+        {
+            command.Texture = sprite.Texture;
+        }
+
+        command.Source = sprite.Rect;
         command.Position = ToViewport(position);
-        command.Origin = new Vector2(flipX ? rect.Width - originX : originX, flipY ? rect.Height - originY : originY);
+        command.Origin = new Vector2(flipX ? sprite.FlippedOrigin.X : sprite.Origin.X, flipY ? sprite.FlippedOrigin.Y : sprite.Origin.Y);
         command.Scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * PixelsPerUnit / sprite.PixelsPerUnit;
         command.Rotation = -angle * (MathF.PI / 180f);
         command.FlipX = flipX;
         command.FlipY = flipY;
         command.Color = color;
+        command.Text = null;
+        command.Characters = default;
+        command.FontSize = 0f;
+        command.Align = default;
+        command.BoxSize = default;
     }
 }

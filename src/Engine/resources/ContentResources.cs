@@ -140,8 +140,10 @@ public sealed class ContentResources
         _templates[TemplateKey(path)] = template;
     }
 
+    // A path written as its key is found without resolving it (a key resolves to itself), so placing a map
+    // segment's enemies by their template's path allocates nothing.
     public Template LoadTemplate(string path) =>
-        _templates.TryGetValue(TemplateKey(path), out var template)
+        _templates.TryGetValue(path, out var template) || _templates.TryGetValue(TemplateKey(path), out template)
             ? template
             : throw new InvalidOperationException($"There is no template at '{path}'");
 

@@ -42,6 +42,14 @@ public sealed class SceneNode
 
             _localPosition = value;
             MarkDirty();
+
+            // A top-level node that is not turned has its matrix worked out as it moves, the same as it would be
+            // when next read: the colliders and the draw list, which read every moved node, then find it ready.
+            if (Parent is null && _localAngle == 0f)
+            {
+                _world = new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, value.X, value.Y);
+                _worldDirty = false;
+            }
         }
     }
 
@@ -119,6 +127,20 @@ public sealed class SceneNode
 
     /// <summary>Local-to-world transform in the plane (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix => _worldDirty ? ComputeWorldMatrix() : _world;
+
+    /// <summary>The world matrix in place, worked out first when stale: read where it is kept rather than copied out.</summary>
+    internal ref readonly Matrix3x2 World
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                ComputeWorldMatrix();
+            }
+
+            return ref _world;
+        }
+    }
 
     private float WorldZ => Parent is null ? _localPosition.Z : ZUnderParent();
 

@@ -17,5 +17,17 @@ public sealed class Template(string name, Action<SceneObject> build)
     /// </summary>
     public bool Recycles { get; init; }
 
+    /// <summary>
+    /// A template of the same name that builds this one and then adds <paramref name="more"/> to the root, recycling
+    /// as this one does: what a caller adds to every instance becomes part of its build, so that a recycled instance
+    /// gets those components back with the rest instead of new ones.
+    /// </summary>
+    public Template Then(Action<SceneObject> more) => new(Name, obj =>
+    {
+        Build(obj);
+        more(obj);
+    })
+    { Recycles = Recycles };
+
     public override string ToString() => $"Template '{Name}'";
 }

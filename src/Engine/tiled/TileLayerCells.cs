@@ -1,10 +1,11 @@
 namespace IronLanes.Engine;
 
 /// <summary>
-/// The cells of one imported tile layer in creation order (right-down), with the layer's order and colour, and the
-/// runs of cells that share a row; shared by every instance of the map.
+/// The cells of one tile layer in creation order (an imported layer's right-down), with the layer's order and
+/// colour, and the runs of cells that share a row; shared by every instance of the map. A cell's row run must be
+/// contiguous.
 /// </summary>
-internal sealed class TileLayerCells
+public sealed class TileLayerCells
 {
     public TileLayerCells(TileCell[] cells, int sortingOrder, Color color)
     {
@@ -32,19 +33,21 @@ internal sealed class TileLayerCells
         Rows = [.. rows];
     }
 
-    public TileCell[] Cells { get; }
+    internal TileCell[] Cells { get; }
 
-    public TileRow[] Rows { get; }
+    internal TileRow[] Rows { get; }
+
+    public int Count => Cells.Length;
 
     public int SortingOrder { get; }
 
     public Color Color { get; }
 
-    public bool Animated { get; }
+    internal bool Animated { get; }
 
     /// <summary>
-    /// How far from the cell's centre, in the layer's units, any of its pictures reaches however it is mirrored or
-    /// turned, with a little to spare for rounding.
+    /// How far from the cell's centre, in the layer's units, any of its pictures reaches however it is mirrored,
+    /// turned or scaled, with a little to spare for rounding.
     /// </summary>
     private static float Reach(TileCell cell)
     {
@@ -54,7 +57,7 @@ internal sealed class TileLayerCells
             reach = MathF.Max(reach, Reach(frame));
         }
 
-        return reach * 1.01f + 1e-3f;
+        return reach * MathF.Max(MathF.Abs(cell.Scale.X), MathF.Abs(cell.Scale.Y)) * 1.01f + 1e-3f;
     }
 
     private static float Reach(Sprite sprite)

@@ -8,12 +8,14 @@ namespace IronLanes.Engine;
 /// own at the cell would draw it. The cells draw right-down at the layer's sorting order, as if created in that
 /// order. Cells of animated tiles play their frames on the scene's scaled clock, all in step, and hold still while
 /// the game is paused. A cell whose tile carries properties or collision shapes also keeps an object of its own
-/// for them (a child of the layer named "Cell-column-row"), which draws nothing.
+/// for them (a child of the layer named "Cell-column-row"), which draws nothing. A layer laid out row by row shows
+/// its cells in order up to <see cref="ShownCells"/>.
 /// </summary>
 public sealed class TileLayerRenderer : Renderer
 {
     private TileCell[] _cells = [];
     private TileRow[] _rows = [];
+    private int _shown;
     private bool _animated;
     private bool _playing;
     private float _time;
@@ -22,6 +24,13 @@ public sealed class TileLayerRenderer : Renderer
     public Color Color { get; private set; } = Color.White;
 
     public int CellCount => _cells.Length;
+
+    /// <summary>How many of the cells, in order, are drawn: all of them from <see cref="Set"/> on, unless set lower.</summary>
+    public int ShownCells
+    {
+        get => _shown;
+        set => _shown = Math.Clamp(value, 0, _cells.Length);
+    }
 
     /// <summary>The cell at <paramref name="index"/>, in right-down order.</summary>
     public TileCell Cell(int index) => _cells[index];
@@ -50,9 +59,11 @@ public sealed class TileLayerRenderer : Renderer
     /// <summary>The world transform of the cell at <paramref name="index"/>: the picture's centre, turned with the cell.</summary>
     public Matrix3x2 CellWorldMatrix(int index) => _cells[index].Local * Node.WorldMatrix;
 
-    internal void Set(TileLayerCells layer)
+    /// <summary>Draws <paramref name="layer"/>'s cells, every one, at its sorting order and colour.</summary>
+    public void Set(TileLayerCells layer)
     {
         _cells = layer.Cells;
+        _shown = _cells.Length;
         _rows = layer.Rows;
         _animated = layer.Animated;
         SortingOrder = layer.SortingOrder;
@@ -82,8 +93,14 @@ public sealed class TileLayerRenderer : Renderer
         // height, so rows outside the view are passed over; every other cell takes the sprite renderer's own test.
         var upright = world.M12 == 0f;
         var slack = 1e-3f * (1f + MathF.Abs(world.M22));
+        var shown = _shown;
         foreach (var row in _rows)
         {
+            if (row.First >= shown)
+            {
+                break;
+            }
+
             if (upright)
             {
                 var (a, b) = (row.Low * world.M22 + world.M32, row.High * world.M22 + world.M32);
@@ -93,14 +110,17 @@ public sealed class TileLayerRenderer : Renderer
                 }
             }
 
-            for (var i = row.First; i < row.End; i++)
+            var end = Math.Min(row.End, shown);
+            for (var i = row.First; i < end; i++)
             {
                 ref readonly var cell = ref _cells[i];
                 var m = cell.Local * world;
                 var sprite = ShownSprite(i);
                 if (SpriteRenderer.BoundsOf(sprite, cell.FlipX, cell.FlipY, m, position.Z).Intersects(view))
                 {
-                    viewport.Place(ref list.Append(), sprite, m.Translation, scale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
+                    // The layer's scale times the cell's, as the lossy scale of an object of its own would be.
+                    var cellScale = new Vector3(scale.X * cell.Scale.X, scale.Y * cell.Scale.Y, scale.Z);
+                    viewport.Place(ref list.AppendUncleared(), sprite, m.Translation, cellScale, angle + cell.Angle, cell.FlipX, cell.FlipY, color);
                 }
             }
         }

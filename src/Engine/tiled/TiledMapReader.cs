@@ -205,7 +205,7 @@ internal sealed class TiledMapReader
                 var centreX = column * _tileWidth + across * 0.5f + tileset.TileOffset.X;
                 var centreY = (row + 1) * _tileHeight - up * 0.5f + tileset.TileOffset.Y;
                 var position = Pixels(centreX, centreY);
-                cells.Add(new TileCell(column, row, FirstFrame(tile).Sprite, flips, position, Frames(tile, new Vector2(0.5f, 0.5f))));
+                cells.Add(new TileCell(column, row, FirstFrame(tile).Sprite, flips, position, Vector2.One, Frames(tile, new Vector2(0.5f, 0.5f))));
 
                 // The layer draws every cell; only a tile that carries something of its own needs an object.
                 var properties = tile.Properties.Length > 0 ? tile.Properties : null;

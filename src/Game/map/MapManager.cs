@@ -35,6 +35,8 @@ public sealed class MapManager : Component, IGameManager
     private readonly List<SceneObject> _currentMapInstances = [];
     private readonly List<int> _chances = [];
     private readonly List<Template> _candidates = [];
+    private readonly Dictionary<string, string> _enemyPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<Template, Template> _segmentTemplates = [];
 
     /// <summary>The current stage's map entries (the stage's own list); null until the first stage is set.</summary>
     public List<Map>? CurrentMapConfig;
@@ -136,7 +138,7 @@ public sealed class MapManager : Component, IGameManager
             return;
         }
 
-        var instance = Instantiate(someMap);
+        var instance = Instantiate(SegmentTemplate(someMap));
         try
         {
             Place(instance, someMap.Name, startYPosition);
@@ -151,12 +153,27 @@ public sealed class MapManager : Component, IGameManager
         _currentMapInstances.Add(instance);
     }
 
-    /// <summary>Names the instance, gives it its motion, and scales and positions it under the holder.</summary>
+    /// <summary>
+    /// The map's template with the segment's motion added at the end of its build, so that a recycled segment takes its
+    /// <see cref="MapController"/> back with the rest instead of a new one. Built in, it starts with the root's
+    /// components, ahead of the segment's children, whose hooks (animators, tile layers) never read the segment's place.
+    /// </summary>
+    internal Template SegmentTemplate(Template map)
+    {
+        if (!_segmentTemplates.TryGetValue(map, out var segment))
+        {
+            segment = map.Then(static obj => obj.AddComponent<MapController>());
+            _segmentTemplates.Add(map, segment);
+        }
+
+        return segment;
+    }
+
+    /// <summary>Names the instance and scales and positions it under the holder.</summary>
     private void Place(SceneObject instance, string templateName, float startYPosition)
     {
         var map = instance.GetComponent<TiledMap>()
             ?? throw new InvalidOperationException($"The map template '{templateName}' has no Tiled map on its root");
-        instance.AddComponent<MapController>();
         instance.Name = SegmentName;
 
         var cell = CameraUtils.GetBounds().Size.X / CellInWidthOnScreen;
@@ -189,7 +206,7 @@ public sealed class MapManager : Component, IGameManager
                     "For layout of " + group.Name + " doesn't assign a custom property with name is \"" + TypeProperty + "\"");
             }
 
-            var path = "Entities/" + type + "/" + type;
+            var path = EnemyPath(type);
             for (var p = 0; p < group.Node.ChildCount; p++)
             {
                 var point = group.Node.GetChild(p);
@@ -200,6 +217,18 @@ public sealed class MapManager : Component, IGameManager
 
         // Put away rather than destroyed: the segment's next life builds the same group again in place.
         enemies.SetActive(false);
+    }
+
+    /// <summary>The content path of an enemy kind's template, "Entities/kind/kind", made once per kind.</summary>
+    private string EnemyPath(string type)
+    {
+        if (!_enemyPaths.TryGetValue(type, out var path))
+        {
+            path = "Entities/" + type + "/" + type;
+            _enemyPaths.Add(type, path);
+        }
+
+        return path;
     }
 
     /// <summary>Removes the lowest segment once its top edge is 1 unit below the view; one per frame at most.</summary>

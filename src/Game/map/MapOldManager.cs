@@ -11,15 +11,17 @@ namespace Kesh.Manager.Impl;
 
 /// <summary>
 /// A chain of map segments built at run time from the Tiled JSON maps in the data folder's "Maps" and the tilesets
-/// in its "TileMappings": one scene object per non-empty cell, with its sprite found by name in
-/// <see cref="SpriteAtlas"/>. The first segment is built at once on the view's bottom edge; each further one on top of
-/// the highest, one row per frame, once that one's top edge comes within 2 units of the view's top; the lowest goes
+/// in its "TileMappings", every tile's sprite found by name in <see cref="SpriteAtlas"/>. A segment draws its cells
+/// with one <see cref="TileLayerRenderer"/> per sorting order instead of an object per cell: nothing of the run
+/// reads a cell. The first segment is built at once on the view's bottom edge; each further one on top of the
+/// highest, one row per frame, once that one's top edge comes within 2 units of the view's top; the lowest goes
 /// once its top edge is 2 units below the view. Segments scroll and score through <see cref="MapController"/>.
 /// </summary>
 /// <remarks>
-/// Everything is read and checked when the component starts, every tile of every map resolved to its sprite, so a
-/// broken file stops the chain before it begins: the refusal is logged and handed to <see cref="Refused"/>, and no
-/// segment is built. The run manager's cell size must be set by then (the game manager starts first).
+/// Everything is read and checked when the component starts, every tile of every map resolved to its sprite and
+/// laid out in cells shared by all segments of the map, so a broken file stops the chain before it begins: the
+/// refusal is logged and handed to <see cref="Refused"/>, and no segment is built. The run manager's cell size must
+/// be set by then (the game manager starts first).
 /// </remarks>
 public sealed class MapOldManager : Component, IGameManager
 {
@@ -43,6 +45,7 @@ public sealed class MapOldManager : Component, IGameManager
     private readonly Dictionary<JsonNode, List<long[][]>> _reassembledLayers = [];
     private readonly Dictionary<JsonNode, List<KeyValuePair<int, string>>> _cache_indexToTileNameMap = [];
     private readonly Dictionary<JsonNode, Dictionary<long, Tile>> _tiles = [];
+    private readonly Dictionary<JsonNode, TileGroup[]> _groups = [];
     private readonly Dictionary<JsonNode, string> _mapFiles = [];
     private readonly Dictionary<string, string> _tilesetFiles = new(StringComparer.Ordinal);
     private Action<SceneObject>? _appendSegment;
@@ -120,6 +123,7 @@ public sealed class MapOldManager : Component, IGameManager
             return;
         }
 
+        LayOutTiles();
         MakeInitialMap();
     }
 
@@ -409,6 +413,77 @@ public sealed class MapOldManager : Component, IGameManager
         throw new MapFilesException($"{where}: the property 'order' is {order.ToJsonString()}, not a whole number");
     }
 
+    /// <summary>
+    /// Lays out every map's cells once, each as an object of its own would stand under the segment, grouped by
+    /// sorting order; a group keeps the order the rows are built in, so its cells draw as such objects would.
+    /// </summary>
+    private void LayOutTiles()
+    {
+        var cell = Managers.Game.GetCellFullSize();
+        var half = cell * 0.5f;
+        foreach (var map in _mapDatas)
+        {
+            var width = (int)map["width"]!;
+            var height = (int)map["height"]!;
+            var layers = _reassembledLayers[map];
+            var tiles = _tiles[map];
+            var groups = new SortedDictionary<int, (List<TileCell> Cells, int[] Shown)>();
+            for (var r = 0; r < height; r++)
+            {
+                for (var c = 0; c < width; c++)
+                {
+                    for (var l = 0; l < layers.Count; l++)
+                    {
+                        var id = layers[l][r][c];
+                        if (id == 0)
+                        {
+                            continue;
+                        }
+
+                        var tile = tiles[id];
+                        var order = tile.Order ?? l;
+                        if (!groups.TryGetValue(order, out var group))
+                        {
+                            group = ([], new int[height]);
+                            groups.Add(order, group);
+                        }
+
+                        group.Cells.Add(Cell(tile, c, height - 1 - r, r, cell, half));
+                    }
+                }
+
+                foreach (var (cells, shown) in groups.Values)
+                {
+                    shown[r] = cells.Count;
+                }
+            }
+
+            var laid = new List<TileGroup>(groups.Count);
+            foreach (var (order, (cells, shown)) in groups)
+            {
+                var name = string.Format(CultureInfo.InvariantCulture, "[Tiles] Order {0}", order);
+                laid.Add(new TileGroup(name, new TileLayerCells([.. cells], BaseSortingOrder + order, Color.White), shown));
+            }
+
+            _groups[map] = [.. laid];
+        }
+    }
+
+    // The picture stands on the cell's bottom-left corner and a picture of several cells reaches right and up, as
+    // Tiled draws it. The diagonal flag transposes the picture, as in Tiled, so its footprint is the transposed one.
+    private TileCell Cell(Tile tile, int column, int tiledRow, int row, float cell, float half)
+    {
+        var sprite = SpriteAtlas!.GetSprite(tile.Name)!;
+        var flips = TiledFlips.Of(tile.IsFlippedX, tile.IsFlippedY, tile.IsFlipDiagonal);
+        var size = sprite.Bounds.Size;
+        var kx = sprite.Rect.Width / (float)PixelSizeOfSprite;
+        var ky = sprite.Rect.Height / (float)PixelSizeOfSprite;
+        var (across, up) = tile.IsFlipDiagonal ? (ky, kx) : (kx, ky);
+        var scale = new Vector2(cell / size.X * kx, cell / size.Y * ky);
+        var position = new Vector2(cell * column + half * across, cell * row + half * up);
+        return new TileCell(column, tiledRow, sprite, flips, position, scale);
+    }
+
     /// <summary>Builds a map on the view's bottom edge at once.</summary>
     private void MakeInitialMap() =>
         StartRoutine(MakeMapAsync(_mapDatas.Random(), new Vector2(_cameraBounds.Min.X, _cameraBounds.Min.Y), _appendSegment!, force: true));
@@ -417,16 +492,15 @@ public sealed class MapOldManager : Component, IGameManager
     /// Builds a segment of <paramref name="mapNode"/> with its bottom-left corner at <paramref name="startPosition"/>
     /// (shifted left to centre a map wider than the view), row by row from the bottom, and hands it to
     /// <paramref name="callback"/> when complete. Unless <paramref name="force"/>d, it waits for the end of the frame
-    /// after every row; the segment scrolls meanwhile.
+    /// after every row; the segment scrolls meanwhile. Each of the map's groups of cells gets an object with a tile
+    /// layer renderer, which shows the rows laid so far.
     /// </summary>
     private IEnumerator<Wait> MakeMapAsync(JsonNode mapNode, Vector2 startPosition, Action<SceneObject> callback, bool force)
     {
         var cell = Managers.Game.GetCellFullSize();
-        var half = cell * 0.5f;
         var width = (int)mapNode["width"]!;
         var height = (int)mapNode["height"]!;
-        var layers = _reassembledLayers[mapNode];
-        var tiles = _tiles[mapNode];
+        var groups = _groups[mapNode];
         var x = startPosition.X + cell * ((width - CellInWidthOnScreen) * -0.5f);
 
         var segment = Engine.CreateObject(SegmentName);
@@ -440,19 +514,19 @@ public sealed class MapOldManager : Component, IGameManager
             c.Enabled = false;
         });
 
+        var layers = new TileLayerRenderer[groups.Length];
+        for (var g = 0; g < groups.Length; g++)
+        {
+            layers[g] = Engine.CreateObject(groups[g].Name, segment.Node).AddComponent<TileLayerRenderer>();
+            layers[g].Set(groups[g].Cells);
+            layers[g].ShownCells = 0;
+        }
+
         for (var r = 0; r < height; r++)
         {
-            for (var c = 0; c < width; c++)
+            for (var g = 0; g < groups.Length; g++)
             {
-                for (var l = 0; l < layers.Count; l++)
-                {
-                    var grid = layers[l];
-                    var id = r < grid.Length && c < grid[r].Length ? grid[r][c] : 0;
-                    if (id != 0)
-                    {
-                        MakeCell(segment, tiles[id], l, c, r, cell, half);
-                    }
-                }
+                layers[g].ShownCells = groups[g].ShownAfterRow[r];
             }
 
             if (!force)
@@ -462,30 +536,6 @@ public sealed class MapOldManager : Component, IGameManager
         }
 
         callback(segment);
-    }
-
-    // The picture stands on the cell's bottom-left corner and a picture of several cells reaches right and up, as
-    // Tiled draws it. The diagonal flag transposes the picture, as in Tiled, so its footprint is the transposed one.
-    private void MakeCell(SceneObject segment, Tile tile, int layer, int column, int row, float cell, float half)
-    {
-        var sprite = SpriteAtlas!.GetSprite(tile.Name)!;
-        var flips = TiledFlips.Of(tile.IsFlippedX, tile.IsFlippedY, tile.IsFlipDiagonal);
-        var obj = Engine.CreateObject(string.Format(CultureInfo.InvariantCulture, "[Layer {0}] Cell-{1}-{2}", layer, column, row), segment.Node);
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.FlipX = flips.FlipX;
-            r.FlipY = flips.FlipY;
-            r.SortingOrder = BaseSortingOrder + (tile.Order ?? layer);
-        });
-
-        var size = sprite.Bounds.Size;
-        var kx = sprite.Rect.Width / (float)PixelSizeOfSprite;
-        var ky = sprite.Rect.Height / (float)PixelSizeOfSprite;
-        var (across, up) = tile.IsFlipDiagonal ? (ky, kx) : (kx, ky);
-        obj.Node.LocalScale = new Vector3(cell / size.X * kx, cell / size.Y * ky, 1f);
-        obj.Node.LocalAngle = flips.Angle;
-        obj.Node.LocalPosition = new Vector3(cell * column + half * across, cell * row + half * up, 0f);
     }
 
     private static JsonArray Array(JsonNode node, string key, string where) =>

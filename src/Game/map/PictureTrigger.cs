@@ -16,8 +16,8 @@ internal static class PictureTrigger
 
         var sprite = obj.GetComponent<SpriteRenderer>()?.Sprite
             ?? throw new InvalidOperationException($"The map object '{obj.Name}' needs a rectangle or a tile picture to touch");
-        var bounds = sprite.Bounds;
-        obj.AddComponent<BoxCollider2D>(c =>
+        // The picture's box travels as the filling's data: a recycled obstacle gets its box with no closure.
+        obj.AddComponent<BoxCollider2D, Bounds>(sprite.Bounds, static (c, bounds) =>
         {
             c.Size = new System.Numerics.Vector2(bounds.Size.X, bounds.Size.Y);
             c.Offset = new System.Numerics.Vector2(bounds.Center.X, bounds.Center.Y);

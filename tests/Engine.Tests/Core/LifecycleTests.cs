@@ -30,6 +30,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_filled_from_passed_in_data_has_it_before_its_creation_hook()
+    {
+        var obj = _host.Engine.CreateObject("live");
+
+        var probe = obj.AddComponent<Probe, (List<string> Journal, string Label)>((_journal, "filled"), static (p, data) =>
+        {
+            p.Journal = data.Journal;
+            p.Label = data.Label;
+        });
+
+        Assert.Same(probe, obj.GetComponent<Probe>());
+        Assert.Equal(["filled.created", "filled.enabled"], _journal);
+    }
+
+    [Fact]
     public void Creation_hooks_wait_until_a_built_hierarchy_is_complete_and_run_in_creation_order()
     {
         var seenChildFromParent = false;

@@ -83,6 +83,63 @@ public sealed class SceneNodeTests : IDisposable
         Assert.Null(ui.Find("panel"));
     }
 
+    // Each step changes one part of a top-level node's placement ("p x y" moves it, "s x y" rescales it, "a d"
+    // turns it, "top" takes it out from under its parent, "c x y" moves its child); after every step its matrix and
+    // its child must agree with the placement, whichever part changed and whatever was read in between.
+    [Theory]
+    [InlineData("p 1 2|s 2 3|p 4 5")]
+    [InlineData("a 30|p 1 1|a 0|p 2 2")]
+    [InlineData("p 1 1|p 1 1|s 1 -1|p -3 0")]
+    [InlineData("top|p 2 0|a 90|p 0 2")]
+    [InlineData("c 0 1|p 3 0|c 2 0|s 2 2|c 0 -1|a 90|c 1 1")]
+    public void A_top_level_nodes_matrix_and_children_follow_each_change_of_its_placement(string steps)
+    {
+        var holder = Node("holder");
+        holder.Position = new Vector3(7f, 7f, 0f);
+        var node = Node("node", holder);
+        var child = Node("child", node);
+        child.LocalPosition = new Vector3(1f, 0f, 0f);
+        if (!steps.StartsWith("top", StringComparison.Ordinal))
+        {
+            node.SetParent(null);
+        }
+
+        foreach (var step in steps.Split('|'))
+        {
+            var part = step.Split(' ');
+            float At(int i) => float.Parse(part[i], System.Globalization.CultureInfo.InvariantCulture);
+            switch (part[0])
+            {
+                case "p":
+                    node.Position = new Vector3(At(1), At(2), 0f);
+                    break;
+                case "s":
+                    node.LocalScale = new Vector3(At(1), At(2), 1f);
+                    break;
+                case "a":
+                    node.LocalAngle = At(1);
+                    break;
+                case "c":
+                    child.LocalPosition = new Vector3(At(1), At(2), 0f);
+                    break;
+                default:
+                    node.SetParent(null);
+                    break;
+            }
+
+            var expected = Matrix3x2.CreateScale(node.LocalScale.X, node.LocalScale.Y)
+                * Matrix3x2.CreateRotation(node.LocalAngle * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(node.LocalPosition.X, node.LocalPosition.Y);
+            var actual = node.WorldMatrix;
+            foreach (var (e, a) in new[] { (expected.M11, actual.M11), (expected.M12, actual.M12), (expected.M21, actual.M21), (expected.M22, actual.M22), (expected.M31, actual.M31), (expected.M32, actual.M32) })
+            {
+                Assert.Equal(e, a, 4);
+            }
+
+            AssertNear(Vector2.Transform(new Vector2(child.LocalPosition.X, child.LocalPosition.Y), expected), child.Position);
+        }
+    }
+
     private static void AssertNear(Vector2 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 4);

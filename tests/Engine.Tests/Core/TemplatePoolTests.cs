@@ -61,6 +61,39 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_component_added_after_a_template_is_a_new_one_in_each_life_unless_the_template_is_extended_with_it()
+    {
+        var template = new Template("Segment", obj => obj.Engine.CreateObject("Layer", obj.Node).AddComponent<SpriteRenderer>()) { Recycles = true };
+        var extended = template.Then(static obj => obj.AddComponent<Animator>());
+
+        SceneObject Life(Template made, bool addAfter)
+        {
+            var obj = _host.Engine.Instantiate(made, Vector3.Zero);
+            if (addAfter)
+            {
+                obj.AddComponent<Animator>();
+            }
+
+            return obj;
+        }
+
+        foreach (var (made, addAfter, kept) in new[] { (template, true, false), (extended, false, true) })
+        {
+            var first = Life(made, addAfter);
+            var animator = first.GetComponent<Animator>();
+            Component.Destroy(first);
+            _host.Step(3);
+
+            var second = Life(made, addAfter);
+            Assert.Same(first, second);
+            Assert.Equal("Segment", second.Name);
+            Assert.Equal(kept, ReferenceEquals(animator, second.GetComponent<Animator>()));
+            Assert.Single(second.Components.OfType<Animator>());
+            Assert.NotNull(second.Node.Find("Layer")!.SceneObject.GetComponent<SpriteRenderer>());
+        }
+    }
+
+    [Fact]
     public void Components_destroyed_during_a_life_come_back_in_their_places_in_the_next()
     {
         var template = new Template("Soldier", obj =>

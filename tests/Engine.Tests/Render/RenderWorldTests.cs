@@ -204,6 +204,38 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(camera.BackgroundColor, _list.ClearColor);
     }
 
+    /// <summary>Sprite commands are written over whatever an earlier frame left in the list's slots, without clearing.</summary>
+    [Fact]
+    public void A_sprite_command_over_a_slot_an_earlier_frame_filled_is_the_same_as_one_in_a_new_list()
+    {
+        AddCamera(Engine, Vector3.Zero);
+        var a = Square("a", 1f, 0.5f);
+        a.FlipX = true;
+        a.Color = new Color(0.5f, 0.25f, 1f, 0.75f);
+        _list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Texture = Texture(4, 4, "other"),
+            Text = "left over",
+            Characters = "left over".AsMemory(),
+            FontSize = 12f,
+            Align = TextAlign.MiddleCenter,
+            BoxSize = new Vector2(5f, 5f),
+            FlipY = true,
+        });
+        _list.Clear();
+        Engine.Render.BuildWorld(_list);
+
+        var fresh = new DrawList();
+        Engine.Render.BuildWorld(fresh);
+
+        Assert.Equal(1, _list.Count);
+        Assert.Equal(fresh[0], _list[0]);
+        Assert.Equal(DrawKind.Sprite, _list[0].Kind);
+        Assert.Null(_list[0].Text);
+        Assert.True(_list[0].TextSpan.IsEmpty);
+    }
+
     [Fact]
     public void Without_a_live_camera_nothing_is_drawn()
     {

@@ -208,10 +208,16 @@ public sealed class ContentResourcesTests : IDisposable
         var tank = new Template("Tank", _ => { });
         _resources.RegisterTemplate("Entities/Tank/Tank", tank);
 
+        var tower = new Template("Tower", _ => { });
+        _resources.RegisterTemplate("./Entities/Tower/../Tower/Tower", tower);
+
         Assert.Same(tank, _resources.LoadTemplate("Entities/Tank/Tank"));
         Assert.Same(tank, _resources.LoadTemplate("Entities/Tank/../Tank/Tank"));
-        var error = Assert.Throws<InvalidOperationException>(() => _resources.LoadTemplate("Entities/Tower/Tower"));
-        Assert.Contains("'Entities/Tower/Tower'", error.Message);
+        Assert.Same(tower, _resources.LoadTemplate("Entities/Tower/Tower"));
+        Assert.Same(tower, _resources.LoadTemplate("./Entities/Tower/Tower"));
+        var error = Assert.Throws<InvalidOperationException>(() => _resources.LoadTemplate("Entities/Mine/Mine"));
+        Assert.Contains("'Entities/Mine/Mine'", error.Message);
+        Assert.Throws<ArgumentException>(() => _resources.LoadTemplate("../Entities/Tank/Tank"));
     }
 
     [Fact]

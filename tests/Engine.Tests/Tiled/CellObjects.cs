@@ -13,11 +13,18 @@ internal static class CellObjects
     /// The world's draw list as the layers draw it, and then as an object per cell draws it (the objects stay), or
     /// null when the two hold the same commands.
     /// </summary>
-    public static string? DifferenceFromObjectPerCell(GameEngine engine, List<TileLayerRenderer> layers)
+    public static string? DifferenceFromObjectPerCell(GameEngine engine, List<TileLayerRenderer> layers) =>
+        DifferenceAfter(engine, () => Replace(engine, layers));
+
+    /// <summary>
+    /// The world's draw list now, and then after <paramref name="replace"/> has put other objects in the place of
+    /// what was drawn, or null when the two hold the same commands.
+    /// </summary>
+    public static string? DifferenceAfter(GameEngine engine, Action replace)
     {
         var drawn = new DrawList();
         engine.Render.BuildWorld(drawn);
-        Replace(engine, layers);
+        replace();
         var expected = new DrawList();
         engine.Render.BuildWorld(expected);
         return FirstDifference(expected, drawn);
@@ -34,6 +41,7 @@ internal static class CellObjects
                 var cell = layer.Cell(i);
                 var obj = engine.CreateObject($"Cell-{cell.Column}-{cell.Row}", layer.Node);
                 obj.Node.LocalPosition = new Vector3(cell.Position, 0f);
+                obj.Node.LocalScale = new Vector3(cell.Scale, 1f);
                 obj.Node.LocalAngle = cell.Angle;
                 var renderer = obj.AddComponent<SpriteRenderer>();
                 (renderer.Sprite, renderer.FlipX, renderer.FlipY, renderer.SortingOrder, renderer.Color) =

@@ -10,7 +10,8 @@ namespace IronLanes.Game.Tests.Map;
 
 /// <summary>
 /// The builder draws a map as real Tiled does: tmxrasterizer's picture of a data-folder map against our drawing of
-/// the segment built from it, every flag combination on a square tile and on a picture two cells wide.
+/// the segment built from it, every flag combination on a square tile and on a picture two cells wide; and its tile
+/// layers draw that map command for command as its former object per cell did.
 /// </summary>
 public sealed class BuilderReferenceTests : IDisposable
 {
@@ -45,13 +46,32 @@ public sealed class BuilderReferenceTests : IDisposable
         Assert.True(difference <= Tolerance, $"a {Block}x{Block} block differs by {difference * 255f:0.0}/255");
     }
 
+    [Fact]
+    public void A_built_segment_with_every_flag_draws_the_commands_its_cells_drew_as_objects_of_their_own()
+    {
+        var built = Build(FlippedMap());
+        Draw(built);
+
+        // Every cell of the view's twelve by six is drawn, the eight wide pictures, and the edge of the next segment.
+        var list = new DrawList();
+        _rig!.Engine.Render.BuildWorld(list);
+        Assert.InRange(Enumerable.Range(0, list.Count).Count(i => list[i].Texture!.Name is "square" or "wide"), Columns * Rows + 8, Columns * Rows * 2);
+        var segments = _rig.MapsHolder.Node.Children.ToArray().Select(n => n.SceneObject);
+        Assert.Null(BuiltCellObjects.DifferenceFromObjectPerCell(_rig.Engine, segments, MapRig.Cell));
+    }
+
     [TiledFact]
     public void The_comparison_tells_a_diagonal_drawn_as_a_half_turn_from_Tiled()
     {
         var built = Build(FlippedMap());
+        BuiltCellObjects.Replace(_rig!.Engine, built, MapRig.Cell);
         foreach (var cell in built.Node.Children)
         {
-            var renderer = cell.SceneObject.GetComponent<SpriteRenderer>()!;
+            if (cell.SceneObject.GetComponent<SpriteRenderer>() is not { } renderer)
+            {
+                continue;
+            }
+
             if (cell.LocalAngle != 0f)
             {
                 // A half turn in the plane: both mirrors, no quarter turn.

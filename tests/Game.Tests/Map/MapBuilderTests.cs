@@ -47,21 +47,21 @@ public sealed class MapBuilderTests : IDisposable
         Assert.Equal(new Vector2(2 * Cell, 3 * Cell), extent.Size);
         Assert.Equal(new Vector2(Cell, 1.5f * Cell), extent.Offset);
 
+        // One layer object draws every cell; no cell has an object of its own.
+        var layer = Assert.Single(segment.Node.Children.ToArray()).SceneObject;
+        Assert.Equal("[Tiles] Order 0", layer.Name);
+        Assert.Equal(Vector3.Zero, layer.Node.LocalPosition);
+        Assert.Equal(MapSegmentTemplates.SortingOrder, layer.GetComponent<TileLayerRenderer>()!.SortingOrder);
+
         // The file's top row [1, 2] is row 2; its bottom row [0, 6] is row 0, with its empty cell left out.
-        var expected = new (string Name, string Sprite, int Column, int Row)[]
+        var expected = new (string Sprite, int Column, int Row)[] { ("s5", 1, 0), ("s2", 0, 1), ("s3", 1, 1), ("s0", 0, 2), ("s1", 1, 2) };
+        var cells = Cells(segment);
+        Assert.Equal(expected, cells.Select(c => (c.Sprite, c.Column, c.Row)));
+        foreach (var cell in cells)
         {
-            ("[Layer 0] Cell-1-0", "s5", 1, 0),
-            ("[Layer 0] Cell-0-1", "s2", 0, 1), ("[Layer 0] Cell-1-1", "s3", 1, 1),
-            ("[Layer 0] Cell-0-2", "s0", 0, 2), ("[Layer 0] Cell-1-2", "s1", 1, 2),
-        };
-        Assert.Equal(expected.Select(e => e.Name), segment.Node.Children.ToArray().Select(n => n.SceneObject.Name));
-        foreach (var (name, sprite, column, row) in expected)
-        {
-            var cell = segment.Node.Find(name)!;
-            Assert.Equal(sprite, cell.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
-            Assert.Equal(new Vector3(Cell * column + Half, Cell * row + Half, 0f), cell.LocalPosition);
-            Assert.Equal(Cell / 0.32f, cell.LocalScale.X, Precision);
-            Assert.Equal(Cell / 0.32f, cell.LocalScale.Y, Precision);
+            Assert.Equal(new Vector2(Cell * cell.Column + Half, Cell * cell.Row + Half), cell.Position);
+            Assert.Equal(Cell / 0.32f, cell.Scale.X, Precision);
+            Assert.Equal(Cell / 0.32f, cell.Scale.Y, Precision);
         }
     }
 
@@ -82,12 +82,8 @@ public sealed class MapBuilderTests : IDisposable
             ("a99", false, false, 0f), ("b0", false, false, 0f), ("a4", true, false, 0f),
             ("a4", true, false, 90f), ("a0", false, false, 90f), ("b1", false, false, 0f),
         };
-        for (var c = 0; c < expected.Length; c++)
-        {
-            var cell = segment.Node.Find($"[Layer 0] Cell-{c}-0")!;
-            var renderer = cell.SceneObject.GetComponent<SpriteRenderer>()!;
-            Assert.Equal(expected[c], (renderer.Sprite!.Name, renderer.FlipX, renderer.FlipY, cell.LocalAngle));
-        }
+        Assert.Equal(expected, Cells(segment).Select(c => (c.Sprite, c.FlipX, c.FlipY, c.Angle)));
+        Assert.Equal([0, 1, 2, 3, 4, 5], Cells(segment).Select(c => c.Column));
     }
 
     [Theory]
@@ -105,29 +101,41 @@ public sealed class MapBuilderTests : IDisposable
 
         rig.Step();
 
-        var cell = Assert.Single(rig.Builder.CurrentMaps).Node.Find("[Layer 0] Cell-1-1")!;
-        Assert.Equal(Cell * 1 + Cell * across, cell.LocalPosition.X, Precision);
-        Assert.Equal(Cell * 1 + Cell * up, cell.LocalPosition.Y, Precision);
+        var cell = Assert.Single(Cells(Assert.Single(rig.Builder.CurrentMaps)));
+        Assert.Equal((1, 1), (cell.Column, cell.Row));
+        Assert.Equal(Cell * 1 + Cell * across, cell.Position.X, Precision);
+        Assert.Equal(Cell * 1 + Cell * up, cell.Position.Y, Precision);
         // Two cells wide and one high in the picture's own axes, whatever the turn.
-        Assert.Equal(Cell / 0.64f * 2f, cell.LocalScale.X, Precision);
-        Assert.Equal(Cell / 0.32f, cell.LocalScale.Y, Precision);
+        Assert.Equal(Cell / 0.64f * 2f, cell.Scale.X, Precision);
+        Assert.Equal(Cell / 0.32f, cell.Scale.Y, Precision);
     }
 
     [Fact]
     public void A_map_wider_than_the_view_is_centred_on_it_and_layers_draw_in_order_unless_the_tileset_orders_a_tile()
     {
-        _folder.Tileset("t", TilesetJson(["g.png", "p.png"], new Dictionary<int, string> { [1] = "7" }))
-            .Map("m", MapJson(8, 1, [(1, "t.json")], [1, 1, 1, 1, 1, 1, 1, 1], [0, 2, 0, 0, 0, 0, 0, 0], [1, 0, 0, 0, 0, 0, 0, 0]));
-        var rig = Rig(Sprites(32, 32, "g", "p"));
+        // Tile p is ordered 7 and tile q 0, which puts q's cells of layer 2 with layer 0's.
+        _folder.Tileset("t", TilesetJson(["g.png", "p.png", "q.png"], new Dictionary<int, string> { [1] = "7", [2] = "0" }))
+            .Map("m", MapJson(8, 1, [(1, "t.json")], [1, 1, 1, 1, 1, 1, 1, 1], [0, 2, 0, 0, 0, 0, 0, 0], [1, 0, 3, 0, 0, 0, 0, 0]));
+        var rig = Rig(Sprites(32, 32, "g", "p", "q"));
 
         rig.Step();
 
         var segment = rig.Builder.CurrentMaps[0];
         Assert.Equal(ViewLeft - Cell, segment.Node.Position.X, Precision);
-        int Order(string name) => segment.Node.Find(name)!.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder;
-        Assert.Equal(MapSegmentTemplates.SortingOrder, Order("[Layer 0] Cell-0-0"));
-        Assert.Equal(MapSegmentTemplates.SortingOrder + 7, Order("[Layer 1] Cell-1-0"));
-        Assert.Equal(MapSegmentTemplates.SortingOrder + 2, Order("[Layer 2] Cell-0-0"));
+        var orders = Cells(segment).Select(c => (c.Sprite, c.Column, c.SortingOrder - MapSegmentTemplates.SortingOrder)).ToArray();
+        Assert.Contains(("g", 0, 0), orders);
+        Assert.Contains(("p", 1, 7), orders);
+        Assert.Contains(("g", 0, 2), orders);
+        Assert.Equal(
+            ["[Tiles] Order 0", "[Tiles] Order 2", "[Tiles] Order 7"],
+            segment.Node.Children.ToArray().Select(n => n.SceneObject.Name));
+
+        // At one sorting order a cell's layers draw in file order, as they were laid: q right after the ground it stands on.
+        var list = new DrawList();
+        rig.Engine.Render.BuildWorld(list);
+        var drawnQ = Enumerable.Range(0, list.Count).Where(i => list[i].Texture!.Name == "q").ToArray();
+        Assert.NotEmpty(drawnQ);
+        Assert.All(drawnQ, q => Assert.Equal(("g", list[q].Position), (list[q - 1].Texture!.Name, list[q - 1].Position)));
     }
 
     [Fact]
@@ -141,7 +149,8 @@ public sealed class MapBuilderTests : IDisposable
 
         rig.Step();
         var first = Assert.Single(rig.Builder.CurrentMaps);
-        Assert.Equal(120, first.Node.ChildCount);
+        Assert.Equal(120, Cells(first).Count);
+        Assert.Equal(1, first.Node.ChildCount);
         var framesToStart = 0;
         while (!rig.Builder.IsBuilding)
         {
@@ -155,19 +164,20 @@ public sealed class MapBuilderTests : IDisposable
         var grown = new List<int>();
         while (rig.Builder.IsBuilding)
         {
-            grown.Add(building.Node.ChildCount);
+            grown.Add(Cells(building).Count);
+            Assert.Equal(1, building.Node.ChildCount);
             Assert.Equal(2, rig.MapsHolder.Node.ChildCount);
             Assert.Single(rig.Builder.CurrentMaps);
             rig.Step();
             Assert.True(grown.Count < 40, "the build did not end");
         }
 
-        // Each frame adds one row of six cells, and the segment joins the chain once all twenty rows stand.
-        Assert.All(grown.Zip(grown.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 12));
-        Assert.InRange(grown.Count, 19, 21);
+        // The frame that starts the build lays two rows; each further frame shows one more row of six cells, and
+        // the segment joins the chain once all twenty rows stand.
+        Assert.Equal(Enumerable.Range(2, 19).Select(r => 6 * r), grown);
         Assert.Equal(2, rig.Builder.CurrentMaps.Count);
         Assert.Same(building, rig.Builder.CurrentMaps[1]);
-        Assert.Equal(120, building.Node.ChildCount);
+        Assert.Equal(120, Cells(building).Count);
         // Joined seamlessly on the first one's top edge, both scrolling alike.
         Assert.Equal(first.Node.Position.Y + 20 * Cell, building.Node.Position.Y, 1e-3f);
 
@@ -286,6 +296,16 @@ public sealed class MapBuilderTests : IDisposable
         _rigs.Add(rig);
         return rig;
     }
+
+    /// <summary>The cells a segment's layers show, layer by layer, with their rows counted from the bottom.</summary>
+    private static List<BuiltCell> Cells(SceneObject segment) =>
+        [.. BuiltCellObjects.Shown(segment, Cell).Select(s =>
+        {
+            var cell = s.Layer.Cell(s.Index);
+            return new BuiltCell(cell.Sprite.Name, s.Column, s.Row, cell.FlipX, cell.FlipY, cell.Angle, cell.Position, cell.Scale, s.Layer.SortingOrder);
+        })];
+
+    private sealed record BuiltCell(string Sprite, int Column, int Row, bool FlipX, bool FlipY, float Angle, Vector2 Position, Vector2 Scale, int SortingOrder);
 
     private static Sprite[] Sprites(int width, int height, params string[] names) =>
         [.. names.Select(n => MapRig.Sprite(n, width, height))];

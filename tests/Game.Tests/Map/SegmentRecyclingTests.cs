@@ -22,9 +22,12 @@ public sealed class SegmentRecyclingTests
     {
         using var rig = new RunRig(startStage: 3).Load(GameManager.GameNextScene);
         rig.Step();
-        var template = Managers.Resource.GetMapByName(map);
+        // The chain's template: the map's, with the segment's motion built in.
+        var template = Managers.Map.SegmentTemplate(Managers.Resource.GetMapByName(map));
 
         var first = rig.Engine.Instantiate(template);
+        var motion = first.GetComponent<Kesh.Controllers.MapController>();
+        Assert.NotNull(motion);
         var parts = Objects(first);
         rig.Step();
         LiveALife(first);
@@ -35,6 +38,7 @@ public sealed class SegmentRecyclingTests
         var recycled = rig.Engine.Instantiate(template);
         var fresh = rig.Engine.Instantiate(template);
         Assert.Same(first, recycled);
+        Assert.Same(motion, recycled.GetComponent<Kesh.Controllers.MapController>());
         Assert.Equal(parts, Objects(recycled));
         FreshState.AssertComponentsMatch(fresh, recycled, fields: true);
         rig.Step(6);
@@ -44,7 +48,6 @@ public sealed class SegmentRecyclingTests
     /// <summary>What the chain and the run do to a segment: placed, moved, its layout put away, its wall burst.</summary>
     private static void LiveALife(SceneObject segment)
     {
-        segment.AddComponent<Kesh.Controllers.MapController>();
         segment.Node.LocalScale = new Vector3(2.9f, 2.9f, 1f);
         segment.Node.Position += new Vector3(-2.8f, 7f, 0f);
         segment.GetChildrenSceneObjectByName(MapManager.EnemiesName)?.SetActive(false);

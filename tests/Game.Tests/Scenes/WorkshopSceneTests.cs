@@ -32,9 +32,11 @@ public sealed class WorkshopSceneTests
         Assert.Null(rig.FindAnywhere(ErrorScreen.PanelName));
         var holder = rig.FindAnywhere(MapManager.HolderName)!;
         var first = Assert.Single(holder.Node.Children.ToArray());
-        // Six columns of ground in at least twenty rows, props on top.
-        Assert.True(first.ChildCount > 120, $"the first segment has {first.ChildCount} cells");
-        Assert.StartsWith("ground_", first.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name, StringComparison.Ordinal);
+        // Six columns of ground in at least twenty rows, props on top, drawn by a few layers without an object per cell.
+        var cells = BuiltCellObjects.Shown(first.SceneObject, Managers.Game.GetCellFullSize());
+        Assert.True(cells.Count > 120, $"the first segment has {cells.Count} cells");
+        Assert.InRange(first.ChildCount, 2, 4);
+        Assert.StartsWith("ground_", cells[0].Layer.Cell(0).Sprite.Name, StringComparison.Ordinal);
         Assert.False(rig.FindAnywhere(RunScene.ManagersName)!.GetComponent<MapManager>()!.Enabled);
 
         // No tutorial in the workshop, and nothing stored about it.
@@ -71,8 +73,7 @@ public sealed class WorkshopSceneTests
 
         Assert.Equal(["mine.json"], Directory.GetFiles(maps).Select(Path.GetFileName));
         Assert.Equal(design, File.ReadAllText(Path.Combine(maps, "mine.json")));
-        var first = rig.FindAnywhere(MapManager.HolderName)!.Node.GetChild(0);
-        Assert.Equal("ground_snow_0", first.Find("[Layer 0] Cell-0-1")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("ground_snow_0", SpriteAt(rig, column: 0, row: 1));
 
         rig.StepSeconds(5f);
         var coins = GameState.CurrentCoins;
@@ -105,8 +106,39 @@ public sealed class WorkshopSceneTests
         rig.Step();
 
         Assert.Null(rig.FindAnywhere(ErrorScreen.PanelName));
-        var first = rig.FindAnywhere(MapManager.HolderName)!.Node.GetChild(0);
-        Assert.Equal("ground_snow_0", first.Find("[Layer 0] Cell-0-1")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("ground_snow_0", SpriteAt(rig, column: 0, row: 1));
+    }
+
+    public static TheoryData<string> ShippedMaps() =>
+        [.. Directory.GetFiles(Path.Combine(Installed, MapOldManager.DefaultMapsFolder), "*.json").Select(f => Path.GetFileName(f)).Order()];
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Each_shipped_map_draws_the_commands_an_object_per_cell_drew_while_the_next_segment_is_laid_row_by_row(string map)
+    {
+        using var rig = new RunRig();
+        var maps = Directory.CreateDirectory(Path.Combine(rig.Host.DataDirectory, MapOldManager.DefaultMapsFolder)).FullName;
+        File.Copy(Path.Combine(Installed, MapOldManager.DefaultMapsFolder, map), Path.Combine(maps, map));
+        rig.Load(WorkshopScene.Name);
+        var holder = rig.FindAnywhere(MapManager.HolderName)!.Node;
+        var builder = rig.FindAnywhere(RunScene.ManagersName)!.GetComponent<MapOldManager>()!;
+
+        // Halfway through laying the next segment: the first one's lower rows below the view, the new one's top rows not laid yet.
+        rig.StepUntil(() => builder.IsBuilding && BuiltCellObjects.Shown(holder.GetChild(1).SceneObject, Managers.Game.GetCellFullSize()).Max(c => c.Row) >= 8, 30f, "half of the next segment laid");
+        var cell = Managers.Game.GetCellFullSize();
+        var segments = holder.Children.ToArray().Select(n => n.SceneObject).ToArray();
+        Assert.Equal(2, segments.Length);
+        Assert.Null(rig.FindAnywhere(ErrorScreen.PanelName));
+        Assert.Null(BuiltCellObjects.DifferenceFromObjectPerCell(rig.Engine, segments, cell));
+    }
+
+    /// <summary>The sprite of the first segment's ground at a cell (row counted from the bottom).</summary>
+    private static string SpriteAt(RunRig rig, int column, int row)
+    {
+        var first = rig.FindAnywhere(MapManager.HolderName)!.Node.GetChild(0).SceneObject;
+        var (layer, index, _, _) = BuiltCellObjects.Shown(first, Managers.Game.GetCellFullSize())
+            .First(c => c.Column == column && c.Row == row && c.Layer.SortingOrder == MapSegmentTemplates.SortingOrder);
+        return layer.Cell(index).Sprite.Name;
     }
 
     [Theory]
