@@ -87,8 +87,24 @@ internal sealed class ColliderGrid
     /// <summary>Files a collider again after its box changed; nothing happens while it stays in the same cells.</summary>
     public void Move(int slot)
     {
-        var cells = CellsOf(_entries[slot].Box);
-        var filed = _entries[slot].Cells;
+        ref readonly var entry = ref _entries[slot];
+        var filed = entry.Cells;
+        CellRange cells;
+        if (Corners(entry.Box.Min, entry.Box.Max, out var corners))
+        {
+            // Most moves stay in the cells filed, which passed the count check when they were filed.
+            if (corners == Unsafe.BitCast<CellRange, Vector128<int>>(filed))
+            {
+                return;
+            }
+
+            cells = Limited(corners);
+        }
+        else
+        {
+            cells = CellRange.Aside;
+        }
+
         if (cells != filed)
         {
             Unfile(slot, filed);
@@ -185,18 +201,30 @@ internal sealed class ColliderGrid
 
     private static CellRange CellsOf(in OrientedBox box) => CellsOf(box.Min, box.Max);
 
-    // Inlined into every placement. The four corners' cells are worked out together: the same products and floors
-    // as one by one, and exact, since cells this close to the origin are whole numbers a float holds.
+    private static CellRange CellsOf(Vector2 min, Vector2 max) =>
+        Corners(min, max, out var corners) ? Limited(corners) : CellRange.Aside;
+
+    // The cells of a box's two corners (lower x, lower y, upper x, upper y), worked out together: the same products
+    // and floors as one by one, exact since cells this close to the origin are whole numbers a float holds. False
+    // for a box beyond the filed area, or one with no sensible place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static CellRange CellsOf(Vector2 min, Vector2 max)
+    private static bool Corners(Vector2 min, Vector2 max, out Vector128<int> corners)
     {
-        if (!(min.X >= -MaxCoordinate && min.Y >= -MaxCoordinate && max.X <= MaxCoordinate && max.Y <= MaxCoordinate))
+        var places = Vector128.Create(min.X, min.Y, max.X, max.Y);
+        // The upper corner negated, so that one comparison tests both ends; NaN fails it as it should.
+        if (!Vector128.GreaterThanOrEqualAll(places * Vector128.Create(1f, 1f, -1f, -1f), Vector128.Create(-MaxCoordinate)))
         {
-            return CellRange.Aside;
+            corners = default;
+            return false;
         }
 
-        var corners = Vector128.Create(min.X, min.Y, max.X, max.Y) * Vector128.Create(CellsPerUnit.X, CellsPerUnit.Y, CellsPerUnit.X, CellsPerUnit.Y);
-        var range = Unsafe.BitCast<Vector128<int>, CellRange>(Vector128.ConvertToInt32(Vector128.Floor(corners)));
+        corners = Vector128.ConvertToInt32(Vector128.Floor(places * Vector128.Create(CellsPerUnit.X, CellsPerUnit.Y, CellsPerUnit.X, CellsPerUnit.Y)));
+        return true;
+    }
+
+    private static CellRange Limited(Vector128<int> corners)
+    {
+        var range = Unsafe.BitCast<Vector128<int>, CellRange>(corners);
         return range.Count > MaxCells ? CellRange.Aside : range;
     }
 

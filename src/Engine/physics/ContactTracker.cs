@@ -79,7 +79,7 @@ internal sealed class ContactTracker
     private void Deliver(Collider2D own, Collider2D other, bool isTrigger, Phase phase)
     {
         var obj = own.SceneObject;
-        if (!obj.ActiveInHierarchy)
+        if (obj.ContactReceivers == 0 || !obj.ActiveInHierarchy)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace IronLanes.Engine;
 
@@ -58,6 +59,22 @@ internal readonly struct OrientedBox
     /// </summary>
     public bool BoundsTouch(in OrientedBox other) =>
         (Min.X <= other.Max.X) & (other.Min.X <= Max.X) & (Min.Y <= other.Max.Y) & (other.Min.Y <= Max.Y);
+
+    /// <summary>The axis-aligned box around the rectangle as one vector: lower x, lower y, upper x, upper y.</summary>
+    public Vector128<float> Corners => Vector128.LoadUnsafe(in Min.X);
+
+    /// <summary>
+    /// What a test of many boxes against this one compares: its lower corner and its upper corner negated, so that
+    /// <see cref="Reaches"/> tests the four sides in one comparison.
+    /// </summary>
+    public static Vector128<float> Reach(Vector2 min, Vector2 max) => Vector128.Create(min.X, min.Y, -max.X, -max.Y);
+
+    /// <summary>
+    /// Whether the box with this <paramref name="reach"/> and the one with these <paramref name="corners"/> overlap or
+    /// touch: the comparisons of <see cref="BoundsTouch"/>, made at once (negating is exact, and NaN fails both).
+    /// </summary>
+    public static bool Reaches(Vector128<float> reach, Vector128<float> corners) =>
+        Vector128.LessThanOrEqualAll(reach, Vector128.Shuffle(corners, Vector128.Create(2, 3, 0, 1)) * Vector128.Create(1f, 1f, -1f, -1f));
 
     /// <summary>Whether the point lies inside the rectangle or on its edge.</summary>
     public bool Contains(Vector2 point)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace IronLanes.Engine;
 
@@ -28,9 +29,10 @@ public sealed class PhysicsWorld
     private int _lastId;
     private readonly Stack<ColliderProxy> _spareProxies = new();
 
-    // The box around the segment of the ray being cast.
+    // The box around the segment of the ray being cast, and its reach for testing the boxes met.
     private Vector2 _rayMin;
     private Vector2 _rayMax;
+    private Vector128<float> _rayReach;
 
     internal PhysicsWorld()
     {
@@ -261,11 +263,14 @@ public sealed class PhysicsWorld
         // Reading a transform here cannot move anything, so the list does not grow while it is walked.
         foreach (var proxy in _stale.AsSpan(0, _staleCount))
         {
-            proxy.IsStale = false;
             if (proxy.IsRegistered)
             {
                 Place(proxy);
                 _grid.Move(proxy.Slot);
+            }
+            else
+            {
+                proxy.IsStale = false;
             }
         }
 
@@ -312,16 +317,17 @@ public sealed class PhysicsWorld
         var end = origin + (unit * length);
         _rayMin = Vector2.Min(origin, end);
         _rayMax = Vector2.Max(origin, end);
+        _rayReach = OrientedBox.Reach(_rayMin, _rayMax);
         return true;
     }
 
     // A collider around the ray's origin (its edge included) or hidden from queries is not hit. One whose box lies
-    // off the ray's box (most of those gathered from the ray's cells, unpredictably: so tested without branching)
+    // off the ray's box (most of those gathered from the ray's cells, unpredictably: so tested in one comparison)
     // is passed over at once.
     private bool Hit(in ColliderEntry entry, Vector2 origin, Vector2 unit, float length, out RaycastHit2D hit)
     {
         ref readonly var box = ref entry.Box;
-        if ((box.Min.X <= _rayMax.X) & (box.Max.X >= _rayMin.X) & (box.Min.Y <= _rayMax.Y) & (box.Max.Y >= _rayMin.Y)
+        if (OrientedBox.Reaches(_rayReach, box.Corners)
             && !entry.Owner.HiddenFromQueries
             && !box.Contains(origin) && box.Raycast(origin, unit, length, out var distance, out var normal))
         {
@@ -396,6 +402,7 @@ public sealed class PhysicsWorld
     private readonly struct PairSearch(in ColliderEntry own, ContactTracker contacts) : IColliderVisitor
     {
         private readonly ColliderEntry _own = own;
+        private readonly Vector128<float> _reach = OrientedBox.Reach(own.Box.Min, own.Box.Max);
 
         public void Visit(in ColliderEntry other)
         {
@@ -403,7 +410,7 @@ public sealed class PhysicsWorld
             // number. Most colliders met fail one of these tests or the boxes' overlap, unpredictably, so the tests
             // are combined without branching and only the few left go on to the full test.
             var mayTouch = !ReferenceEquals(other.Body, _own.Body) & !(other.Body is not null & other.Id < _own.Id)
-                & _own.Box.BoundsTouch(other.Box);
+                & OrientedBox.Reaches(_reach, other.Box.Corners);
             if (mayTouch && _own.Box.Touches(other.Box))
             {
                 contacts.Add(_own, other);

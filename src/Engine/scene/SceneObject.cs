@@ -49,6 +49,9 @@ public sealed class SceneObject : EngineObject
 
     public ListView<Component> Components => new(_components);
 
+    /// <summary>How many of the components have a contact hook: contacts of an object with none are passed over at once.</summary>
+    internal int ContactReceivers { get; private set; }
+
     /// <summary>The recycling template this object is an instance of, so that its destruction makes it a spare.</summary>
     internal Template? Recipe { get; set; }
 
@@ -101,6 +104,7 @@ public sealed class SceneObject : EngineObject
         var component = Recycled<T>() ?? new T { SceneObject = this };
         init(component, state);
         _components.Add(component);
+        ContactReceivers += (component.Hooks & HookMask.Contact) != 0 ? 1 : 0;
         Engine.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -205,6 +209,7 @@ public sealed class SceneObject : EngineObject
         }
 
         _components.RemoveAt(index);
+        ContactReceivers -= (component.Hooks & HookMask.Contact) != 0 ? 1 : 0;
         if (Recipe is not null)
         {
             (_removed ??= []).Add((index, component));
@@ -243,6 +248,7 @@ public sealed class SceneObject : EngineObject
         _recycled ??= [];
         _recycled.AddRange(_components);
         _components.Clear();
+        ContactReceivers = 0;
 
         // Put back the components destroyed during the last life, latest first, so the order is the one they were added in.
         for (var i = (_removed?.Count ?? 0) - 1; i >= 0; i--)

@@ -55,6 +55,28 @@ public sealed class ContactTests
         Assert.Equal([expected], heard.Events.Distinct());
     }
 
+    /// <summary>An object with no contact hook is passed over; one added later, while the pair touches, hears it.</summary>
+    [Fact]
+    public void A_contact_hook_added_to_a_touching_object_hears_the_contact_from_then_on()
+    {
+        var zone = _scene.Box("zone", 0f, trigger: true);
+        var bare = _scene.Engine.CreateObject("bare");
+        bare.AddComponent<BoxCollider2D>();
+        bare.AddComponent<PhysicsBody2D>();
+        _scene.Host.Step();
+
+        var first = bare.AddComponent<ContactRecorder>();
+        _scene.Host.Step();
+        Component.DestroyImmediate(first);
+        _scene.Host.Step();
+        var second = bare.AddComponent<ContactRecorder>();
+        _scene.Host.Step();
+
+        Assert.Equal(["trigger-stay:zone"], first.Events);
+        Assert.Equal(["trigger-stay:zone"], second.Events);
+        Assert.Equal(["trigger-enter:bare", "trigger-stay:bare", "trigger-stay:bare", "trigger-stay:bare"], EventsOf(zone));
+    }
+
     [Fact]
     public void Boxes_that_only_share_an_edge_touch()
     {
