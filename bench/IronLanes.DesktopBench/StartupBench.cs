@@ -10,7 +10,8 @@ namespace IronLanes.DesktopBench;
 
 /// <summary>
 /// From launch to the first drawn frame, and the peak resident memory over the first seconds: the game started as
-/// the executable starts it (the content check, its start scene, a fresh save folder), the same with a screenshot
+/// the executable starts it (the content check, its start scene, a fresh save folder, and the start's JIT profile
+/// that an earlier start recorded), the same on its very first start (no profile yet), the same with a screenshot
 /// taken, a bare MonoGame window that only clears, and one that also draws a sprite each frame (under software GL
 /// the first sprite batch compiles its shaders, a cost any drawing game pays). The parent times each child from
 /// its start to the line the child prints when its first frame has been presented.
@@ -19,10 +20,14 @@ public static class StartupBench
 {
     public const string Mode = "startup";
     private const string Game = "startup-game";
+    private const string FirstStart = "startup-game-first";
     private const string Screenshot = "startup-screenshot";
     private const string Window = "startup-bare";
     private const string SpriteWindow = "startup-bare-sprite";
     private const string FirstFrameLine = "FIRST FRAME";
+
+    // The state folder the game's children share, as a player's starts share theirs; the parent names it.
+    private const string ProfileFolderVariable = "IRON_LANES_BENCH_STATE";
 
     /// <summary>How long each child runs; its peak memory is read at the end.</summary>
     private static readonly TimeSpan RunTime = TimeSpan.FromSeconds(3);
@@ -30,13 +35,36 @@ public static class StartupBench
     // The managed heap's size just before the window closes, while everything is still alive.
     private static double _managedMiB;
 
-    public static bool IsLoop(string loop) => loop is Game or Screenshot or Window or SpriteWindow;
+    public static bool IsLoop(string loop) => loop is Game or FirstStart or Screenshot or Window or SpriteWindow;
 
     public static void Run(TextWriter output, BenchSettings settings, string display)
     {
         output.WriteLine($"Start-up: launch to the first drawn frame and peak memory over {RunTime.TotalSeconds:0} s, {settings.Runs} runs each, display {display}");
-        string[] loops = [Game, Screenshot, Window, SpriteWindow];
+        string[] loops = [Game, FirstStart, Screenshot, Window, SpriteWindow];
         var results = loops.ToDictionary(l => l, _ => new List<Dictionary<string, double>>());
+        var state = Directory.CreateTempSubdirectory("iron-lanes-startup-state-");
+        Environment.SetEnvironmentVariable(ProfileFolderVariable, state.FullName);
+        try
+        {
+            // One start unmeasured, as a player's first: it records the profile the measured starts read.
+            ChildRun.Run(["--child", Game], display, Game);
+            RunAll(settings, display, loops, results);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ProfileFolderVariable, null);
+            state.Delete(recursive: true);
+        }
+
+        Summary.Print(output, results, Game, Window);
+        output.WriteLine();
+        Summary.PrintRatios(output, results, Game, SpriteWindow);
+        output.WriteLine();
+        Summary.PrintRatios(output, results, FirstStart, SpriteWindow);
+    }
+
+    private static void RunAll(BenchSettings settings, string display, string[] loops, Dictionary<string, List<Dictionary<string, double>>> results)
+    {
         for (var run = 0; run < settings.Runs; run++)
         {
             foreach (var loop in loops)
@@ -54,10 +82,6 @@ public static class StartupBench
                 results[loop].AddRange(passes);
             }
         }
-
-        Summary.Print(output, results, Game, Window);
-        output.WriteLine();
-        Summary.PrintRatios(output, results, Game, SpriteWindow);
     }
 
     public static void RunChild(string loop)
@@ -69,7 +93,7 @@ public static class StartupBench
         }
         else
         {
-            RunGame(screenshot: loop == Screenshot);
+            RunGame(screenshot: loop == Screenshot, firstStart: loop == FirstStart);
         }
 
         Console.WriteLine("PASS");
@@ -77,12 +101,18 @@ public static class StartupBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"METRIC managed_mib {_managedMiB:0.0}"));
     }
 
-    /// <summary>As the executable starts the game (the content check first), with its own save folder and, when asked, a screenshot after one second.</summary>
-    private static void RunGame(bool screenshot)
+    /// <summary>
+    /// As the executable starts the game (the content check first), with its own save folder and, when asked, a
+    /// screenshot after one second; its JIT profile in the state folder the parent shares, or on a first start in
+    /// the fresh save folder, where there is none yet.
+    /// </summary>
+    private static void RunGame(bool screenshot, bool firstStart)
     {
         var folder = Directory.CreateTempSubdirectory("iron-lanes-startup-");
         try
         {
+            var shared = Environment.GetEnvironmentVariable(ProfileFolderVariable);
+            var jitProfile = StartupJitProfile.Begin(firstStart || shared is null ? folder.FullName : shared);
             var input = new DesktopInputSource();
             var audio = DesktopAudio.CreateOutput(_ => { });
             var engine = new GameEngine(new EngineOptions
@@ -102,6 +132,11 @@ public static class StartupBench
             };
             var check = GameScenes.BeginStart(engine);
             using var host = new DesktopHost(engine, input, options);
+            if (jitProfile is not null)
+            {
+                host.FramePresented += jitProfile.End;
+            }
+
             var clock = Stopwatch.StartNew();
             host.FramePresented += () =>
             {

@@ -43,6 +43,9 @@ if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck
 }
 
 using var instance = InstanceLock.TryAcquire(folders.Data);
+
+// Later starts compile what this one needs on a spare core; only the copy that holds the lock writes the record.
+var jitProfile = instance is null ? null : StartupJitProfile.Begin(folders.State);
 GameEngine? engine = null;
 try
 {
@@ -103,6 +106,11 @@ try
     // The content is checked while the window and its GL context open; the first scene loads once both are done.
     var check = GameScenes.BeginStart(engine);
     using var host = new DesktopHost(engine, input, hostOptions);
+    if (jitProfile is not null)
+    {
+        host.FramePresented += jitProfile.End;
+    }
+
     var started = false;
     host.FirstStepDue += () =>
     {

@@ -5,15 +5,19 @@ namespace IronLanes.EndToEnd.Tests;
 /// <summary>What the executable does when its machine is not as it expects: one clear line and a distinct exit code.</summary>
 public sealed class StartupFaultTests
 {
+    /// <summary>A display number no X server on this machine answers: neither its socket nor its lock file exists.</summary>
+    private static readonly string Unanswered = ":" + Enumerable.Range(79, 100).First(n =>
+        !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
     public static TheoryData<string, string[], int, string> Faults => new()
     {
-        { "DISPLAY=:79", [], 3, "cannot open the display \":79\"" },
+        { "DISPLAY=" + Unanswered, [], 3, $"cannot open the display \"{Unanswered}\"" },
         { "DISPLAY=not a display", [], 3, "cannot open the display" },
         { "WAYLAND_DISPLAY=wayland-0", [], 3, "only WAYLAND_DISPLAY is set" },
-        { "DISPLAY=:79", ["--screenshot", "/no/such/folder/shot.png"], 2, "the folder /no/such/folder does not exist" },
-        { "DISPLAY=:79", ["--screenshot", "/proc/shot.png"], 2, "cannot save to /proc/shot.png" },
-        { "DISPLAY=:79", ["--quit"], 2, "'--quit' needs '--screenshot'" },
-        { "DISPLAY=:79", ["--after", "2"], 2, "'--after' needs '--screenshot'" },
+        { "DISPLAY=" + Unanswered, ["--screenshot", "/no/such/folder/shot.png"], 2, "the folder /no/such/folder does not exist" },
+        { "DISPLAY=" + Unanswered, ["--screenshot", "/proc/shot.png"], 2, "cannot save to /proc/shot.png" },
+        { "DISPLAY=" + Unanswered, ["--quit"], 2, "'--quit' needs '--screenshot'" },
+        { "DISPLAY=" + Unanswered, ["--after", "2"], 2, "'--after' needs '--screenshot'" },
         { "HOME=", [], 5, "cannot find a home folder" },
     };
 

@@ -28,6 +28,24 @@ public sealed class StartupTests
     }
 
     [EndToEndFact]
+    public void A_start_records_its_jit_profile_in_the_state_folder_and_a_damaged_one_is_only_replaced()
+    {
+        using var first = GameProcess.Start("--seed", "1", "--frames", "30");
+        first.WaitUntil(() => first.HasExited, "the game to quit after its 30 frames", TimeSpan.FromSeconds(40));
+        Assert.Equal(0, first.Stop());
+        var state = Path.Combine(first.Folder, "state");
+        var profile = Path.Combine(state, "iron-lanes", "startup.jitprofile");
+        Assert.True(new FileInfo(profile).Length > 0, $"{profile} is missing or empty");
+
+        File.WriteAllBytes(profile, [1, 2, 3, 4, 5, 6, 7, 8]);
+        using var second = GameProcess.Start(new GameProcessOptions { Environment = new Dictionary<string, string> { ["XDG_STATE_HOME"] = state } }, "--seed", "1", "--frames", "30");
+        second.WaitUntil(() => second.HasExited, "the game to quit after its 30 frames", TimeSpan.FromSeconds(40));
+
+        Assert.Equal(0, second.Stop());
+        Assert.True(new FileInfo(profile).Length > 8, "the damaged profile was not replaced");
+    }
+
+    [EndToEndFact]
     public void Frames_are_paced_to_the_frame_rate_on_a_display_whose_swap_does_not_wait()
     {
         // Xvfb's swap returns at once; 40 frames at 10 per second take four seconds from the window's first frame.

@@ -6,6 +6,7 @@ namespace IronLanes.Engine;
 /// </summary>
 public sealed class Texture
 {
+    private readonly Lock _decoding = new();
     private Func<byte[]>? _decode;
     private byte[]? _pixels;
 
@@ -36,30 +37,32 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Four bytes per pixel (red, green, blue, alpha), rows from the top.</summary>
-    public byte[] Pixels
+    /// <summary>Four bytes per pixel (red, green, blue, alpha), rows from the top; decoded once, whichever thread reads them first.</summary>
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? DecodeOnce();
+
+    /// <summary>Whether the pixels have been made (a texture from a file decodes them on first use).</summary>
+    public bool IsDecoded => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>Whatever the host made of this texture (a GPU texture); the engine never reads it.</summary>
+    public object? HostHandle { get; set; }
+
+    public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
+
+    private byte[] DecodeOnce()
     {
-        get
+        lock (_decoding)
         {
             if (_pixels is null)
             {
                 var pixels = _decode!();
                 Check(pixels);
-                _pixels = pixels;
+                Volatile.Write(ref _pixels, pixels);
                 _decode = null;
             }
 
             return _pixels;
         }
     }
-
-    /// <summary>Whether the pixels have been made (a texture from a file decodes them on first use).</summary>
-    public bool IsDecoded => _pixels is not null;
-
-    /// <summary>Whatever the host made of this texture (a GPU texture); the engine never reads it.</summary>
-    public object? HostHandle { get; set; }
-
-    public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
 
     private void Check(byte[] rgba)
     {

@@ -7,10 +7,14 @@ namespace IronLanes.Engine;
 /// The content shipped with the game, loaded by paths relative to the content folder ("Sound/shot.wav").
 /// A path may not be absolute or leave the folder. Textures, sprites and clips are loaded once and cached by
 /// path (a texture's pixels and a clip's samples are decoded when first read); a texture or clip path without an extension finds the ".png" or ".wav" file of that name.
-/// Templates are built in code and registered under the path the game loads them by.
+/// Templates are built in code and registered under the path the game loads them by. The caches may be used from
+/// several threads at once (the start imports its map segments in parallel): each path still gives one texture,
+/// sprite or clip, whichever thread asked first.
 /// </summary>
 public sealed class ContentResources
 {
+    // Guards the caches below; files are read outside it, so threads loading different files do not wait on each other.
+    private readonly Lock _cache = new();
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Vector2 Pivot, float PixelsPerUnit), Sprite> _sprites = [];
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
@@ -76,14 +80,20 @@ public sealed class ContentResources
         var file = FindFile(path, ".png");
         var spritePivot = pivot ?? new Vector2(0.5f, 0.5f);
         var key = (file, spritePivot, pixelsPerUnit);
-        if (!_sprites.TryGetValue(key, out var sprite))
+        lock (_cache)
         {
-            var texture = TextureAt(file, path);
-            sprite = new Sprite(texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height), spritePivot, pixelsPerUnit);
-            _sprites.Add(key, sprite);
+            if (_sprites.TryGetValue(key, out var cached))
+            {
+                return cached;
+            }
         }
 
-        return sprite;
+        var texture = TextureAt(file, path);
+        var sprite = new Sprite(texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height), spritePivot, pixelsPerUnit);
+        lock (_cache)
+        {
+            return _sprites.TryAdd(key, sprite) ? sprite : _sprites[key];
+        }
     }
 
     /// <summary>
@@ -124,34 +134,61 @@ public sealed class ContentResources
     public AudioClip LoadClip(string path)
     {
         var file = FindFile(path, ".wav");
-        if (!_clips.TryGetValue(file, out var clip))
+        lock (_cache)
         {
-            clip = WavReader.Open(path, file);
-            _clips.Add(file, clip);
+            if (_clips.TryGetValue(file, out var cached))
+            {
+                return cached;
+            }
         }
 
-        return clip;
+        var clip = WavReader.Open(path, file);
+        lock (_cache)
+        {
+            return _clips.TryAdd(file, clip) ? clip : _clips[file];
+        }
     }
 
     /// <summary>Makes a template loadable by a path; registering again under the same path replaces it.</summary>
     public void RegisterTemplate(string path, Template template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        _templates[TemplateKey(path)] = template;
+        var key = TemplateKey(path);
+        lock (_cache)
+        {
+            _templates[key] = template;
+        }
     }
 
     // A path written as its key is found without resolving it (a key resolves to itself), so placing a map
     // segment's enemies by their template's path allocates nothing.
-    public Template LoadTemplate(string path) =>
-        _templates.TryGetValue(path, out var template) || _templates.TryGetValue(TemplateKey(path), out template)
-            ? template
-            : throw new InvalidOperationException($"There is no template at '{path}'");
+    public Template LoadTemplate(string path)
+    {
+        lock (_cache)
+        {
+            if (_templates.TryGetValue(path, out var template))
+            {
+                return template;
+            }
+        }
+
+        var key = TemplateKey(path);
+        lock (_cache)
+        {
+            return _templates.TryGetValue(key, out var template)
+                ? template
+                : throw new InvalidOperationException($"There is no template at '{path}'");
+        }
+    }
 
     private IReadOnlyList<Sprite> SheetSprites(string path, string tilesetFile)
     {
-        if (_sheets.TryGetValue(tilesetFile, out var cached))
+        lock (_cache)
         {
-            return cached;
+            if (_sheets.TryGetValue(tilesetFile, out var cached))
+            {
+                return cached;
+            }
         }
 
         var grid = SheetGrid.Read(tilesetFile, path);
@@ -163,20 +200,27 @@ public sealed class ContentResources
         }
 
         var sprites = SpriteAtlas.FromGrid(texture.Name, texture, grid.CellWidth, grid.CellHeight, names, new Vector2(0.5f, 0.5f)).Sprites;
-        _sheets.Add(tilesetFile, sprites);
-        return sprites;
+        lock (_cache)
+        {
+            return _sheets.TryAdd(tilesetFile, sprites) ? sprites : _sheets[tilesetFile];
+        }
     }
 
     private Texture TextureAt(string file, string path)
     {
-        if (_textures.TryGetValue(file, out var cached))
+        lock (_cache)
         {
-            return cached;
+            if (_textures.TryGetValue(file, out var cached))
+            {
+                return cached;
+            }
         }
 
         var texture = ReadTexture(file, path);
-        _textures.Add(file, texture);
-        return texture;
+        lock (_cache)
+        {
+            return _textures.TryAdd(file, texture) ? texture : _textures[file];
+        }
     }
 
     private static Texture ReadTexture(string file, string path)

@@ -25,7 +25,7 @@ public sealed class TiledComponentTable
 
     /// <summary>
     /// The objects of the map at <paramref name="mapPath"/> (a content path) whose class none of this table's
-    /// components stands for; the map is read and checked as <see cref="TiledMapImporter.Import"/> does.
+    /// components stands for; the map is read and checked as <see cref="TiledMapImporter.Import(string)"/> does.
     /// </summary>
     /// <exception cref="TiledMapException">the map cannot be imported</exception>
     public IReadOnlyList<TiledClassUse> UnregisteredClasses(ContentResources resources, string mapPath) =>

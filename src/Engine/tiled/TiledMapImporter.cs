@@ -5,16 +5,22 @@ namespace IronLanes.Engine;
 /// <summary>
 /// Turns Tiled maps (JSON .tmj or .json and XML .tmx, with JSON or XML tilesets; the layouts of Tiled 1.2 and
 /// later; orthogonal, finite) into map-segment templates
-/// (docs/tiled-maps.md). <see cref="Import"/> reads and checks the map, its tilesets and its images at once, so a
+/// (docs/tiled-maps.md). <see cref="Import(string)"/> reads and checks the map, its tilesets and its images at once, so a
 /// broken map fails there with a <see cref="TiledMapException"/> and instantiating the template cannot fail.
-/// Tilesets, textures and tile sprites are read once and shared by every map this importer reads.
+/// Tilesets, textures and tile sprites are read once and shared by every map this importer reads; several maps
+/// may be imported at once on different threads.
 /// </summary>
 public sealed class TiledMapImporter
 {
     private readonly ContentResources _resources;
     private readonly TiledComponentTable _components;
     private readonly TiledImportOptions _options;
+
+    // The tilesets read so far, and a gate per tileset held while it is read: maps that share a tileset wait for
+    // its one copy, maps of other tilesets go on. Both dictionaries are guarded by _tilesetsLock.
+    private readonly Lock _tilesetsLock = new();
     private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lock> _tilesetGates = new(StringComparer.Ordinal);
 
     public TiledMapImporter(ContentResources resources, TiledComponentTable components, TiledImportOptions? options = null)
     {
@@ -38,7 +44,15 @@ public sealed class TiledMapImporter
         return template;
     }
 
-    /// <summary>Reads the map like <see cref="Import"/> and lists its objects whose class no component is registered for.</summary>
+    /// <summary>Imports the map like <see cref="Import(string)"/>, handing back the objects whose class no component stands for instead of warning of them.</summary>
+    public Template Import(string mapPath, out IReadOnlyList<TiledClassUse> unregistered)
+    {
+        (var template, var uses) = Read(mapPath);
+        unregistered = uses;
+        return template;
+    }
+
+    /// <summary>Reads the map like <see cref="Import(string)"/> and lists its objects whose class no component is registered for.</summary>
     public IReadOnlyList<TiledClassUse> UnregisteredClasses(string mapPath) => Read(mapPath).Unregistered;
 
     private (Template Template, List<TiledClassUse> Unregistered) Read(string mapPath)
@@ -77,14 +91,41 @@ public sealed class TiledMapImporter
     /// <summary>The tileset at a content path, read the first time a map names it.</summary>
     private TiledTileset ExternalTileset(string path, TiledJson reference)
     {
-        if (!_tilesets.TryGetValue(path, out var tileset))
+        Lock? gate;
+        lock (_tilesetsLock)
         {
-            using var document = Parse(_resources.ResolvePath(path), reference);
-            tileset = TiledTileset.Read(reference.Child(document.RootElement, reference.Where), TiledContentPath.FolderOf(path), _resources);
-            _tilesets.Add(path, tileset);
+            if (_tilesets.TryGetValue(path, out var read))
+            {
+                return read;
+            }
+
+            if (!_tilesetGates.TryGetValue(path, out gate))
+            {
+                gate = new Lock();
+                _tilesetGates.Add(path, gate);
+            }
         }
 
-        return tileset;
+        lock (gate)
+        {
+            lock (_tilesetsLock)
+            {
+                if (_tilesets.TryGetValue(path, out var read))
+                {
+                    return read;
+                }
+            }
+
+            // A tileset that fails to read is not kept: each map that names it fails, naming itself.
+            using var document = Parse(_resources.ResolvePath(path), reference);
+            var tileset = TiledTileset.Read(reference.Child(document.RootElement, reference.Where), TiledContentPath.FolderOf(path), _resources);
+            lock (_tilesetsLock)
+            {
+                _tilesets.Add(path, tileset);
+            }
+
+            return tileset;
+        }
     }
 
     /// <summary>

@@ -4,12 +4,14 @@ namespace IronLanes.Engine;
 
 /// <summary>
 /// One tile of a tileset: its picture (a rectangle of a texture), its custom properties and its class.
-/// Its sprites are made once and shared by every cell and object that shows the tile.
+/// Its sprites are made once and shared by every cell and object that shows the tile, whichever of the maps
+/// imported in parallel asks first.
 /// </summary>
 internal sealed class TiledTile(string name, Texture texture, RectInt rect, TiledProperty[] properties, string className, RectF[] collision)
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    private readonly Lock _made = new();
     private readonly Dictionary<Vector2, Sprite> _sprites = [];
     private readonly Dictionary<Vector2, Sprite[]> _frames = [];
 
@@ -34,29 +36,39 @@ internal sealed class TiledTile(string name, Texture texture, RectInt rect, Tile
     /// <summary>The sprites of the animation's frames with this pivot, shared like the tile's own; empty without an animation.</summary>
     public Sprite[] FramesWithPivot(Vector2 pivot)
     {
-        if (!_frames.TryGetValue(pivot, out var frames))
+        lock (_made)
         {
-            frames = new Sprite[Animation.Tiles.Length];
-            for (var i = 0; i < frames.Length; i++)
+            if (_frames.TryGetValue(pivot, out var cached))
             {
-                frames[i] = Animation.Tiles[i].SpriteWithPivot(pivot);
+                return cached;
             }
-
-            _frames.Add(pivot, frames);
         }
 
-        return frames;
+        // The frames' own tiles take their own locks, never this one, so two tiles animating each other cannot wait on each other.
+        var frames = new Sprite[Animation.Tiles.Length];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            frames[i] = Animation.Tiles[i].SpriteWithPivot(pivot);
+        }
+
+        lock (_made)
+        {
+            return _frames.TryAdd(pivot, frames) ? frames : _frames[pivot];
+        }
     }
 
     /// <summary>The tile's sprite with this pivot (0..1 from the picture's bottom-left).</summary>
     public Sprite SpriteWithPivot(Vector2 pivot)
     {
-        if (!_sprites.TryGetValue(pivot, out var sprite))
+        lock (_made)
         {
-            sprite = new Sprite(name, texture, rect, pivot, Sprite.DefaultPixelsPerUnit);
-            _sprites.Add(pivot, sprite);
-        }
+            if (!_sprites.TryGetValue(pivot, out var sprite))
+            {
+                sprite = new Sprite(name, texture, rect, pivot, Sprite.DefaultPixelsPerUnit);
+                _sprites.Add(pivot, sprite);
+            }
 
-        return sprite;
+            return sprite;
+        }
     }
 }

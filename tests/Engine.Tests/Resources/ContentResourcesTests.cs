@@ -106,6 +106,35 @@ public sealed class ContentResourcesTests : IDisposable
         Assert.NotSame(centred, footed);
     }
 
+    [Fact]
+    public void Threads_loading_the_same_paths_at_once_share_one_texture_sprite_sheet_and_clip()
+    {
+        Put("Art/tank.png", PngFile.Encode(2, 3, Pixels));
+        Put("maps/a_sheet.png", PngFile.Encode(4, 2, new byte[4 * 2 * 4]));
+        Put("maps/a_sheet.tsj", Encoding.UTF8.GetBytes("""{ "tilewidth": 2, "tileheight": 1, "tilecount": 3, "margin": 0, "spacing": 0 }"""));
+        Put("Sound/shot.wav", WavWriter.ToBytes(new AudioClip("x", 8000, 1, [1, 2, 3, 4])));
+
+        // Each round a fresh cache, so every thread races to fill it.
+        for (var round = 0; round < 20; round++)
+        {
+            var resources = new ContentResources(_root);
+            var loads = new (Texture Texture, Sprite Sprite, Sprite Cell, AudioClip Clip, byte[] Pixels)[8];
+            Parallel.For(0, loads.Length, new ParallelOptions { MaxDegreeOfParallelism = loads.Length }, i =>
+            {
+                var texture = resources.LoadTexture("Art/tank");
+                loads[i] = (texture, resources.LoadSprite("Art/tank"), resources.LoadAllSprites("maps")[1], resources.LoadClip("Sound/shot"), texture.Pixels);
+            });
+
+            Assert.All(loads, l => Assert.Same(loads[0].Texture, l.Texture));
+            Assert.All(loads, l => Assert.Same(loads[0].Sprite, l.Sprite));
+            Assert.All(loads, l => Assert.Same(loads[0].Cell, l.Cell));
+            Assert.All(loads, l => Assert.Same(loads[0].Clip, l.Clip));
+            Assert.All(loads, l => Assert.Same(loads[0].Pixels, l.Pixels));
+            Assert.Same(loads[0].Texture, loads[0].Sprite.Texture);
+            Assert.Equal(Pixels, loads[0].Pixels);
+        }
+    }
+
     public static TheoryData<string, string> BrokenPngs => new()
     {
         { "not a png", "does not start with the PNG signature" },

@@ -101,6 +101,56 @@ public sealed class MapSegmentTemplatesTests
         Assert.EndsWith("'Obstacle bush'", use.Where);
     }
 
+    public static TheoryData<string[], string?, string[]> ManyMaps() => new()
+    {
+        // Maps are imported in parallel; what comes out is what importing them one by one in name order gives.
+        { ["a_1.tmj:warns", "b_2.tmj:warns", "c_3.tmj:whole", "d_4.tmj:warns"], null, ["a_1.tmj", "b_2.tmj", "d_4.tmj"] },
+        { ["a_1.tmj:warns", "b_2.tmj:broken", "c_3.tmj:broken", "d_4.tmj:warns"], "Tiled map 'maps/b_2.tmj', layer 'Enemies'", ["a_1.tmj"] },
+        { ["a_1.tmj:warns", "b_2.json:warns", "b_2.tmj:whole", "c_3.tmj:broken"], "Tiled map 'maps/b_2.tmj': the map 'maps/b_2.json' has the same name", ["a_1.tmj", "b_2.json"] },
+        { ["a_1.tmj:broken", "b_2.json:whole", "b_2.tmj:whole"], "Tiled map 'maps/a_1.tmj', layer 'Enemies'", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManyMaps))]
+    public void Many_maps_give_the_warnings_and_fault_of_an_import_in_name_order(string[] maps, string? fault, string[] warned)
+    {
+        var tiled = new TiledJsonBuilder();
+        var content = new MapContent();
+        foreach (var map in maps)
+        {
+            var (file, kind) = (map.Split(':')[0], map.Split(':')[1]);
+            var layers = kind switch
+            {
+                "warns" => tiled.Map(6, 4, tiled.Objects("Obstacles", null, tiled.Rect("Obstacle bush", "NoSuchController", 32, 32, 28, 28))),
+                "broken" => tiled.Map(6, 4, tiled.Objects("Enemies", null)),
+                _ => tiled.Map(6, 4),
+            };
+            content.Write(Path.GetFileNameWithoutExtension(file), layers, Path.GetExtension(file));
+        }
+
+        using (content)
+        {
+            // A few rounds, since the threads finish in a different order each time.
+            for (var round = 0; round < 5; round++)
+            {
+                using var host = new HeadlessHost(1, contentRoot: content.Root);
+                var warnings = new List<string>();
+                var import = () => MapSegmentTemplates.Import(host.Engine.Resources, MapSegmentTemplates.Folder, warnings.Add);
+
+                if (fault is null)
+                {
+                    Assert.Equal(maps.Select(m => Path.GetFileNameWithoutExtension(m.Split(':')[0])), import().Select(t => t.Name));
+                }
+                else
+                {
+                    Assert.StartsWith(fault, Assert.Throws<TiledMapException>(import).Message);
+                }
+
+                Assert.Equal(warned.Select(m => $"Tiled map 'maps/{m}', layer 'Obstacles'"), warnings.Select(w => w[..w.IndexOf(" (id", StringComparison.Ordinal)]));
+            }
+        }
+    }
+
     [Fact]
     public void Every_class_the_shipped_maps_use_has_its_component()
     {
