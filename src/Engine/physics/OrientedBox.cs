@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace IronLanes.Engine;
@@ -8,6 +9,7 @@ namespace IronLanes.Engine;
 /// counter-clockwise), its half size along those axes, and the axis-aligned box around it. Touching counts as
 /// overlapping everywhere: shapes that only share an edge or a corner touch.
 /// </summary>
+[StructLayout(LayoutKind.Sequential)]
 internal readonly struct OrientedBox
 {
     /// <summary>
@@ -19,6 +21,7 @@ internal readonly struct OrientedBox
     public readonly Vector2 Center;
     public readonly Vector2 AxisX;
     public readonly Vector2 HalfSize;
+    // Min and then Max, side by side: Corners reads both at once.
     public readonly Vector2 Min;
     public readonly Vector2 Max;
 
