@@ -114,7 +114,7 @@ public static class StartupBench
             var shared = Environment.GetEnvironmentVariable(ProfileFolderVariable);
             var jitProfile = StartupJitProfile.Begin(firstStart || shared is null ? folder.FullName : shared);
             var input = new DesktopInputSource();
-            var audio = DesktopAudio.CreateOutput(_ => { });
+            var audio = DesktopAudio.BeginOutput(_ => { });
             var engine = new GameEngine(new EngineOptions
             {
                 Seed = 1,

@@ -46,6 +46,9 @@ using var instance = InstanceLock.TryAcquire(folders.Data);
 
 // Later starts compile what this one needs on a spare core; only the copy that holds the lock writes the record.
 var jitProfile = instance is null ? null : StartupJitProfile.Begin(folders.State);
+
+// The sound device opens on a worker while the saves and the engine are set up; the engine waits for it as it is built.
+var audio = DesktopAudio.BeginOutput(Console.Error.WriteLine);
 GameEngine? engine = null;
 try
 {
@@ -53,7 +56,6 @@ try
     var reset = command.ResetSettings && instance is not null ? SettingsStore.Reset(folders.Data) : [];
 
     var input = new DesktopInputSource();
-    var audio = DesktopAudio.CreateOutput(Console.Error.WriteLine);
     var options = new EngineOptions
     {
         Seed = command.Seed ?? Environment.TickCount,

@@ -28,6 +28,20 @@ public sealed class StartupTests
     }
 
     [EndToEndFact]
+    public void Without_a_sound_device_the_game_says_why_and_runs_silently()
+    {
+        // OpenAL Soft with no driver it knows opens no device.
+        var noDevice = new GameProcessOptions { Environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" } };
+        using var game = GameProcess.Start(noDevice, "--seed", "1", "--frames", "30");
+        game.WaitUntil(() => game.HasExited, "the game to quit after its 30 frames", TimeSpan.FromSeconds(40));
+
+        Assert.Equal(0, game.Stop());
+        Assert.Contains(game.Output, line => line.StartsWith("The sound device did not open (", StringComparison.Ordinal));
+        Assert.Contains(game.Output, line => line.Contains("No sound device; the game runs silently", StringComparison.Ordinal));
+        Assert.False(File.Exists(game.SoundFile), "something opened the recording device");
+    }
+
+    [EndToEndFact]
     public void A_start_records_its_jit_profile_in_the_state_folder_and_a_damaged_one_is_only_replaced()
     {
         using var first = GameProcess.Start("--seed", "1", "--frames", "30");
