@@ -53,7 +53,10 @@ public static class RunInterface
             .SceneObject.AddComponent<ShowCoinsElement>();
         if (mode == GameMode.HardCore)
         {
-            // Under the top bar at the right: "Game Time: 1234.567 s" needs about 230 pixels.
+            // Under the top bar at the right: "Game Time: 1234.567 s" needs about 230 pixels. It stands on a shade of
+            // its own, since the light snow and ruins grounds would swallow a light text.
+            UiFactory.CreateImage(canvas, GameTimeName + "Shade", art.Pixel, InterfaceParts.Shade)
+                .Rect.At(UiAnchor.TopRight, new Vector2(0f, -90f), new Vector2(284f, 32f), UiAnchor.Right);
             var gameTime = UiFactory.CreateText(canvas, GameTimeName, "", 18f, TextAlign.MiddleRight, InterfaceParts.Paper);
             gameTime.MinFontSize = 12f;
             gameTime.Rect.At(UiAnchor.TopRight, new Vector2(-12f, -90f), new Vector2(260f, 28f), UiAnchor.Right);

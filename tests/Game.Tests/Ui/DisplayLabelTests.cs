@@ -47,6 +47,12 @@ public sealed class DisplayLabelTests
         var text = hard.FindAnywhere(RunInterface.GameTimeName)!.GetComponent<UiText>()!.Text;
         Assert.StartsWith("Game Time: ", text);
         Assert.EndsWith(" s", text);
+
+        // The light text stands on a shade drawn under it, which holds the whole label, so snow cannot swallow it.
+        var label = hard.FindAnywhere(RunInterface.GameTimeName)!.GetComponent<UiRect>()!;
+        var shade = hard.FindAnywhere(RunInterface.GameTimeName + "Shade")!.GetComponent<UiRect>()!;
+        Assert.True(shade.Node.SiblingIndex < label.Node.SiblingIndex, "the shade is drawn before the label");
+        Assert.True(shade.Rect.Contains(label.Rect.Min) && shade.Rect.Contains(label.Rect.Max), $"the shade {shade.Rect} holds the label {label.Rect}");
     }
 
     [Theory]
