@@ -13,6 +13,8 @@ namespace IronLanes.Engine.MonoGame;
 /// </summary>
 internal sealed class ScriptedFace : IFontFace, IDisposable
 {
+    private const int LatinPageSize = 512;
+
     private readonly FontSystem?[] _systems = new FontSystem?[TextScripts.Count];
     private readonly byte[] _interface;
     private readonly FontSources _sources;
@@ -54,7 +56,11 @@ internal sealed class ScriptedFace : IFontFace, IDisposable
             return system;
         }
 
-        system = new FontSystem();
+        // The menus' and a run's Latin glyphs fit one 512x512 page (a full page makes the system open another); the
+        // default 1024x1024 page cost the start 3.5 MiB it never filled. A CJK script's many glyphs keep the default.
+        system = script == TextScript.Latin
+            ? new FontSystem(new FontSystemSettings { TextureWidth = LatinPageSize, TextureHeight = LatinPageSize })
+            : new FontSystem();
         system.AddFont(_interface);
         if (script != TextScript.Latin && _sources.Cjk(script) is { } cjk)
         {
