@@ -79,21 +79,11 @@ public sealed class ContentResources
     {
         var file = FindFile(path, ".png");
         var spritePivot = pivot ?? new Vector2(0.5f, 0.5f);
-        var key = (file, spritePivot, pixelsPerUnit);
-        lock (_cache)
+        return Cached(_sprites, (Path: file, Pivot: spritePivot, PixelsPerUnit: pixelsPerUnit), (Resources: this, Path: path), static (key, state) =>
         {
-            if (_sprites.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
-        }
-
-        var texture = TextureAt(file, path);
-        var sprite = new Sprite(texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height), spritePivot, pixelsPerUnit);
-        lock (_cache)
-        {
-            return _sprites.TryAdd(key, sprite) ? sprite : _sprites[key];
-        }
+            var texture = state.Resources.TextureAt(key.Path, state.Path);
+            return new Sprite(texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height), key.Pivot, key.PixelsPerUnit);
+        });
     }
 
     /// <summary>
@@ -133,20 +123,7 @@ public sealed class ContentResources
     /// <summary>A WAV file as a clip, named after its file; loaded once per path, its samples decoded when first played.</summary>
     public AudioClip LoadClip(string path)
     {
-        var file = FindFile(path, ".wav");
-        lock (_cache)
-        {
-            if (_clips.TryGetValue(file, out var cached))
-            {
-                return cached;
-            }
-        }
-
-        var clip = WavReader.Open(path, file);
-        lock (_cache)
-        {
-            return _clips.TryAdd(file, clip) ? clip : _clips[file];
-        }
+        return Cached(_clips, FindFile(path, ".wav"), path, static (file, path) => WavReader.Open(path, file));
     }
 
     /// <summary>Makes a template loadable by a path; registering again under the same path replaces it.</summary>
@@ -181,16 +158,11 @@ public sealed class ContentResources
         }
     }
 
-    private IReadOnlyList<Sprite> SheetSprites(string path, string tilesetFile)
-    {
-        lock (_cache)
-        {
-            if (_sheets.TryGetValue(tilesetFile, out var cached))
-            {
-                return cached;
-            }
-        }
+    private IReadOnlyList<Sprite> SheetSprites(string path, string tilesetFile) =>
+        Cached(_sheets, tilesetFile, (Resources: this, Path: path), static (tilesetFile, state) => state.Resources.ReadSheet(state.Path, tilesetFile));
 
+    private IReadOnlyList<Sprite> ReadSheet(string path, string tilesetFile)
+    {
         var grid = SheetGrid.Read(tilesetFile, path);
         var texture = TextureAt(FindFile(path, null), path);
         var names = new string[grid.Count];
@@ -199,27 +171,31 @@ public sealed class ContentResources
             names[i] = texture.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        var sprites = SpriteAtlas.FromGrid(texture.Name, texture, grid.CellWidth, grid.CellHeight, names, new Vector2(0.5f, 0.5f)).Sprites;
-        lock (_cache)
-        {
-            return _sheets.TryAdd(tilesetFile, sprites) ? sprites : _sheets[tilesetFile];
-        }
+        return SpriteAtlas.FromGrid(texture.Name, texture, grid.CellWidth, grid.CellHeight, names, new Vector2(0.5f, 0.5f)).Sprites;
     }
 
-    private Texture TextureAt(string file, string path)
+    private Texture TextureAt(string file, string path) =>
+        Cached(_textures, file, path, static (file, path) => ReadTexture(file, path));
+
+    /// <summary>
+    /// The cached value of <paramref name="key"/>, or one made now outside the lock, so threads making different
+    /// values do not wait on each other; when two threads make the same one, the first kept is the one both get.
+    /// </summary>
+    private TValue Cached<TKey, TState, TValue>(Dictionary<TKey, TValue> cache, TKey key, TState state, Func<TKey, TState, TValue> make)
+        where TKey : notnull
     {
         lock (_cache)
         {
-            if (_textures.TryGetValue(file, out var cached))
+            if (cache.TryGetValue(key, out var cached))
             {
                 return cached;
             }
         }
 
-        var texture = ReadTexture(file, path);
+        var made = make(key, state);
         lock (_cache)
         {
-            return _textures.TryAdd(file, texture) ? texture : _textures[file];
+            return cache.TryAdd(key, made) ? made : cache[key];
         }
     }
 

@@ -70,9 +70,10 @@ public static class MapSegmentTemplates
         var named = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < files.Count; i++)
         {
-            if (!named.TryAdd(Path.GetFileNameWithoutExtension(files[i]), files[i]))
+            var name = Path.GetFileNameWithoutExtension(files[i]);
+            if (!named.TryAdd(name, files[i]))
             {
-                return (i, named[Path.GetFileNameWithoutExtension(files[i])]);
+                return (i, named[name]);
             }
         }
 
